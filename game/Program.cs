@@ -1,0 +1,6 @@
+namespace Dollette;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}
