@@ -120,7 +120,7 @@ public class Transform : Component
         var worldRot = Rotation;
         var worldScale = LossyScale;
 
-        SceneObject.World?.Reparent(SceneObject, parent?.SceneObject);
+        World.Link(SceneObject, parent?.SceneObject);
 
         if (worldPositionStays)
         {

@@ -106,7 +106,6 @@ public sealed class World : IDisposable
         _update.Run(static b => b.Update());
         Routines.Step(Wait.Phase.Update);
         for (var i = 0; i < _services.Count; i++) Guard(_services[i], static s => s.AfterUpdate());
-        RunPendingStarts();
         _late.Run(static b => b.LateUpdate());
         for (var i = 0; i < _services.Count; i++) Guard(_services[i], static s => s.Render());
         Routines.Step(Wait.Phase.EndOfFrame);
