@@ -1,0 +1,23 @@
+namespace Dollette.Engine;
+
+/// <summary>
+/// The game's random source. Every random draw of the game goes through here so that
+/// <c>--seed N</c> makes a run reproducible.
+/// </summary>
+public static class Rng
+{
+    private static Random _random = new();
+
+    public static Random Shared => _random;
+
+    public static void Seed(int seed) => _random = new Random(seed);
+
+    /// <summary>An int in [min, max); returns min when the range is empty.</summary>
+    public static int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
+
+    /// <summary>A float in [min, max].</summary>
+    public static float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+
+    /// <summary>A float in [0, 1].</summary>
+    public static float Value => (float)_random.NextDouble();
+}
