@@ -57,6 +57,16 @@ public sealed class World : IDisposable
     public T? TryService<T>() where T : WorldService =>
         _serviceByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>The first service that is (or implements) <typeparamref name="T"/>, or null.</summary>
+    public T? FindService<T>() where T : class
+    {
+        foreach (var s in _services)
+            if (s is T t) return t;
+        return null;
+    }
+
+    public IReadOnlyList<WorldService> Services => _services;
+
     /// <summary>Adds a service instance (for back ends chosen at start-up). Replaces one of the same type.</summary>
     public void AddService(WorldService service)
     {

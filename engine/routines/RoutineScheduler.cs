@@ -135,6 +135,20 @@ internal sealed class RoutineScheduler
         {
             h.IsRunning = false;
             Remove(h);
+            ResumeWaitersOf(h);
+        }
+    }
+
+    private void ResumeWaitersOf(RoutineHandle finished)
+    {
+        for (var i = 0; i < _all.Count; i++)
+        {
+            var w = _all[i];
+            if (w.Current is Wait.HandleWait hw && hw.Handle == finished && w.IsRunning)
+            {
+                Advance(w);
+                i = -1; // the list may have changed; waiters are few, so start over
+            }
         }
     }
 }

@@ -36,7 +36,7 @@ public abstract class Wait
     public static Wait For(IEnumerator<Wait?> routine) => new NestedWait(routine);
 
     /// <summary>Resumes when a routine started elsewhere has ended.</summary>
-    public static implicit operator Wait(RoutineHandle handle) => new UntilWait(() => !handle.IsRunning, expect: true);
+    public static implicit operator Wait(RoutineHandle handle) => new HandleWait(handle);
 
     private sealed class SecondsWait(float seconds, bool scaled) : Wait
     {
@@ -73,6 +73,13 @@ public abstract class Wait
     private sealed class UntilWait(Func<bool> condition, bool expect) : Wait
     {
         internal override bool Done(World world) => condition() == expect;
+    }
+
+    /// <summary>Waits for another routine; resumed in the same step in which that routine ends.</summary>
+    internal sealed class HandleWait(RoutineHandle handle) : Wait
+    {
+        public readonly RoutineHandle Handle = handle;
+        internal override bool Done(World world) => !Handle.IsRunning;
     }
 
     internal sealed class NestedWait(IEnumerator<Wait?> routine) : Wait

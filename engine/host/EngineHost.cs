@@ -1,0 +1,164 @@
+using System.Reflection;
+
+namespace Dollette.Engine;
+
+/// <summary>
+/// Runs the game: makes the world, starts the platform, loads the first scene, runs the start-up
+/// hooks, then steps frames until the game quits, the window closes or a play script ends.
+/// Tests drive it in-process with <see cref="Headless"/> and <see cref="Step"/>.
+/// </summary>
+public sealed class EngineHost : IDisposable
+{
+    /// <summary>Called once the world exists and the platform has started, before the first scene loads
+    /// (the game registers its resource providers and services here).</summary>
+    public static event Action<EngineHost>? Configuring;
+
+    /// <summary>Makes the platform for a host that wants one; the rendering back end sets this.</summary>
+    public static Func<HostOptions, IHostPlatform>? PlatformFactory { get; set; }
+
+    /// <summary>Loads a scene by name; returns false when it does not exist (set by the scene system).</summary>
+    public static Func<string, bool>? SceneLoader { get; set; }
+
+    public World World { get; }
+    public HostOptions Options { get; }
+    public IHostPlatform Platform { get; }
+    public PlayScriptRunner? Script { get; private set; }
+
+    /// <summary>The data folder (saves, settings, logs).</summary>
+    public string DataFolderPath { get; }
+
+    private bool _disposed;
+    private bool _started;
+
+    public EngineHost(HostOptions options, IHostPlatform platform)
+    {
+        Options = options;
+        Platform = platform;
+        Application.Reset();
+        Application.IsHeadless = platform.IsHeadless;
+        if (options.Seed is { } seed) Rng.Seed(seed);
+        DataFolderPath = HostStorage.Open(options);
+        World = new World();
+        Platform.Start(World, options);
+        World.Service<InputSystem>();
+        HostStorage.Attach(World);
+        Configuring?.Invoke(this);
+    }
+
+    /// <summary>A headless host on a fixed 1/60 s clock. With <paramref name="startScene"/> null, no scene is loaded.</summary>
+    public static EngineHost Headless(HostOptions? options = null, string? startScene = null)
+    {
+        options ??= new HostOptions();
+        options.Headless = true;
+        // Tests never touch the player's own saves: without a folder, each host gets a fresh one.
+        options.DataDir ??= Path.Combine(Path.GetTempPath(), "dollette-test-" + Guid.NewGuid().ToString("N")[..12]);
+        var host = new EngineHost(options, PlatformFactory?.Invoke(options) ?? new FixedStepPlatform());
+        var scene = startScene ?? options.Scene;
+        if (scene != null) host.Begin(scene);
+        return host;
+    }
+
+    /// <summary>Loads the first scene and runs the start-up hooks (once).</summary>
+    public bool Begin(string sceneName)
+    {
+        if (_started) return true;
+        _started = true;
+        if (!LoadScene(sceneName))
+        {
+            Log.Error($"Start scene '{sceneName}' could not be loaded");
+            return false;
+        }
+        RunStartupHooks();
+        return true;
+    }
+
+    public static bool LoadScene(string name)
+    {
+        if (SceneLoader == null)
+        {
+            Log.Error($"Cannot load scene '{name}': no scene system is installed");
+            return false;
+        }
+        return SceneLoader(name);
+    }
+
+    private static void RunStartupHooks()
+    {
+        foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            var name = asm.GetName().Name ?? "";
+            if (!name.StartsWith("Dollette", StringComparison.Ordinal) && !name.StartsWith("PrincessDollette", StringComparison.Ordinal)) continue;
+            Type[] types;
+            try { types = asm.GetTypes(); }
+            catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
+            foreach (var t in types)
+                foreach (var m in t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+                {
+                    if (m.GetCustomAttribute<StartupHookAttribute>() == null || m.GetParameters().Length != 0) continue;
+                    try { m.Invoke(null, null); }
+                    catch (TargetInvocationException e) { Log.Error($"Start-up hook {t.Name}.{m.Name} threw: {e.InnerException}"); }
+                }
+        }
+    }
+
+    /// <summary>Attaches a play script: it runs up to its first frame at once, then advances after every frame.</summary>
+    public void RunScript(PlayScript script)
+    {
+        Script = new PlayScriptRunner(this, script);
+        World.MakeCurrent();
+        Script.AfterFrame();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames && !_disposed; i++) Frame();
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed (at most a minute of frames when time stands still).</summary>
+    public void StepSeconds(float seconds)
+    {
+        var end = World.Clock.Time + seconds - 1e-6;
+        var guard = 0;
+        while (World.Clock.Time < end && guard++ < 3600) Frame();
+    }
+
+    private void Frame()
+    {
+        World.MakeCurrent();
+        var dt = Platform.BeginFrame();
+        try
+        {
+            World.Step(dt);
+        }
+        catch (Exception e)
+        {
+            // Game code errors are caught per call inside the world; this is the last line of defence.
+            Log.Error($"Frame {World.Clock.Frame} failed: {e}");
+            HostStorage.RecordCrash(e);
+        }
+        Script?.AfterFrame();
+        Platform.EndFrame();
+    }
+
+    /// <summary>True when the loop should end: quit, window closed, or the play script finished.</summary>
+    public bool ShouldStop => Application.QuitRequested || Platform.CloseRequested || Script is { Finished: true };
+
+    /// <summary>The main loop. Returns the process exit code (a play script's result, else 0).</summary>
+    public int Run()
+    {
+        while (!ShouldStop) Frame();
+        return Script == null ? 0 : Script.Passed ? 0 : 1;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        try { Application.RaiseQuitting(); }
+        catch (Exception e) { Log.Error($"Quitting handler threw: {e}"); }
+        HostStorage.Flush();
+        World.Dispose();
+        Platform.Dispose();
+    }
+}

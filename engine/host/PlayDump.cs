@@ -1,0 +1,69 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Dollette.Engine;
+
+/// <summary>
+/// The play-script dump: {"scene", "tree": [{path, active, text?, sprite?, position}],
+/// "sounds": [{name, time}], "music", "prefs": {…}, "log": [...]}.
+/// </summary>
+public static class PlayDump
+{
+    public static string Write(World world)
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            w.WriteStartObject();
+            w.WriteString("scene", world.ActiveScene.Name);
+            w.WriteStartArray("tree");
+            world.ForEachObject(o =>
+            {
+                w.WriteStartObject();
+                w.WriteString("path", o.Path);
+                w.WriteBoolean("active", o.ActiveInHierarchy);
+                if (PlayProbe.TextOf(o) is { } text) w.WriteString("text", text);
+                if (PlayProbe.SpriteOf(o) is { } sprite) w.WriteString("sprite", sprite);
+                var p = o.Transform.Position;
+                w.WriteStartArray("position");
+                w.WriteNumberValue(Math.Round(p.X, 3));
+                w.WriteNumberValue(Math.Round(p.Y, 3));
+                w.WriteNumberValue(Math.Round(p.Z, 3));
+                w.WriteEndArray();
+                w.WriteEndObject();
+            });
+            w.WriteEndArray();
+            var sounds = world.FindService<IPlayedSounds>();
+            w.WriteStartArray("sounds");
+            if (sounds != null)
+                foreach (var (name, time) in sounds.PlayedSounds)
+                {
+                    w.WriteStartObject();
+                    w.WriteString("name", name);
+                    w.WriteNumber("time", Math.Round(time, 3));
+                    w.WriteEndObject();
+                }
+            w.WriteEndArray();
+            if (sounds?.CurrentMusic is { } music) w.WriteString("music", music);
+            else w.WriteNull("music");
+            w.WriteStartObject("prefs");
+            foreach (var (k, v) in Prefs.Current.Snapshot().OrderBy(kv => kv.Key, StringComparer.Ordinal))
+            {
+                switch (v)
+                {
+                    case int i: w.WriteNumber(k, i); break;
+                    case float f: w.WriteNumber(k, f); break;
+                    default: w.WriteString(k, Convert.ToString(v, CultureInfo.InvariantCulture)); break;
+                }
+            }
+            w.WriteEndObject();
+            w.WriteStartArray("log");
+            foreach (var e in Log.Recent().TakeLast(200)) w.WriteStringValue($"[{e.Level}] {e.Text}");
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(ms.ToArray());
+    }
+}

@@ -1,0 +1,16 @@
+using Dollette.Engine;
+
+namespace Dollette;
+
+/// <summary>Chooses the platform and the first scene.</summary>
+public static class GameStartup
+{
+    /// <summary>The scene the game opens on when no --scene is given.</summary>
+    public static string StartScene => "Title";
+
+    public static IHostPlatform CreatePlatform(HostOptions options)
+    {
+        if (options.Headless) return new FixedStepPlatform();
+        throw new PlatformNotSupportedException("The window back end is not built into this version; run with --headless");
+    }
+}

@@ -1,0 +1,173 @@
+using System.Text.Json;
+using Dollette.Engine;
+
+namespace Dollette.Engine.Tests.Host;
+
+public sealed class PlayScriptTests : IDisposable
+{
+    private readonly EngineHost _host = EngineHost.Headless();
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "dollette-play-" + Guid.NewGuid().ToString("N")[..8]);
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    private sealed class Label : Behaviour
+    {
+        public string Text { get; set; } = "";
+    }
+
+    private sealed class Counter : Behaviour
+    {
+        protected internal override void Update()
+        {
+            if (Input.GetKeyDown(Key.Back)) Prefs.SetInt("backs", Prefs.GetInt("backs") + 1);
+            if (Input.InputString.Length > 0) Prefs.SetString("typed", Prefs.GetString("typed") + Input.InputString);
+        }
+    }
+
+    private PlayScriptRunner Run(string yaml)
+    {
+        _host.RunScript(PlayScript.Parse(yaml, "test.yaml", _folder));
+        _host.Script!.RunToEnd();
+        return _host.Script!;
+    }
+
+    [Theory]
+    [InlineData("- wait: 1\n- jump: 3\n", "line 2: unknown step 'jump'")]
+    [InlineData("- wait: 1\n- frames: 2\n  extra: 1\n", "line 2: each step is one 'kind: value' pair")]
+    [InlineData("wait: 1\n", "line 1: a play script is a list of steps")]
+    [InlineData("- wait: [1\n", "line")]
+    public void BadScriptsFailAtParseNamingTheLine(string yaml, string expected)
+    {
+        var e = Assert.Throws<PlayScriptException>(() => PlayScript.Parse(yaml, "s.yaml"));
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void WaitAndFramesAdvanceTheClock()
+    {
+        var frame0 = _host.World.Clock.Frame;
+        var r = Run("- wait: 0.5\n- frames: 10\n");
+        Assert.True(r.Passed, r.Failure);
+        Assert.Equal(frame0 + 40, _host.World.Clock.Frame);
+        Assert.InRange(_host.World.Clock.Time, 0.66, 0.67);
+    }
+
+    [Fact]
+    public void ExpectationsPassAndAFailingOneNamesItsStepAndLine()
+    {
+        var canvas = new SceneObject("Canvas");
+        var title = new SceneObject("title");
+        title.Transform.SetParent(canvas.Transform);
+        title.AddComponent<Label>().Text = "Princess Dollette";
+        var popup = new SceneObject("popup");
+        popup.Transform.SetParent(canvas.Transform);
+        popup.SetActive(false);
+        Prefs.SetInt("coin", 30);
+        Log.Info("loaded the title screen");
+
+        var ok = Run("""
+            - expect:
+                active: Canvas/title
+                inactive: Canvas/popup
+                text: {path: Canvas/title, contains: Dollette}
+                pref: {key: coin, equals: 30}
+                log: loaded the title
+                scene: Untitled
+            - expect:
+                text: {path: "**/title", equals: Princess Dollette}
+            """);
+        Assert.True(ok.Passed, ok.Failure);
+
+        _host.RunScript(PlayScript.Parse("- frames: 1\n- expect:\n    active: Canvas/popup\n", "bad.yaml", _folder));
+        Assert.False(_host.Script!.RunToEnd());
+        Assert.Contains("step 2 (line 2, expect): 'Canvas/popup' is not active", _host.Script.Failure);
+    }
+
+    [Fact]
+    public void KeysAndTypingReachTheGame()
+    {
+        new SceneObject("counter").AddComponent<Counter>();
+        var r = Run("""
+            - frames: 1
+            - key: Escape
+            - type: "héllo 공주"
+            - frames: 1
+            - expect:
+                pref: {key: backs, equals: 1}
+            - expect:
+                pref: {key: typed, equals: "héllo 공주"}
+            """);
+        Assert.True(r.Passed, r.Failure);
+    }
+
+    [Fact]
+    public void ShakeAndTiltMoveTheEmulatedAccelerometer()
+    {
+        var r = Run("- tilt: [0.8, 0]\n");
+        Assert.True(r.Passed, r.Failure);
+        Assert.InRange(Input.Acceleration.X, 0.7f, 0.8f);
+        _host.World.Service<InputSystem>().Inject(InputEvent.ShakeOnce());
+        _host.Step();
+        Assert.True(MathF.Abs(Input.Acceleration.X - 0.8f) > 2f);
+    }
+
+    [Fact]
+    public void DumpWritesTheTreePrefsAndLog()
+    {
+        var root = new SceneObject("Canvas");
+        var label = new SceneObject("title");
+        label.Transform.SetParent(root.Transform);
+        label.AddComponent<Label>().Text = "Hello";
+        Prefs.SetString("language", "Korean");
+        var r = Run("- dump: out/state.json\n");
+        Assert.True(r.Passed, r.Failure);
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(_folder, "out", "state.json")));
+        var top = doc.RootElement;
+        Assert.Equal("Untitled", top.GetProperty("scene").GetString());
+        var entry = top.GetProperty("tree").EnumerateArray().Single(e => e.GetProperty("path").GetString() == "/Canvas/title");
+        Assert.True(entry.GetProperty("active").GetBoolean());
+        Assert.Equal("Hello", entry.GetProperty("text").GetString());
+        Assert.Equal(3, entry.GetProperty("position").GetArrayLength());
+        Assert.Equal("Korean", top.GetProperty("prefs").GetProperty("language").GetString());
+        Assert.Equal(JsonValueKind.Array, top.GetProperty("sounds").ValueKind);
+        Assert.Equal(JsonValueKind.Array, top.GetProperty("log").ValueKind);
+    }
+
+    [Fact]
+    public void PointerStepsNeedAPlaceOnScreen()
+    {
+        new SceneObject("nowhere");
+        var r = Run("- click: nowhere\n");
+        Assert.False(r.Passed);
+        Assert.Contains("has no place on screen", r.Failure);
+        var missing = Run("- click: ghost\n");
+        Assert.Contains("no active object matches 'ghost'", missing.Failure);
+    }
+
+    [Fact]
+    public void ClickAtAReferencePointPressesThenReleases()
+    {
+        var seen = new List<string>();
+        var probe = new SceneObject("probe").AddComponent<PointerProbe>();
+        probe.Seen = seen;
+        var r = Run("- click: [640, 180]\n");
+        Assert.True(r.Passed, r.Failure);
+        // Reference point (640, 180) from the top left is (640, 540) from the bottom left at 1280 × 720.
+        Assert.Equal(["down 640,540", "up 640,540"], seen);
+    }
+
+    private sealed class PointerProbe : Behaviour
+    {
+        public List<string> Seen = null!;
+        protected internal override void Update()
+        {
+            var p = Input.MousePosition;
+            if (Input.GetMouseButtonDown(0)) Seen.Add($"down {p.X},{p.Y}");
+            if (Input.GetMouseButtonUp(0)) Seen.Add($"up {p.X},{p.Y}");
+        }
+    }
+}
