@@ -4,7 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("benchmarks: none registered yet");
+        if (args.Length == 0 || args.Contains("prefs")) PrefsBench.Run();
         return 0;
     }
 }
