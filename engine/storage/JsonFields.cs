@@ -36,9 +36,9 @@ public static class JsonFields
     /// <summary>
     /// Sets the fields of an existing object from <paramref name="json"/>; fields whose key is
     /// missing are left as they are, and nested objects are filled in place. For a boxed struct
-    /// the box is changed. Nothing is rolled back if an error is thrown part way.
+    /// the box is changed. Fields already set stay set if an error is thrown halfway through.
     /// </summary>
-    /// <exception cref="JsonFieldsException">The text is not JSON object or a value does not fit its field.</exception>
+    /// <exception cref="JsonFieldsException">The text is not a JSON object or a value does not fit its field.</exception>
     public static void FromJsonOverwrite(string json, object target)
     {
         ArgumentNullException.ThrowIfNull(target);
