@@ -10,6 +10,7 @@ public static class Program
     {
         bool Want(string name) => args.Length == 0 || args.Contains(name);
         if (Want("core")) Core.CoreBench.Run();
+        if (Want("prefs")) PrefsBench.Run();
         return 0;
     }
 }

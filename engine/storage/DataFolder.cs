@@ -1,0 +1,123 @@
+namespace Dollette.Engine;
+
+/// <summary>
+/// Finds the folders where the game keeps its saved data and its disposable cache.
+/// </summary>
+public static class DataFolder
+{
+    public const string EnvironmentVariable = "DOLLETTE_DATA_DIR";
+    public const string CommandLineOption = "--data-dir";
+    public const string AppFolderName = "princess-dollette";
+
+    /// <summary>Resolves the data folder from the process environment and creates it if missing.</summary>
+    public static string Resolve(string? commandLineDir) =>
+        Resolve(commandLineDir, Environment.GetEnvironmentVariable);
+
+    /// <summary>
+    /// Resolves the data folder and creates it if missing. Order: <c>DOLLETTE_DATA_DIR</c>,
+    /// then <paramref name="commandLineDir"/>, then <c>$XDG_DATA_HOME/princess-dollette</c>,
+    /// then <c>~/.local/share/princess-dollette</c>.
+    /// </summary>
+    public static string Resolve(string? commandLineDir, Func<string, string?> env)
+    {
+        string path = Locate(commandLineDir, env);
+        Directory.CreateDirectory(path);
+        return path;
+    }
+
+    /// <summary>Same order as <see cref="Resolve(string?, Func{string, string?})"/> but touches no disk.</summary>
+    public static string Locate(string? commandLineDir, Func<string, string?> env)
+    {
+        ArgumentNullException.ThrowIfNull(env);
+
+        string? fromEnv = env(EnvironmentVariable);
+        if (!string.IsNullOrEmpty(fromEnv))
+        {
+            return Path.GetFullPath(fromEnv);
+        }
+
+        if (!string.IsNullOrEmpty(commandLineDir))
+        {
+            return Path.GetFullPath(commandLineDir);
+        }
+
+        return Path.Combine(BaseDirectory(env, "XDG_DATA_HOME", Path.Combine(".local", "share")), AppFolderName);
+    }
+
+    /// <summary>Resolves the cache folder from the process environment and creates it if missing.</summary>
+    public static string ResolveCache() => ResolveCache(Environment.GetEnvironmentVariable);
+
+    /// <summary>
+    /// Resolves <c>$XDG_CACHE_HOME/princess-dollette</c>, else <c>~/.cache/princess-dollette</c>,
+    /// and creates it if missing.
+    /// </summary>
+    public static string ResolveCache(Func<string, string?> env)
+    {
+        string path = LocateCache(env);
+        Directory.CreateDirectory(path);
+        return path;
+    }
+
+    public static string LocateCache(Func<string, string?> env)
+    {
+        ArgumentNullException.ThrowIfNull(env);
+        return Path.Combine(BaseDirectory(env, "XDG_CACHE_HOME", ".cache"), AppFolderName);
+    }
+
+    /// <summary>
+    /// Returns the value given with <c>--data-dir DIR</c> or <c>--data-dir=DIR</c>, or null when absent.
+    /// The last occurrence wins, as with most command-line tools.
+    /// </summary>
+    public static string? FindCommandLineDir(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+
+        string? found = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg == CommandLineOption)
+            {
+                if (i + 1 < args.Count)
+                {
+                    found = args[++i];
+                }
+            }
+            else if (arg.StartsWith(CommandLineOption + "=", StringComparison.Ordinal))
+            {
+                found = arg[(CommandLineOption.Length + 1)..];
+            }
+        }
+
+        return string.IsNullOrEmpty(found) ? null : found;
+    }
+
+    private static string BaseDirectory(Func<string, string?> env, string xdgVariable, string homeRelative)
+    {
+        // XDG base-directory rules say a relative value must be ignored.
+        string? xdg = env(xdgVariable);
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+        {
+            return xdg;
+        }
+
+        return Path.Combine(HomeDirectory(env), homeRelative);
+    }
+
+    private static string HomeDirectory(Func<string, string?> env)
+    {
+        string? home = env("HOME");
+        if (string.IsNullOrEmpty(home))
+        {
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+
+        if (string.IsNullOrEmpty(home))
+        {
+            throw new InvalidOperationException(
+                $"Cannot find the home folder; set {EnvironmentVariable} or pass {CommandLineOption}.");
+        }
+
+        return home;
+    }
+}
