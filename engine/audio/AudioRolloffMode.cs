@@ -1,0 +1,9 @@
+namespace Dollette.Engine;
+
+/// <summary>How a positioned source would fade with distance. Kept as authored; playback is 2D.</summary>
+public enum AudioRolloffMode
+{
+    Logarithmic,
+    Linear,
+    Custom,
+}

@@ -1,0 +1,15 @@
+namespace Dollette.Engine;
+
+/// <summary>Why a picture was not saved to the gallery.</summary>
+public enum GalleryError
+{
+    None,
+    /// <summary>The drive holding the pictures folder has too little free space (or ran out while writing).</summary>
+    NoSpace,
+    /// <summary>The album or file name is not a plain name (a separator, "..", a rooted path, an empty name …).</summary>
+    InvalidName,
+    /// <summary>No picture data was given.</summary>
+    InvalidImage,
+    /// <summary>The folder or file could not be created or written.</summary>
+    IoError,
+}
