@@ -41,6 +41,11 @@ public sealed class EngineHost : IDisposable
         World = new World();
         Platform.Start(World, options);
         World.Service<InputSystem>();
+        World.Service<AudioService>().UseDevice(!platform.IsHeadless);
+        Device.Offline = options.Offline;
+        StorageInfo.DataFolder = DataFolderPath;
+        GameServices.DataFolder = DataFolderPath;
+        CrashReports.Start(DataFolderPath);
         HostStorage.Attach(World);
         Configuring?.Invoke(this);
     }
@@ -135,7 +140,7 @@ public sealed class EngineHost : IDisposable
         {
             // Game code errors are caught per call inside the world; this is the last line of defence.
             Log.Error($"Frame {World.Clock.Frame} failed: {e}");
-            HostStorage.RecordCrash(e);
+            CrashReports.Record(e, "main loop");
         }
         Script?.AfterFrame();
         Platform.EndFrame();

@@ -19,11 +19,6 @@ internal static class HostStorage
         catch (Exception e) { Log.Error($"Settings could not be saved: {e.Message}"); }
     }
 
-    public static void RecordCrash(Exception e) => CrashLog?.Invoke(e);
-
-    /// <summary>Set by the crash reporter when it starts.</summary>
-    public static Action<Exception>? CrashLog { get; set; }
-
     private sealed class PrefsFlusher : WorldService
     {
         protected internal override void EndOfFrame()

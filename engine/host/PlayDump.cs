@@ -35,14 +35,14 @@ public static class PlayDump
                 w.WriteEndObject();
             });
             w.WriteEndArray();
-            var sounds = world.FindService<IPlayedSounds>();
+            var sounds = world.TryService<AudioService>();
             w.WriteStartArray("sounds");
             if (sounds != null)
-                foreach (var (name, time) in sounds.PlayedSounds)
+                foreach (var p in sounds.Played)
                 {
                     w.WriteStartObject();
-                    w.WriteString("name", name);
-                    w.WriteNumber("time", Math.Round(time, 3));
+                    w.WriteString("name", p.Clip);
+                    w.WriteNumber("time", Math.Round(p.GameTime, 3));
                     w.WriteEndObject();
                 }
             w.WriteEndArray();

@@ -14,7 +14,7 @@ public sealed class PlayScriptRunner
     private readonly EngineHost _host;
     private readonly PlayScript _script;
     private readonly IEnumerator<bool> _run;
-    private int _soundMark;
+    private long _soundMark;
 
     public bool Finished { get; private set; }
     public bool Passed { get; private set; }
@@ -226,8 +226,7 @@ public sealed class PlayScriptRunner
             };
             if (problem != null) problems.Add(problem);
         }
-        var played = Sounds()?.PlayedSounds;
-        _soundMark = played?.Count ?? 0;
+        _soundMark = Sounds()?.PlayedTotal ?? 0;
         if (problems.Count > 0) throw step.Error(string.Join("; ", problems));
     }
 
@@ -260,9 +259,8 @@ public sealed class PlayScriptRunner
     {
         var snd = Sounds();
         if (snd == null) return "no audio system is running";
-        var played = snd.PlayedSounds;
-        for (var i = _soundMark; i < played.Count; i++)
-            if (played[i].Name == name) return null;
+        foreach (var p in snd.PlayedSince(_soundMark))
+            if (p.Clip == name) return null;
         return $"sound '{name}' was not played since the previous expect";
     }
 
@@ -279,7 +277,7 @@ public sealed class PlayScriptRunner
         return $"pref '{key}' is '{text}', not '{want}'";
     }
 
-    private IPlayedSounds? Sounds() => World.FindService<IPlayedSounds>();
+    private AudioService? Sounds() => World.TryService<AudioService>();
 
     // ---- values ----
 

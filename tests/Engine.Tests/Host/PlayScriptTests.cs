@@ -170,4 +170,25 @@ public sealed class PlayScriptTests : IDisposable
             if (Input.GetMouseButtonUp(0)) Seen.Add($"up {p.X},{p.Y}");
         }
     }
+
+    [Fact]
+    public void SoundExpectationsCountOnlyWhatPlayedSinceThePreviousExpect()
+    {
+        var src = new SceneObject("music").AddComponent<AudioSource>();
+        src.clip = AudioClip.Silence("bgmSelect", 30);
+        src.loop = true;
+        src.Play();
+        var fx = new SceneObject("fx").AddComponent<AudioSource>();
+        fx.PlayOneShot(AudioClip.Silence("SE_Click", 0.1f));
+        var r = Run("""
+            - expect:
+                sound: SE_Click
+                music: bgmSelect
+            - frames: 2
+            - expect:
+                sound: SE_Click
+            """);
+        Assert.False(r.Passed);
+        Assert.Contains("step 3 (line 5, expect): sound 'SE_Click' was not played since the previous expect", r.Failure);
+    }
 }
