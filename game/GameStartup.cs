@@ -6,7 +6,7 @@ namespace Dollette;
 public static class GameStartup
 {
     /// <summary>The scene the game opens on when no --scene is given.</summary>
-    public static string StartScene => "Title";
+    public static string StartScene => ProjectSettings.StartScene;
 
     public static IHostPlatform CreatePlatform(HostOptions options)
     {

@@ -16,9 +16,6 @@ public sealed class EngineHost : IDisposable
     /// <summary>Makes the platform for a host that wants one; the rendering back end sets this.</summary>
     public static Func<HostOptions, IHostPlatform>? PlatformFactory { get; set; }
 
-    /// <summary>Loads a scene by name; returns false when it does not exist (set by the scene system).</summary>
-    public static Func<string, bool>? SceneLoader { get; set; }
-
     public World World { get; }
     public HostOptions Options { get; }
     public IHostPlatform Platform { get; }
@@ -41,6 +38,8 @@ public sealed class EngineHost : IDisposable
         World = new World();
         Platform.Start(World, options);
         World.Service<InputSystem>();
+        World.Service<SceneManager>();
+        AssetResolvers.Register("clip", (name, _) => AudioClips.Find(name));
         World.Service<AudioService>().UseDevice(!platform.IsHeadless);
         Device.Offline = options.Offline;
         StorageInfo.DataFolder = DataFolderPath;
@@ -77,15 +76,8 @@ public sealed class EngineHost : IDisposable
         return true;
     }
 
-    public static bool LoadScene(string name)
-    {
-        if (SceneLoader == null)
-        {
-            Log.Error($"Cannot load scene '{name}': no scene system is installed");
-            return false;
-        }
-        return SceneLoader(name);
-    }
+    /// <summary>Loads a scene at once; false (with a logged reason) when it is missing or broken.</summary>
+    public static bool LoadScene(string name) => Scenes.Load(name);
 
     private static void RunStartupHooks()
     {
