@@ -55,7 +55,7 @@ public static class PathTween
         var axes = a.Axes("scale");
         var end = Apply(t.LocalScale, axes);
         var tween = TweenShortcuts.Engine(t).To(() => t.LocalScale, v => t.LocalScale = v, Vector3.Zero, 1);
-        return Finish(Replace(tween, t, axes, static (s, _) => s), obj, a, ScaleKind, Vector3.Distance(t.LocalScale, end));
+        return Finish(Replace(tween, t, axes, static (_, target) => target), obj, a, ScaleKind, Vector3.Distance(t.LocalScale, end));
     }
 
     /// <summary>Turns the object to Euler angles (degrees), the short way round.</summary>
@@ -194,7 +194,7 @@ public static class PathTween
                 distance = Vector3.Distance(from, now);
                 break;
             default:
-                tween = Replace(engine.To(get, set, Vector3.Zero, 1), t, axes, static (s, _) => s);
+                tween = Replace(engine.To(get, set, Vector3.Zero, 1), t, axes, static (_, target) => target);
                 distance = Vector3.Distance(now, Apply(now, axes));
                 break;
         }

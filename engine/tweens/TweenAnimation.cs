@@ -8,7 +8,8 @@ namespace Dollette.Engine;
 /// plays at once when <see cref="autoPlay"/> is set; re-enabling the component later restarts it when
 /// <see cref="autoPlay"/> is set. Disabling it does not stop it. Start values are read when each step
 /// first starts, and <see cref="Restart"/> puts them back. With <see cref="autoKill"/> off (the default)
-/// the finished animation stays ready to restart; otherwise a later <see cref="Restart"/> builds it anew.
+/// the finished animation stays ready to restart; otherwise a later <see cref="Restart"/> builds it anew
+/// from the values the objects have then.
 /// Fade, Color and Fill steps address the first component of the target object implementing
 /// <see cref="IAlphaTweenable"/> (or <see cref="IColorTweenable"/>), <see cref="IColorTweenable"/> and
 /// <see cref="IFillTweenable"/>. The sequence dies with this component.

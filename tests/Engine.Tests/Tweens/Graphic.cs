@@ -1,0 +1,16 @@
+using Dollette.Engine;
+
+namespace Dollette.Engine.Tests.Tweening;
+
+/// <summary>A stand-in graphic: a colour, an alpha of its own and a fill amount.</summary>
+public sealed class FakeGraphic : Component, IColorTweenable, IFillTweenable
+{
+    public Color Color { get; set; } = Color.White;
+    public float FillAmount { get; set; }
+}
+
+/// <summary>A stand-in canvas group: an overall opacity.</summary>
+public sealed class FakeGroup : Component, IAlphaTweenable
+{
+    public float Alpha { get; set; } = 1f;
+}
