@@ -4,7 +4,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("benchmarks: none registered yet");
+        var all = args.Length == 0;
+        if (all || args.Contains("tweens")) Tweening.TweenBench.Run();
         return 0;
     }
 }

@@ -12,7 +12,8 @@ namespace Dollette.Engine;
 /// from the values the objects have then.
 /// Fade, Color and Fill steps address the first component of the target object implementing
 /// <see cref="IAlphaTweenable"/> (or <see cref="IColorTweenable"/>), <see cref="IColorTweenable"/> and
-/// <see cref="IFillTweenable"/>. The sequence dies with this component.
+/// <see cref="IFillTweenable"/>. The sequence dies with this component. Until Start has run, queries by id do
+/// not find it; <see cref="Play"/> and <see cref="Restart"/> build it on demand.
 /// </summary>
 public sealed class TweenAnimation : Behaviour
 {

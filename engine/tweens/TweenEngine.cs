@@ -157,6 +157,7 @@ public sealed class TweenEngine : WorldService
             _tweens[write++] = t;
         }
         _tweens.RemoveRange(write, _tweens.Count - write);
+        if (PathTweens.Count > 0) PathTweens.RemoveAll(static e => !e.Tween.IsActive);
     }
 
     // ---- bookkeeping called by tweens ----

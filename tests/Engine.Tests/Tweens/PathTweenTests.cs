@@ -110,9 +110,9 @@ public sealed class PathTweenTests : TweenTestBase
     [Fact]
     public void StartMessageArrivesAfterTheDelay()
     {
-        MoveTo(_card, Hash("y", 0, "delay", 0.5f, "onstart", "Started", "onstarttarget", _panel, "onstartparams", "go"));
+        MoveTo(_card, Hash("y", 0, "delay", 0.5f, "onstart", "Began", "onstarttarget", _panel, "onstartparams", "go"));
         Frames(60);
-        Assert.Equal(["30:Started(go)"], _receiver.Got);
+        Assert.Equal(["30:Began(go)"], _receiver.Got);
     }
 
     [Fact]

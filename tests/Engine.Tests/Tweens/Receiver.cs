@@ -13,6 +13,6 @@ public sealed class Receiver : Behaviour
     public void OnShowCompleted(string param) => Add($"OnShowCompleted({param})");
     public void OnHideCompleted() => Add("OnHideCompleted");
     public void Popped() => Add("Popped");
-    public void Started(string param) => Add($"Started({param})");
+    public void Began(string param) => Add($"Began({param})");
     public void OnUpdateTween(float value) => Values.Add(value);
 }

@@ -228,6 +228,19 @@ public sealed class ShortcutTests : TweenTestBase
     }
 
     [Fact]
+    public void ATweenOnADetachedObjectDiesWhenTheObjectIsDestroyed()
+    {
+        var detached = SceneObject.CreateDetached("loose");
+        var kills = 0;
+        var t = detached.Transform.LocalMoveXTo(10, 1).OnKill(() => kills++);
+        Frames(6);
+        SceneObject.Destroy(detached); // not live: no destruction pass reports it
+        Frames(1);
+        Assert.False(t.IsActive);
+        Assert.Equal(1, kills);
+    }
+
+    [Fact]
     public void DestroyingAGraphicKillsOnlyItsOwnTweens()
     {
         var g = _o.AddComponent<FakeGraphic>();
