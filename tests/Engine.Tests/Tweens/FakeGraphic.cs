@@ -8,9 +8,3 @@ public sealed class FakeGraphic : Component, IColorTweenable, IFillTweenable
     public Color Color { get; set; } = Color.White;
     public float FillAmount { get; set; }
 }
-
-/// <summary>A stand-in canvas group: an overall opacity.</summary>
-public sealed class FakeGroup : Component, IAlphaTweenable
-{
-    public float Alpha { get; set; } = 1f;
-}
