@@ -2,7 +2,7 @@ using Dollette.Engine;
 
 namespace Dollette.Engine.Tests.Tweening;
 
-/// <summary>A stand-in graphic: a colour, an alpha of its own and a fill amount.</summary>
+/// <summary>A stand-in graphic: a colour (its alpha fades) and a fill amount.</summary>
 public sealed class FakeGraphic : Component, IColorTweenable, IFillTweenable
 {
     public Color Color { get; set; } = Color.White;
