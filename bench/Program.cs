@@ -11,6 +11,7 @@ public static class Program
         bool Want(string name) => args.Length == 0 || args.Contains(name);
         if (Want("core")) Core.CoreBench.Run();
         if (Want("prefs")) PrefsBench.Run();
+        if (Want("tweens")) Tweening.TweenBench.Run();
         return 0;
     }
 }

@@ -39,6 +39,7 @@ public sealed class EngineHost : IDisposable
         Platform.Start(World, options);
         World.Service<InputSystem>();
         World.Service<SceneManager>();
+        if (options.Seed is { } tweenSeed) World.Service<TweenEngine>().Random = new Random(tweenSeed);
         AssetResolvers.Register("clip", (name, _) => AudioClips.Find(name));
         World.Service<AudioService>().UseDevice(!platform.IsHeadless);
         Device.Offline = options.Offline;

@@ -1,0 +1,7 @@
+namespace Dollette.Engine;
+
+/// <summary>Something with an overall opacity that can be tweened (canvas groups, rig skeletons …).</summary>
+public interface IAlphaTweenable
+{
+    float Alpha { get; set; }
+}

@@ -1,0 +1,7 @@
+namespace Dollette.Engine;
+
+/// <summary>A graphic whose colour can be tweened (sprite renderers, images, texts …). Alpha is the colour's A.</summary>
+public interface IColorTweenable
+{
+    Color Color { get; set; }
+}
