@@ -82,7 +82,26 @@ internal sealed unsafe class RaylibDevice : RenderDevice
         _inTarget = true;
         _scissor = null;
         Rlgl.DisableBackfaceCulling();
-        RL.BeginBlendMode(BlendMode.Alpha);
+        UseOverBlending();
+    }
+
+    private const int GlOne = 1, GlZero = 0, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    /// <summary>
+    /// Colour blends by source alpha, and alpha accumulates as "over" (a + b·(1 − a)), so a target cleared
+    /// opaque stays opaque under translucent drawing and render-texture read-backs carry true coverage.
+    /// </summary>
+    private static void UseOverBlending()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>Copies without blending (presenting the game screen).</summary>
+    internal static void UseCopyBlending()
+    {
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        RL.BeginBlendMode(BlendMode.Custom);
     }
 
     protected override void OnEndTarget()

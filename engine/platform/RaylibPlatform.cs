@@ -82,7 +82,10 @@ public sealed class RaylibPlatform : IHostPlatform
         return Math.Max(0f, dt);
     }
 
-    public void EndFrame()
+    public void EndFrame() => Present(null);
+
+    /// <summary>Presents the frame; with a path, also saves the whole window (bars included) as PNG, for checking the letterbox.</summary>
+    internal unsafe void Present(string? windowCapturePath)
     {
         RL.BeginDrawing();
         RL.ClearBackground(new RlColor(0, 0, 0, 255));
@@ -91,7 +94,18 @@ public sealed class RaylibPlatform : IHostPlatform
             var tex = _device.ScreenTarget.Texture;
             var s = DpiScale();
             var dest = new Rectangle(_box.X / s.X, _box.Y / s.Y, _box.Width / s.X, _box.Height / s.Y);
+            RaylibDevice.UseCopyBlending();
             RL.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), dest, Vector2.Zero, 0, new RlColor(255, 255, 255, 255));
+            RL.EndBlendMode();
+        }
+        if (windowCapturePath != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            int w = RL.GetRenderWidth(), h = RL.GetRenderHeight();
+            var data = Rlgl.ReadScreenPixels(w, h);
+            var bytes = new ReadOnlySpan<byte>(data, w * h * 4).ToArray();
+            RL.MemFree(data);
+            File.WriteAllBytes(windowCapturePath, PngCodec.Encode(bytes, w, h));
         }
         RL.EndDrawing();
     }
