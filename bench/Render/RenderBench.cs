@@ -1,0 +1,6 @@
+namespace Dollette.Bench;
+
+public static class RenderBench
+{
+    public static void Run(string[] args) { }
+}

@@ -1,0 +1,36 @@
+namespace Dollette.Engine;
+
+/// <summary>
+/// No window and no GPU: frames are fixed 1/60 s steps run as fast as the CPU allows. The game screen is
+/// the 16:9 letterbox of the requested window size (1280 × 720 by default). Rendering still runs its CPU
+/// side each frame (sorting, layout, text), drawing nothing; cameras rendered explicitly into render
+/// textures go through the software rasteriser.
+/// </summary>
+public sealed class HeadlessPlatform : IHostPlatform
+{
+    public bool IsHeadless => true;
+    public bool CloseRequested => false;
+
+    public void Start(World world, HostOptions options)
+    {
+        var box = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
+        Screen.Width = box.Width;
+        Screen.Height = box.Height;
+        Screen.FullScreen = false;
+        RenderDevices.Current = new HeadlessDevice();
+        Application.IsHeadless = true;
+        world.Service<RenderService>();
+    }
+
+    public float BeginFrame() => 1f / 60f;
+
+    public void EndFrame() { }
+
+    public bool TakeScreenshot(string path)
+    {
+        Log.Info($"Screenshot '{path}' not taken: running headless, there is no window to capture");
+        return false;
+    }
+
+    public void Dispose() { }
+}

@@ -1,0 +1,392 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Dollette.Engine;
+
+/// <summary>
+/// Draws through Raylib into GPU render textures: the game screen is one of them, sized to the letterboxed
+/// area and presented by <see cref="RaylibPlatform"/>. Consecutive draws with one texture go into one
+/// Raylib batch; a material switch flushes and binds its shader with its parameters. Textures upload on
+/// first use and re-upload only their changed region.
+/// </summary>
+internal sealed unsafe class RaylibDevice : RenderDevice
+{
+    private sealed class GpuTexture
+    {
+        public RlTexture Texture;
+        public int Version = -1;
+        public int Sampler = -1;
+    }
+
+    private sealed class GpuTarget
+    {
+        public RenderTexture2D Target;
+        public int Sampler = -1;
+    }
+
+    private sealed class GpuShader
+    {
+        public Raylib_cs.Shader Shader;
+    }
+
+    private RenderTexture2D _screen;
+    private bool _hasScreen;
+    private int _screenW = 1280, _screenH = 720;
+    private bool _inTarget;
+    private bool _shaderBound;
+    private PixelRect? _scissor;
+    private byte[] _scratch = new byte[4096];
+    private readonly HashSet<string> _reported = new();
+
+    public override bool IsHeadless => false;
+
+    public override (int Width, int Height) ScreenSize => (_screenW, _screenH);
+
+    /// <summary>The game screen's render texture (valid once the first frame drew).</summary>
+    public RenderTexture2D ScreenTarget => _screen;
+    public bool HasScreen => _hasScreen;
+
+    public void SetScreenSize(int width, int height)
+    {
+        _screenW = Math.Max(1, width);
+        _screenH = Math.Max(1, height);
+    }
+
+    private void EnsureScreen()
+    {
+        if (_hasScreen && _screen.Texture.Width == _screenW && _screen.Texture.Height == _screenH) return;
+        if (_hasScreen) RL.UnloadRenderTexture(_screen);
+        _screen = RL.LoadRenderTexture(_screenW, _screenH);
+        RL.SetTextureFilter(_screen.Texture, TextureFilter.Bilinear);
+        _hasScreen = _screen.Id != 0;
+        if (!_hasScreen) Report("screen", $"Could not create the {_screenW}x{_screenH} screen render texture");
+    }
+
+    protected override void OnBeginTarget(RenderTexture? target)
+    {
+        if (_inTarget)
+        {
+            RL.EndTextureMode();
+            _inTarget = false;
+        }
+        if (target == null)
+        {
+            EnsureScreen();
+            RL.BeginTextureMode(_screen);
+        }
+        else RL.BeginTextureMode(EnsureTarget(target).Target);
+        _inTarget = true;
+        _scissor = null;
+        Rlgl.DisableBackfaceCulling();
+        UseOverBlending();
+    }
+
+    private const int GlOne = 1, GlZero = 0, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    /// <summary>
+    /// Colour blends by source alpha, and alpha accumulates as "over" (a + b·(1 − a)), so a target cleared
+    /// opaque stays opaque under translucent drawing and render-texture read-backs carry true coverage.
+    /// </summary>
+    private static void UseOverBlending()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>Copies without blending (presenting the game screen).</summary>
+    internal static void UseCopyBlending()
+    {
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        RL.BeginBlendMode(BlendMode.Custom);
+    }
+
+    protected override void OnEndTarget()
+    {
+        if (!_inTarget) return;
+        UnbindShader();
+        if (_scissor != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+            _scissor = null;
+        }
+        RL.EndBlendMode();
+        RL.EndTextureMode();
+        _inTarget = false;
+    }
+
+    public override void Clear(Color color, PixelRect area)
+    {
+        var c = ToRl(Color32.FromColor(color));
+        var full = area.X <= 0 && area.Y <= 0 && area.Width >= TargetWidth && area.Height >= TargetHeight;
+        if (full && _scissor == null)
+        {
+            RL.ClearBackground(c);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(area.X, TargetHeight - (area.Y + area.Height), area.Width, area.Height);
+        RL.ClearBackground(c);
+        ApplyScissor(_scissor);
+    }
+
+    protected override void OnScissor(PixelRect? area)
+    {
+        if (area == _scissor) return;
+        _scissor = area;
+        ApplyScissor(area);
+    }
+
+    private void ApplyScissor(PixelRect? area)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (area is not { } r)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(r.X, TargetHeight - (r.Y + r.Height), Math.Max(0, r.Width), Math.Max(0, r.Height));
+    }
+
+    protected override void OnMaterialChanged(Material? material)
+    {
+        UnbindShader();
+        if (material?.Shader is not { } shader) return;
+        var gpu = EnsureShader(shader);
+        if (gpu == null) return;
+        RL.BeginShaderMode(gpu.Shader);
+        _shaderBound = true;
+        foreach (var p in material.Params)
+        {
+            if (!ReferenceEquals(p.LocationOwner, gpu))
+            {
+                p.Location = RL.GetShaderLocation(gpu.Shader, p.Name);
+                p.LocationOwner = gpu;
+            }
+            if (p.Location < 0) continue;
+            var v = p.Value;
+            switch (p.Kind)
+            {
+                case Material.Kind.Float:
+                    RL.SetShaderValue(gpu.Shader, p.Location, &v.X, ShaderUniformDataType.Float);
+                    break;
+                case Material.Kind.Vector:
+                    RL.SetShaderValue(gpu.Shader, p.Location, &v, ShaderUniformDataType.Vec4);
+                    break;
+                case Material.Kind.Texture when p.Texture != null:
+                    RL.SetShaderValueTexture(gpu.Shader, p.Location, Resolve(p.Texture, out _));
+                    break;
+            }
+        }
+    }
+
+    private void UnbindShader()
+    {
+        if (!_shaderBound) return;
+        RL.EndShaderMode();
+        _shaderBound = false;
+    }
+
+    private GpuShader? EnsureShader(Shader shader)
+    {
+        if (shader.GpuResource is GpuShader g) return g;
+        if (shader.CompileFailed) return null;
+        var bytes = Encoding.UTF8.GetBytes(shader.Source + "\0");
+        Raylib_cs.Shader compiled;
+        fixed (byte* fs = bytes) compiled = RL.LoadShaderFromMemory(null, (sbyte*)fs);
+        if (compiled.Id == 0 || compiled.Id == Rlgl.GetShaderIdDefault())
+        {
+            shader.MarkFailed("the GLSL did not compile or link; see the Raylib log above");
+            return null;
+        }
+        g = new GpuShader { Shader = compiled };
+        shader.GpuResource = g;
+        return g;
+    }
+
+    protected override void OnDrawSprite(Texture texture, in SpriteDraw d)
+    {
+        var tex = Resolve(texture, out var flipV);
+        if (tex.Id == 0) return;
+        var src = new Rectangle(d.SrcX, d.SrcY, d.SrcW, d.SrcH);
+        if (flipV)
+        {
+            var h = MathF.Abs(d.SrcH);
+            src.Y = texture.Height - (d.SrcY + h);
+            src.Height = -d.SrcH;
+        }
+        RL.DrawTexturePro(tex, src, new Rectangle(d.X, d.Y, d.Width, d.Height), new Vector2(d.OriginX, d.OriginY), d.Rotation, ToRl(d.Tint));
+    }
+
+    protected override void OnDrawQuad(Texture texture, in QuadDraw q)
+    {
+        var tex = Resolve(texture, out var flipV);
+        if (tex.Id == 0) return;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(q.Tint.R, q.Tint.G, q.Tint.B, q.Tint.A);
+        Vertex(q.P0, q.T0, flipV);
+        Vertex(q.P1, q.T1, flipV);
+        Vertex(q.P2, q.T2, flipV);
+        Vertex(q.P3, q.T3, flipV);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 p, Vector2 t, bool flipV)
+    {
+        Rlgl.TexCoord2f(t.X, flipV ? 1 - t.Y : t.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static RlColor ToRl(Color32 c) => new(c.R, c.G, c.B, c.A);
+
+    /// <summary>The GPU texture to draw from, uploading or refreshing it first; render textures sample upside down.</summary>
+    private RlTexture Resolve(Texture texture, out bool flipV)
+    {
+        flipV = false;
+        switch (texture)
+        {
+            case Texture2D t2:
+                return Upload(t2);
+            case RenderTexture rt:
+                flipV = true;
+                var g = EnsureTarget(rt);
+                if (g.Sampler != rt.SamplerVersion)
+                {
+                    RL.SetTextureFilter(g.Target.Texture, rt.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+                    g.Sampler = rt.SamplerVersion;
+                }
+                return g.Target.Texture;
+            default:
+                return default;
+        }
+    }
+
+    private RlTexture Upload(Texture2D t)
+    {
+        if (t.IsDisposed) return default;
+        var g = t.GpuResource as GpuTexture;
+        if (g == null || g.Texture.Width != t.Width || g.Texture.Height != t.Height)
+        {
+            if (g != null) RL.UnloadTexture(g.Texture);
+            g ??= new GpuTexture();
+            fixed (byte* p = t.Pixels)
+            {
+                var img = new Raylib_cs.Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                g.Texture = RL.LoadTextureFromImage(img);
+            }
+            if (g.Texture.Id == 0) Report("tex:" + t.Name, $"Texture '{t.Name}' ({t.Width}x{t.Height}) could not be uploaded");
+            g.Version = t.Version;
+            g.Sampler = -1;
+            t.GpuResource = g;
+            t.ClearDirty();
+        }
+        else if (g.Version != t.Version)
+        {
+            var x0 = Math.Clamp(t.DirtyX0, 0, t.Width);
+            var y0 = Math.Clamp(t.DirtyY0, 0, t.Height);
+            var x1 = Math.Clamp(t.DirtyX1, 0, t.Width);
+            var y1 = Math.Clamp(t.DirtyY1, 0, t.Height);
+            if (x0 == 0 && y0 == 0 && x1 == t.Width && y1 == t.Height)
+            {
+                fixed (byte* p = t.Pixels) RL.UpdateTexture(g.Texture, p);
+            }
+            else if (x1 > x0 && y1 > y0)
+            {
+                var w = x1 - x0;
+                var h = y1 - y0;
+                if (_scratch.Length < w * h * 4) _scratch = new byte[w * h * 4];
+                for (var j = 0; j < h; j++)
+                    Buffer.BlockCopy(t.Pixels, t.TopDownIndex(x0, y0 + j), _scratch, j * w * 4, w * 4);
+                fixed (byte* p = _scratch) RL.UpdateTextureRec(g.Texture, new Rectangle(x0, y0, w, h), p);
+            }
+            g.Version = t.Version;
+            t.ClearDirty();
+        }
+        if (g.Sampler != t.SamplerVersion)
+        {
+            RL.SetTextureFilter(g.Texture, t.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+            g.Sampler = t.SamplerVersion;
+        }
+        return g.Texture;
+    }
+
+    private GpuTarget EnsureTarget(RenderTexture rt)
+    {
+        if (rt.GpuResource is GpuTarget g) return g;
+        g = new GpuTarget { Target = RL.LoadRenderTexture(rt.Width, rt.Height) };
+        if (g.Target.Id == 0) Report("rt:" + rt.Name, $"Render texture '{rt.Name}' ({rt.Width}x{rt.Height}) could not be created");
+        rt.GpuResource = g;
+        // A fresh frame buffer holds garbage on some drivers: start transparent, as headless does.
+        var wasIn = _inTarget;
+        if (!wasIn)
+        {
+            RL.BeginTextureMode(g.Target);
+            RL.ClearBackground(new RlColor(0, 0, 0, 0));
+            RL.EndTextureMode();
+        }
+        return g;
+    }
+
+    public override byte[]? ReadPixels(RenderTexture target)
+    {
+        if (target.GpuResource is not GpuTarget g) return null;
+        return ReadTexture(g.Target.Texture);
+    }
+
+    /// <summary>Reads the game screen's last frame as RGBA, top row first.</summary>
+    public byte[]? ReadScreen() => _hasScreen ? ReadTexture(_screen.Texture) : null;
+
+    private byte[] ReadTexture(RlTexture texture)
+    {
+        if (_inTarget) Rlgl.DrawRenderBatchActive();
+        var img = RL.LoadImageFromTexture(texture);
+        try
+        {
+            // Frame buffers come back bottom row first.
+            RL.ImageFlipVertical(&img);
+            var bytes = new byte[img.Width * img.Height * 4];
+            new ReadOnlySpan<byte>(img.Data, bytes.Length).CopyTo(bytes);
+            return bytes;
+        }
+        finally
+        {
+            RL.UnloadImage(img);
+        }
+    }
+
+    public override void Release(Texture texture)
+    {
+        switch (texture.GpuResource)
+        {
+            case GpuTexture g:
+                RL.UnloadTexture(g.Texture);
+                break;
+            case GpuTarget t:
+                RL.UnloadRenderTexture(t.Target);
+                break;
+        }
+        texture.GpuResource = null;
+    }
+
+    /// <summary>Frees the screen target (at shutdown, while the GL context still exists).</summary>
+    public void Shutdown()
+    {
+        if (_inTarget) OnEndTarget();
+        if (_hasScreen) RL.UnloadRenderTexture(_screen);
+        _hasScreen = false;
+    }
+
+    private void Report(string key, string message)
+    {
+        if (_reported.Add(key)) Log.Warn(message);
+    }
+}

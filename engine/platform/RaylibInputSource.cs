@@ -1,0 +1,53 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Dollette.Engine;
+
+/// <summary>
+/// Turns Raylib's input state into engine events once per frame: the mouse as the single pointer (window
+/// position → game-screen pixels through the letterbox, clamped at the bars), the wheel, the mouse's back
+/// button as <see cref="Key.Back"/>, keys, and typed characters. Escape is passed on as Escape only; the
+/// input system adds the back key for it. Enter pressed together with Alt belongs to the full-screen toggle
+/// and is not passed on.
+/// </summary>
+internal sealed class RaylibInputSource : IInputSource
+{
+    private readonly RaylibPlatform _platform;
+    private Vector2 _last = new(-1, -1);
+
+    public RaylibInputSource(RaylibPlatform platform) => _platform = platform;
+
+    public void Poll(List<InputEvent> into)
+    {
+        var pos = _platform.WindowToScreen(RL.GetMousePosition());
+        if (pos != _last)
+        {
+            into.Add(InputEvent.Move(pos));
+            _last = pos;
+        }
+        if (RL.IsMouseButtonPressed(MouseButton.Left)) into.Add(InputEvent.Down(pos));
+        if (RL.IsMouseButtonReleased(MouseButton.Left)) into.Add(InputEvent.Up(pos));
+        if (RL.IsMouseButtonPressed(MouseButton.Back)) into.Add(InputEvent.Press(Key.Back));
+        if (RL.IsMouseButtonReleased(MouseButton.Back)) into.Add(InputEvent.ReleaseKey(Key.Back));
+        var wheel = RL.GetMouseWheelMoveV();
+        if (wheel.Y != 0 || wheel.X != 0) into.Add(new InputEvent(InputEventKind.Scroll, pos, Amount: wheel));
+
+        var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        foreach (var (rk, key) in RaylibKeys.Map)
+        {
+            if (RL.IsKeyPressed(rk))
+            {
+                if (key == Key.Enter && alt) continue;
+                into.Add(InputEvent.Press(key));
+            }
+            else if (RL.IsKeyReleased(rk)) into.Add(InputEvent.ReleaseKey(key));
+        }
+
+        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        {
+            if (c < 0x20 || c > 0x10FFFF || c is >= 0xD800 and <= 0xDFFF) continue;
+            into.Add(InputEvent.Typed(char.ConvertFromUtf32(c)));
+        }
+    }
+}

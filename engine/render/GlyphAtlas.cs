@@ -1,0 +1,168 @@
+using SkiaSharp;
+
+namespace Dollette.Engine;
+
+/// <summary>
+/// The one atlas all text draws from: glyphs are rasterised by Skia the first time a character is drawn
+/// at a size bucket, packed on shelves into 1024 × 1024 pages (a new page when one is full), and uploaded
+/// by the window back end as changed regions. One atlas for every font keeps mixed text in few batches.
+/// </summary>
+internal sealed class GlyphAtlas
+{
+    public const int PageSize = 1024;
+    private const int Padding = 1;
+
+    internal readonly struct Glyph
+    {
+        public readonly Texture2D? Page;
+        /// <summary>Bitmap rectangle in the page, pixels, top-down rows.</summary>
+        public readonly int X, Y, Width, Height;
+        /// <summary>Offset of the bitmap's top-left corner from the pen position on the baseline, pixels at the bucket size, y down.</summary>
+        public readonly float Left, Top;
+
+        public Glyph(Texture2D? page, int x, int y, int w, int h, float left, float top)
+        {
+            Page = page;
+            X = x;
+            Y = y;
+            Width = w;
+            Height = h;
+            Left = left;
+            Top = top;
+        }
+    }
+
+    private sealed class Shelf
+    {
+        public int Y, Height, X;
+    }
+
+    private sealed class PageState
+    {
+        public required Texture2D Texture;
+        public readonly List<Shelf> Shelves = new();
+        public int NextShelfY;
+    }
+
+    private readonly Dictionary<(int Font, int Codepoint, int Bucket), Glyph> _glyphs = new();
+    private readonly List<PageState> _pages = new();
+    private readonly Dictionary<(int Font, int Bucket), SKFont> _fonts = new();
+    private readonly SKPaint _paint = new() { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Fill };
+
+    public static GlyphAtlas Shared { get; } = new();
+
+    public IReadOnlyList<Texture2D> Pages => _pages.ConvertAll(p => p.Texture);
+
+    public int GlyphCount => _glyphs.Count;
+
+    /// <summary>The size a glyph is rasterised at for a wanted pixel size: coarse steps, never smaller than asked.</summary>
+    public static int Bucket(float pixelSize)
+    {
+        var px = (int)MathF.Ceiling(MathF.Max(1, pixelSize) - 0.01f);
+        if (px <= 8) return 8;
+        if (px <= 64) return (px + 3) / 4 * 4;
+        if (px <= 128) return (px + 7) / 8 * 8;
+        return Math.Min(256, (px + 15) / 16 * 16);
+    }
+
+    public Glyph Get(Font font, int codepoint, int bucket)
+    {
+        var (source, glyphId, _) = font.Resolve(codepoint);
+        var key = (source.Id, codepoint, bucket);
+        if (_glyphs.TryGetValue(key, out var g)) return g;
+        g = Rasterise(source, glyphId, bucket);
+        _glyphs[key] = g;
+        return g;
+    }
+
+    private Glyph Rasterise(Font source, ushort glyphId, int bucket)
+    {
+        if (glyphId == 0) return default;
+        if (!_fonts.TryGetValue((source.Id, bucket), out var skFont))
+        {
+            skFont = new SKFont(source.Typeface, bucket) { Edging = SKFontEdging.Antialias, Hinting = SKFontHinting.Slight, Subpixel = true };
+            _fonts[(source.Id, bucket)] = skFont;
+        }
+        using var path = skFont.GetGlyphPath(glyphId);
+        if (path == null || path.IsEmpty) return default;
+        var b = path.Bounds;
+        var left = (int)MathF.Floor(b.Left);
+        var top = (int)MathF.Floor(b.Top);
+        var w = (int)MathF.Ceiling(b.Right) - left + 1;
+        var h = (int)MathF.Ceiling(b.Bottom) - top + 1;
+        if (w <= 0 || h <= 0 || w > PageSize - 2 * Padding || h > PageSize - 2 * Padding) return default;
+
+        var info = new SKImageInfo(w, h, SKColorType.Alpha8, SKAlphaType.Premul);
+        using var bmp = new SKBitmap(info);
+        bmp.Erase(SKColors.Transparent);
+        using (var canvas = new SKCanvas(bmp))
+        {
+            canvas.Translate(-left, -top);
+            canvas.DrawPath(path, _paint);
+        }
+        var (page, x, y) = Allocate(w + 2 * Padding, h + 2 * Padding);
+        x += Padding;
+        y += Padding;
+        var px = page.Pixels;
+        var alpha = bmp.GetPixelSpan();
+        var stride = bmp.RowBytes;
+        for (var j = 0; j < h; j++)
+        for (var i = 0; i < w; i++)
+        {
+            var di = page.TopDownIndex(x + i, y + j);
+            px[di] = px[di + 1] = px[di + 2] = 255;
+            px[di + 3] = alpha[j * stride + i];
+        }
+        page.MarkDirty(x, y, w, h);
+        return new Glyph(page, x, y, w, h, left, top);
+    }
+
+    private (Texture2D Page, int X, int Y) Allocate(int w, int h)
+    {
+        foreach (var p in _pages)
+            if (TryPlace(p, w, h, out var x, out var y)) return (p.Texture, x, y);
+        var page = new PageState { Texture = new Texture2D(PageSize, PageSize, "GlyphAtlas" + _pages.Count) };
+        // Glyph pixels are white with coverage in alpha; the transparent rest must be white too so bilinear
+        // sampling at a glyph's edge does not pull in black.
+        var pixels = page.Texture.Pixels;
+        for (var i = 0; i < pixels.Length; i += 4) pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+        _pages.Add(page);
+        if (!TryPlace(page, w, h, out var nx, out var ny)) throw new InvalidOperationException($"Glyph of {w}x{h} px does not fit an atlas page");
+        return (page.Texture, nx, ny);
+    }
+
+    private static bool TryPlace(PageState p, int w, int h, out int x, out int y)
+    {
+        foreach (var s in p.Shelves)
+        {
+            // A shelf takes glyphs up to its height, and not much shorter ones, so rows stay full.
+            if (h <= s.Height && h * 10 >= s.Height * 6 && s.X + w <= PageSize)
+            {
+                x = s.X;
+                y = s.Y;
+                s.X += w;
+                return true;
+            }
+        }
+        if (p.NextShelfY + h <= PageSize)
+        {
+            var shelf = new Shelf { Y = p.NextShelfY, Height = h, X = w };
+            p.Shelves.Add(shelf);
+            p.NextShelfY += h;
+            x = 0;
+            y = shelf.Y;
+            return true;
+        }
+        // Last resort in a nearly full page: any shelf tall enough.
+        foreach (var s in p.Shelves)
+            if (h <= s.Height && s.X + w <= PageSize)
+            {
+                x = s.X;
+                y = s.Y;
+                s.X += w;
+                return true;
+            }
+        x = y = 0;
+        return false;
+    }
+}

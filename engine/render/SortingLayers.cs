@@ -1,0 +1,79 @@
+using YamlDotNet.RepresentationModel;
+
+namespace Dollette.Engine;
+
+/// <summary>
+/// The sorting layers in drawing order (the first is drawn first). Project settings set the list at
+/// start-up; until then it is read from the sortingLayers list of data/project.yaml, or is just
+/// "Default" when there is none. An unknown layer name sorts as "Default", with one log line per name.
+/// </summary>
+public static class SortingLayers
+{
+    private static string[]? _names;
+    private static readonly Dictionary<string, int> _index = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> _unknownReported = new(StringComparer.Ordinal);
+
+    /// <summary>Bumped when the list changes, so renderers refresh their cached layer index.</summary>
+    internal static int Version { get; private set; } = 1;
+
+    public static IReadOnlyList<string> Names => _names ??= Load();
+
+    public static void Set(IReadOnlyList<string> names)
+    {
+        var list = names.Where(n => !string.IsNullOrWhiteSpace(n)).Distinct(StringComparer.Ordinal).ToList();
+        if (!list.Contains("Default")) list.Insert(0, "Default");
+        _names = list.ToArray();
+        Rebuild();
+    }
+
+    /// <summary>The drawing position of the layer; the position of "Default" when the name is unknown.</summary>
+    public static int IndexOf(string? name)
+    {
+        _ = Names;
+        if (name != null && _index.TryGetValue(name, out var i)) return i;
+        if (!string.IsNullOrEmpty(name))
+            lock (_unknownReported)
+                if (_unknownReported.Add(name))
+                    Log.Warn($"Sorting layer '{name}' is not in the project's sortingLayers; drawing it as 'Default'");
+        return _index.TryGetValue("Default", out var d) ? d : 0;
+    }
+
+    public static bool Exists(string name)
+    {
+        _ = Names;
+        return _index.ContainsKey(name);
+    }
+
+    private static string[] Load()
+    {
+        var names = new List<string>();
+        try
+        {
+            var path = ContentPaths.Combine("project.yaml");
+            if (File.Exists(path))
+            {
+                var stream = new YamlStream();
+                using (var reader = new StringReader(File.ReadAllText(path))) stream.Load(reader);
+                if (stream.Documents.Count > 0 && stream.Documents[0].RootNode is YamlMappingNode root &&
+                    root.Children.TryGetValue(new YamlScalarNode("sortingLayers"), out var node) && node is YamlSequenceNode seq)
+                    foreach (var item in seq)
+                        if (item is YamlScalarNode s && !string.IsNullOrWhiteSpace(s.Value)) names.Add(s.Value!);
+            }
+        }
+        catch (Exception e) when (e is DirectoryNotFoundException or IOException or YamlDotNet.Core.YamlException)
+        {
+            Log.Warn($"Sorting layers: could not read project.yaml ({e.Message}); using 'Default' only");
+        }
+        if (!names.Contains("Default")) names.Insert(0, "Default");
+        _names = names.Distinct(StringComparer.Ordinal).ToArray();
+        Rebuild();
+        return _names;
+    }
+
+    private static void Rebuild()
+    {
+        _index.Clear();
+        for (var i = 0; i < _names!.Length; i++) _index[_names[i]] = i;
+        Version++;
+    }
+}
