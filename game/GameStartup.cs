@@ -8,9 +8,5 @@ public static class GameStartup
     /// <summary>The scene the game opens on when no --scene is given.</summary>
     public static string StartScene => ProjectSettings.StartScene;
 
-    public static IHostPlatform CreatePlatform(HostOptions options)
-    {
-        if (options.Headless) return new FixedStepPlatform();
-        throw new PlatformNotSupportedException("The window back end is not built into this version; run with --headless");
-    }
+    public static IHostPlatform CreatePlatform(HostOptions options) => EngineHost.CreatePlatform(options);
 }

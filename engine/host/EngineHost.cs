@@ -13,9 +13,6 @@ public sealed class EngineHost : IDisposable
     /// (the game registers its resource providers and services here).</summary>
     public static event Action<EngineHost>? Configuring;
 
-    /// <summary>Makes the platform for a host that wants one; the rendering back end sets this.</summary>
-    public static Func<HostOptions, IHostPlatform>? PlatformFactory { get; set; }
-
     public World World { get; }
     public HostOptions Options { get; }
     public IHostPlatform Platform { get; }
@@ -50,6 +47,10 @@ public sealed class EngineHost : IDisposable
         Configuring?.Invoke(this);
     }
 
+    /// <summary>The platform the command line asks for: the window, or headless.</summary>
+    public static IHostPlatform CreatePlatform(HostOptions options) =>
+        options.Headless ? new HeadlessPlatform() : new RaylibPlatform();
+
     /// <summary>A headless host on a fixed 1/60 s clock. With <paramref name="startScene"/> null, no scene is loaded.</summary>
     public static EngineHost Headless(HostOptions? options = null, string? startScene = null)
     {
@@ -57,7 +58,7 @@ public sealed class EngineHost : IDisposable
         options.Headless = true;
         // Tests never touch the player's own saves: without a folder, each host gets a fresh one.
         options.DataDir ??= Path.Combine(Path.GetTempPath(), "dollette-test-" + Guid.NewGuid().ToString("N")[..12]);
-        var host = new EngineHost(options, PlatformFactory?.Invoke(options) ?? new FixedStepPlatform());
+        var host = new EngineHost(options, new HeadlessPlatform());
         var scene = startScene ?? options.Scene;
         if (scene != null) host.Begin(scene);
         return host;
