@@ -1,0 +1,61 @@
+using Dollette.Engine;
+
+namespace Dollette.Costume;
+
+/// <summary>The dress-up scene's series manager and the costume vocabulary.</summary>
+public partial class GameManager : Behaviour
+{
+    /// <summary>Clothing category; the value is also the entry's position in a costume record.</summary>
+    public enum ClothType
+    {
+        Acc = 0,
+        Hair = 1,
+        Eyes = 2,
+        Mouth = 3,
+        Top = 4,
+        Bottom = 5,
+        Shoes = 6,
+        Background = 7,
+    }
+
+    /// <summary>Accessory place of an accessory item; other items carry None.</summary>
+    public enum AccType
+    {
+        None = 0,
+        Head = 1,
+        Eyes = 2,
+        Mouth = 3,
+        Ear = 4,
+        Hand = 5,
+        Body = 6,
+        Back = 7,
+        Tail = 8,
+        Background = 9,
+    }
+
+    /// <summary>Recolourable feature; the value is the colour entry's position in a costume record.</summary>
+    public enum ColorType
+    {
+        Hair = 0,
+        Eyes = 1,
+    }
+
+    /// <summary>Pose and motion labels; the member's name is the rig animation it plays.</summary>
+    public enum PoseLabel
+    {
+        pose_single1 = 0,
+        pose_single2 = 1,
+        pose_single3 = 2,
+        pose_single4 = 3,
+        pose_single5 = 4,
+        pose_single6 = 5,
+        motion_single1 = 6,
+        motion_single2 = 7,
+        motion_single3 = 8,
+    }
+
+    /// <summary>The series picked on the Select screen; 5 before any choice.</summary>
+    public static int SelectedSeries = 5;
+
+    public static T GetRandomListValue<T>(IReadOnlyList<T> list) => list[Rng.Range(0, list.Count)];
+}

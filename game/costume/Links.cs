@@ -1,0 +1,39 @@
+using Dollette.Engine;
+using YamlDotNet.RepresentationModel;
+
+namespace Dollette.Costume;
+
+/// <summary>
+/// Link settings read from data/settings/links.yaml (name → URL), so the store and community
+/// addresses are data, not code. A missing file or name gives an empty link, which openers refuse.
+/// </summary>
+public static class Links
+{
+    private static Dictionary<string, string>? _links;
+
+    public static string Get(string name)
+    {
+        _links ??= Load();
+        return _links.TryGetValue(name, out var url) ? url : "";
+    }
+
+    private static Dictionary<string, string> Load()
+    {
+        var map = new Dictionary<string, string>(StringComparer.Ordinal);
+        var path = ContentPaths.Combine("settings/links.yaml");
+        try
+        {
+            var yaml = new YamlStream();
+            yaml.Load(new StringReader(File.ReadAllText(path)));
+            if (yaml.Documents.Count > 0 && yaml.Documents[0].RootNode is YamlMappingNode root)
+                foreach (var (k, v) in root.Children)
+                    if (k is YamlScalarNode key && v is YamlScalarNode value && key.Value != null)
+                        map[key.Value] = value.Value ?? "";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or YamlDotNet.Core.YamlException)
+        {
+            Log.Warn($"{path}: links could not be read ({e.Message})");
+        }
+        return map;
+    }
+}

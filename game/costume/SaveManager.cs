@@ -1,0 +1,96 @@
+using Dollette.Engine;
+
+namespace Dollette.Costume;
+
+/// <summary>
+/// Owns the save record of the selected series and writes it, as JSON, into the settings store
+/// under "Save" + series after every change. Created on first access as "@SaveManager", kept
+/// across scene loads.
+/// </summary>
+public class SaveManager : Behaviour
+{
+    public const string SaveKey = "Save";
+
+    private static SaveManager? _instance;
+
+    public int _selectedSeries;
+    public SaveData? saveData;
+
+    public static SaveManager i
+    {
+        get
+        {
+            if (_instance == null || _instance.IsDestroyed)
+            {
+                var obj = new SceneObject("@SaveManager");
+                _instance = obj.AddComponent<SaveManager>();
+                SceneObject.KeepAcrossScenes(obj);
+            }
+            return _instance;
+        }
+    }
+
+    /// <summary>
+    /// Reads the series' record, or makes a new one when the store has none. A stored text that
+    /// does not parse is kept under "Save" + series + ".damaged" (so nothing is lost) and the
+    /// series starts from a new record; missing keys of an older text take their new-record values.
+    /// </summary>
+    public void Load(int series)
+    {
+        _selectedSeries = series;
+        var key = SaveKey + series;
+        if (!Prefs.HasKey(key))
+        {
+            saveData = new SaveData();
+            return;
+        }
+        var text = Prefs.GetString(key);
+        try
+        {
+            saveData = JsonFields.FromJson<SaveData>(text);
+            Normalize(saveData);
+        }
+        catch (Exception e) when (e is FormatException or InvalidOperationException or NotSupportedException)
+        {
+            Log.Error($"{key} could not be read ({e.Message}); kept as {key}.damaged, starting a new record");
+            Prefs.SetString(key + ".damaged", text);
+            Prefs.Flush();
+            saveData = new SaveData();
+        }
+    }
+
+    public void Save()
+    {
+        if (saveData == null)
+        {
+            Log.Warn("SaveManager.Save before any Load: nothing to save");
+            return;
+        }
+        Prefs.SetString(SaveKey + _selectedSeries, JsonFields.ToJson(saveData));
+        Prefs.Flush();
+    }
+
+    // A record from an older or hand-edited text may lack entries; the screens rely on full lists.
+    private static void Normalize(SaveData data)
+    {
+        data.Main ??= new SaveMain();
+        data.ETCData ??= new SaveDataETC();
+        data.PresetData ??= new SavePreset();
+        data.PresetData.presetList ??= new List<SaveDataPreset>();
+        var presets = data.PresetData.presetList;
+        for (var p = 0; p < presets.Count; p++) presets[p] ??= new SaveDataPreset();
+        while (presets.Count < Globals.PresetCount) presets.Add(new SaveDataPreset());
+        var fresh = new CostumeDic();
+        foreach (var preset in presets)
+        {
+            preset.cosDic ??= new CostumeDic();
+            var dic = preset.cosDic;
+            dic.ClothDataList ??= new List<SaveClothData>();
+            dic.ColorDataList ??= new List<SaveColorData>();
+            for (var i = 0; i < dic.ClothDataList.Count; i++) dic.ClothDataList[i] ??= new SaveClothData();
+            for (var i = 0; i < dic.ColorDataList.Count; i++) dic.ColorDataList[i] ??= new SaveColorData();
+            while (dic.ClothDataList.Count < fresh.ClothDataList.Count) dic.ClothDataList.Add(new SaveClothData());
+            while (dic.ColorDataList.Count < fresh.ColorDataList.Count) dic.ColorDataList.Add(new SaveColorData());
+        }
+    }
+}
