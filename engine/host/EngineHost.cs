@@ -38,6 +38,8 @@ public sealed class EngineHost : IDisposable
         World.Service<SceneManager>();
         if (options.Seed is { } tweenSeed) World.Service<TweenEngine>().Random = new Random(tweenSeed);
         AssetResolvers.Register("clip", (name, _) => AudioClips.Find(name));
+        // A missing picture or sound logs one line and shows or plays nothing; --check-content is strict.
+        AssetResolvers.Lenient = !options.CheckContent;
         World.Service<AudioService>().UseDevice(!platform.IsHeadless);
         Device.Offline = options.Offline;
         StorageInfo.DataFolder = DataFolderPath;

@@ -4,10 +4,9 @@ using System.Reflection;
 namespace Dollette.Engine;
 
 /// <summary>
-/// Reads what a player would see on an object — its text and its picture's name — without the
-/// host depending on the UI or rendering types: the first component with a public string
-/// property or field "Text"/"text" gives the text, and one with a "Sprite"/"sprite" member whose
-/// value has a "Name" gives the picture.
+/// Reads what a player would see on an object — its text and its picture's name: a UI Text's value,
+/// else the first component with a public string property or field "Text"/"text"; and the name of
+/// the picture of the first component with a "Sprite"/"sprite" member.
 /// </summary>
 internal static class PlayProbe
 {
@@ -15,6 +14,7 @@ internal static class PlayProbe
 
     public static string? TextOf(SceneObject o)
     {
+        if (o.GetComponent<Text>() is { } label) return label.Value;
         foreach (var c in o.Components)
         {
             var get = _text.GetOrAdd(c.GetType(), t => Accessor(t, "Text", typeof(string)));

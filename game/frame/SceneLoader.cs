@@ -1,0 +1,69 @@
+using Dollette.Engine;
+
+namespace Dollette.Frame;
+
+/// <summary>
+/// The persistent scene loader: every scene change goes through <see cref="Load"/>, which shows the
+/// loading overlay and keeps it up at least one second after the new scene's data is ready.
+/// </summary>
+public class SceneLoader : Behaviour
+{
+    public enum Scene
+    {
+        Title = 0,
+        Select = 1,
+        Game = 2,
+        MiniGame23S1 = 3,
+        MiniGame23S2 = 4,
+    }
+
+    private static SceneLoader? _instance;
+
+    public static SceneLoad? loadingAsyncOperation;
+
+    public static SceneLoader i
+    {
+        get
+        {
+            if (_instance != null && !_instance.IsDestroyed) return _instance;
+            var obj = new SceneObject("@SceneManager");
+            _instance = obj.AddComponent<SceneLoader>();
+            SceneObject.KeepAcrossScenes(obj);
+            return _instance;
+        }
+    }
+
+    public void Load(Scene scene)
+    {
+        LoadingAnimation.Instance.Play();
+        StartRoutine(LoadRoutine(scene));
+    }
+
+    /// <summary>Progress of the current load, or 1 when none has been started.</summary>
+    public float GetLoadingProgress() => loadingAsyncOperation?.Progress ?? 1f;
+
+    private IEnumerator<Wait?> LoadRoutine(Scene scene)
+    {
+        yield return null;
+        var load = Scenes.LoadAsync(scene.ToString());
+        if (load == null)
+        {
+            // The scene is missing or broken (already logged): take the overlay down so the game stays usable.
+            LoadingAnimation.Instance.Stop();
+            yield break;
+        }
+        loadingAsyncOperation = load;
+        load.AllowActivation = false;
+        while (!load.IsDone)
+        {
+            if (load.Progress >= 0.9f && !load.AllowActivation)
+            {
+                yield return Wait.RealSeconds(1);
+                load.Completed += _ => LoadingAnimation.Instance.Stop();
+                load.AllowActivation = true;
+            }
+            yield return null;
+        }
+        if (load.Failed) LoadingAnimation.Instance.Stop();
+    }
+}
