@@ -818,9 +818,10 @@ public sealed class PhysicsWorld2D : WorldService
     {
         if (!CanReceive(own)) return;
         var obj = own.SceneObject;
+        var rbObj = own.State!.Rigidbody?.OwnerOrNull; // taken first: a handler may switch this collider off
         SendIfListening(obj, name2D, other);
         SendIfListening(obj, name, other);
-        if (own.State!.Rigidbody?.OwnerOrNull is { } rbObj && rbObj != obj && CanReceive(rbObj))
+        if (rbObj != null && rbObj != obj && CanReceive(rbObj))
         {
             SendIfListening(rbObj, name2D, other);
             SendIfListening(rbObj, name, other);
@@ -831,10 +832,11 @@ public sealed class PhysicsWorld2D : WorldService
     {
         if (!CanReceive(own)) return;
         var obj = own.SceneObject;
+        var rbObj = own.State!.Rigidbody?.OwnerOrNull; // taken first: a handler may switch this collider off
         var name = _messageNames[message];
         Collision2D? collision = null;
         if (MessageReceivers.Any(obj, message)) obj.SendMessage(name, collision = MakeCollision(own, other, data, ownIsA));
-        if (own.State?.Rigidbody?.OwnerOrNull is { } rbObj && rbObj != obj && CanReceive(rbObj) && MessageReceivers.Any(rbObj, message))
+        if (rbObj != null && rbObj != obj && CanReceive(rbObj) && MessageReceivers.Any(rbObj, message))
             rbObj.SendMessage(name, collision ?? MakeCollision(own, other, data, ownIsA));
     }
 

@@ -244,6 +244,31 @@ public sealed class ContactMessageTests : PhysicsScene
     }
 
     [Fact]
+    public void HandlerCanCatchAFallingBodyByMakingItKinematicAndParentingIt()
+    {
+        var basket = Make("basket", 0, 0);
+        Box(basket, 2, 0.5f, trigger: true);
+        var catcher = Probe(basket);
+        var bread = Make("bread", 0, 3);
+        Box(bread, 0.5f, 0.5f);
+        var rb = Body(bread);
+        catcher.OnEnter = (_, other) =>
+        {
+            var body = other.attachedRigidbody!;
+            body.bodyType = RigidbodyType2D.Kinematic;
+            other.Transform.SetParent(basket.Transform);
+            other.Transform.Position = new Vector3(-0.2f, -0.8f, 0);
+        };
+
+        Steps(100);
+
+        Assert.Same(basket.Transform, bread.Transform.Parent);
+        Assert.Equal(new Vector2(-0.2f, -0.8f), XY(bread));
+        Assert.Equal(Vector2.Zero, rb.velocity);
+        Assert.Same(bread.GetComponent<BoxCollider2D>(), Physics2D.OverlapPoint(new Vector2(-0.2f, -0.8f)));
+    }
+
+    [Fact]
     public void ExitCausedInUpdateIsDeliveredTheSameFrameEvenWithTimeStopped()
     {
         var (trigger, box, _, _) = DragScene(Mover.Kinematic);
