@@ -316,7 +316,14 @@ public sealed class PhysicsWorld2D : WorldService
     /// <summary>The rigidbody's solver body, creating it first if it was enabled since the last sync.</summary>
     internal ABody? BodyFor(Rigidbody2D rb)
     {
-        if (rb.Body == null && rb.Service == this && !_stepping) SyncTransforms();
+        if (rb.Service != this || _stepping) return rb.Body?.Body;
+        if (rb.Body == null) SyncTransforms();
+        else if (rb.Body.MassDirty)
+        {
+            // A force right after a mass or type change must already see the new mass.
+            rb.Body.MassDirty = false;
+            UpdateMass(rb.Body);
+        }
         return rb.Body?.Body;
     }
 
@@ -689,7 +696,12 @@ public sealed class PhysicsWorld2D : WorldService
             _touching[key] = pair;
         }
         pair.Contacts.Add(contact);
-        if (pair.Contacts.Count == 1) Queue(new PhysicsEvent(EventKind.CollisionEnter, a, b, ContactData.From(contact)));
+        if (pair.Contacts.Count == 1)
+        {
+            // Contact geometry is worth capturing only for a listener.
+            var listened = Listens(a, ContactMessage.OnCollisionEnter2D) || Listens(b, ContactMessage.OnCollisionEnter2D);
+            Queue(new PhysicsEvent(EventKind.CollisionEnter, a, b, listened ? ContactData.From(contact) : null));
+        }
         return true;
     }
 
@@ -706,7 +718,7 @@ public sealed class PhysicsWorld2D : WorldService
     {
         foreach (var pair in _touching.Values)
         {
-            if (!Listens(pair.A, "OnCollisionStay2D") && !Listens(pair.B, "OnCollisionStay2D")) continue;
+            if (!Listens(pair.A, ContactMessage.OnCollisionStay2D) && !Listens(pair.B, ContactMessage.OnCollisionStay2D)) continue;
             var contact = pair.Contacts[0];
             var data = ContactData.From(contact);
             // The contact's own A/B order may differ from the pair's.
@@ -775,37 +787,38 @@ public sealed class PhysicsWorld2D : WorldService
         switch (e.Kind)
         {
             case EventKind.TriggerEnter:
-                SendTrigger(e.A, e.B, "OnTriggerEnter2D", "OnTriggerEnter");
-                SendTrigger(e.B, e.A, "OnTriggerEnter2D", "OnTriggerEnter");
+                SendTrigger(e.A, e.B, ContactMessage.OnTriggerEnter2D, ContactMessage.OnTriggerEnter);
+                SendTrigger(e.B, e.A, ContactMessage.OnTriggerEnter2D, ContactMessage.OnTriggerEnter);
                 break;
             case EventKind.TriggerStay:
-                SendTrigger(e.A, e.B, "OnTriggerStay2D", "OnTriggerStay");
-                SendTrigger(e.B, e.A, "OnTriggerStay2D", "OnTriggerStay");
+                SendTrigger(e.A, e.B, ContactMessage.OnTriggerStay2D, ContactMessage.OnTriggerStay);
+                SendTrigger(e.B, e.A, ContactMessage.OnTriggerStay2D, ContactMessage.OnTriggerStay);
                 break;
             case EventKind.TriggerExit:
-                SendTrigger(e.A, e.B, "OnTriggerExit2D", "OnTriggerExit");
-                SendTrigger(e.B, e.A, "OnTriggerExit2D", "OnTriggerExit");
+                SendTrigger(e.A, e.B, ContactMessage.OnTriggerExit2D, ContactMessage.OnTriggerExit);
+                SendTrigger(e.B, e.A, ContactMessage.OnTriggerExit2D, ContactMessage.OnTriggerExit);
                 break;
             case EventKind.CollisionEnter:
-                SendCollision(e.A, e.B, e.Data, ownIsA: true, "OnCollisionEnter2D");
-                SendCollision(e.B, e.A, e.Data, ownIsA: false, "OnCollisionEnter2D");
+                SendCollision(e.A, e.B, e.Data, ownIsA: true, ContactMessage.OnCollisionEnter2D);
+                SendCollision(e.B, e.A, e.Data, ownIsA: false, ContactMessage.OnCollisionEnter2D);
                 break;
             case EventKind.CollisionStay:
-                SendCollision(e.A, e.B, e.Data, ownIsA: true, "OnCollisionStay2D");
-                SendCollision(e.B, e.A, e.Data, ownIsA: false, "OnCollisionStay2D");
+                SendCollision(e.A, e.B, e.Data, ownIsA: true, ContactMessage.OnCollisionStay2D);
+                SendCollision(e.B, e.A, e.Data, ownIsA: false, ContactMessage.OnCollisionStay2D);
                 break;
             case EventKind.CollisionExit:
-                SendCollision(e.A, e.B, null, ownIsA: true, "OnCollisionExit2D");
-                SendCollision(e.B, e.A, null, ownIsA: false, "OnCollisionExit2D");
+                SendCollision(e.A, e.B, null, ownIsA: true, ContactMessage.OnCollisionExit2D);
+                SendCollision(e.B, e.A, null, ownIsA: false, ContactMessage.OnCollisionExit2D);
                 break;
         }
     }
 
-    private static void SendTrigger(Collider2D own, Collider2D other, string name2D, string name)
+    /// <summary>Sends the 2D trigger message and its plain twin (for handlers written against the 3D names).</summary>
+    private static void SendTrigger(Collider2D own, Collider2D other, ContactMessage name2D, ContactMessage name)
     {
         if (!CanReceive(own)) return;
         var obj = own.SceneObject;
-        var rbObj = own.State!.Rigidbody?.OwnerOrNull;
+        var rbObj = own.State!.Rigidbody?.OwnerOrNull; // taken first: a handler may switch this collider off
         SendIfListening(obj, name2D, other);
         SendIfListening(obj, name, other);
         if (rbObj != null && rbObj != obj && CanReceive(rbObj))
@@ -815,14 +828,15 @@ public sealed class PhysicsWorld2D : WorldService
         }
     }
 
-    private static void SendCollision(Collider2D own, Collider2D other, ContactData? data, bool ownIsA, string name)
+    private static void SendCollision(Collider2D own, Collider2D other, ContactData? data, bool ownIsA, ContactMessage message)
     {
         if (!CanReceive(own)) return;
         var obj = own.SceneObject;
-        var rbObj = own.State!.Rigidbody?.OwnerOrNull;
+        var rbObj = own.State!.Rigidbody?.OwnerOrNull; // taken first: a handler may switch this collider off
+        var name = _messageNames[message];
         Collision2D? collision = null;
-        if (MessageReceivers.Any(obj, name)) obj.SendMessage(name, collision = MakeCollision(own, other, data, ownIsA));
-        if (rbObj != null && rbObj != obj && CanReceive(rbObj) && MessageReceivers.Any(rbObj, name))
+        if (MessageReceivers.Any(obj, message)) obj.SendMessage(name, collision = MakeCollision(own, other, data, ownIsA));
+        if (rbObj != null && rbObj != obj && CanReceive(rbObj) && MessageReceivers.Any(rbObj, message))
             rbObj.SendMessage(name, collision ?? MakeCollision(own, other, data, ownIsA));
     }
 
@@ -836,16 +850,19 @@ public sealed class PhysicsWorld2D : WorldService
         return new Collision2D(own, other, contacts, ownIsA ? data.RelativeVelocity : -data.RelativeVelocity);
     }
 
-    private static void SendIfListening(SceneObject obj, string name, Collider2D other)
+    private static void SendIfListening(SceneObject obj, ContactMessage message, Collider2D other)
     {
-        if (MessageReceivers.Any(obj, name)) obj.SendMessage(name, other);
+        if (MessageReceivers.Any(obj, message)) obj.SendMessage(_messageNames[message], other);
     }
 
-    private static bool Listens(Collider2D c, string name)
+    private static readonly Dictionary<ContactMessage, string> _messageNames =
+        Enum.GetValues<ContactMessage>().ToDictionary(m => m, m => m.ToString());
+
+    private static bool Listens(Collider2D c, ContactMessage message)
     {
         if (!CanReceive(c)) return false;
-        if (MessageReceivers.Any(c.SceneObject, name)) return true;
-        return c.State!.Rigidbody?.OwnerOrNull is { } rbObj && rbObj != c.SceneObject && MessageReceivers.Any(rbObj, name);
+        if (MessageReceivers.Any(c.SceneObject, message)) return true;
+        return c.State!.Rigidbody?.OwnerOrNull is { } rbObj && rbObj != c.SceneObject && MessageReceivers.Any(rbObj, message);
     }
 
     /// <summary>A collider hears contact messages while it is registered and its object is live and not about to be destroyed.</summary>

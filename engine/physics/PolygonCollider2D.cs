@@ -56,30 +56,30 @@ public sealed class PolygonCollider2D : Collider2D
         }
         if (verts.Count > 1 && (verts[0] - verts[^1]).LengthSquared() < 1e-10f) verts.RemoveAt(verts.Count - 1);
         var result = new List<Vector2[]>();
-        if (verts.Count < 3 || MathF.Abs(verts.GetSignedArea()) < PhysicsShapes.MinArea) return result;
+        if (verts.Count < 3) return result;
+        if (!verts.IsSimple())
+        {
+            Log.Warn($"PolygonCollider2D on '{OwnerOrNull?.Name}': outline crosses itself; using its convex hull");
+            result.Add(ToArray(GiftWrap.GetConvexHull(verts)));
+            return result;
+        }
+        if (MathF.Abs(verts.GetSignedArea()) < PhysicsShapes.MinArea) return result;
         if (!verts.IsCounterClockWise()) verts.Reverse();
-
         if (verts.IsConvex())
         {
             result.Add(ToArray(verts));
             return result;
         }
-        if (verts.IsSimple())
+        try
         {
-            try
-            {
-                foreach (var part in Triangulate.ConvexPartition(verts, TriangulationAlgorithm.Bayazit, true, 0.001f, false))
-                    result.Add(ToArray(part));
-                if (result.Count > 0) return result;
-            }
-            catch (Exception e)
-            {
-                Log.Warn($"PolygonCollider2D on '{OwnerOrNull?.Name}': outline could not be cut into convex pieces ({e.Message}); using its convex hull");
-            }
+            foreach (var part in Triangulate.ConvexPartition(verts, TriangulationAlgorithm.Bayazit, true, 0.001f, false))
+                result.Add(ToArray(part));
+            if (result.Count > 0) return result;
+            Log.Warn($"PolygonCollider2D on '{OwnerOrNull?.Name}': outline could not be cut into convex pieces; using its convex hull");
         }
-        else
+        catch (Exception e)
         {
-            Log.Warn($"PolygonCollider2D on '{OwnerOrNull?.Name}': outline crosses itself; using its convex hull");
+            Log.Warn($"PolygonCollider2D on '{OwnerOrNull?.Name}': outline could not be cut into convex pieces ({e.Message}); using its convex hull");
         }
         result.Clear();
         result.Add(ToArray(GiftWrap.GetConvexHull(verts)));

@@ -147,6 +147,21 @@ public sealed class SimulationTests : PhysicsScene
     }
 
     [Fact]
+    public void MassChangedAtRunTimeAppliesToTheNextImpulse()
+    {
+        var box = Make("box");
+        Box(box);
+        var rb = Body(box);
+        rb.gravityScale = 0;
+        Steps(1);
+
+        rb.mass = 4;
+        rb.AddForce(new Vector2(2, 0), ForceMode2D.Impulse);
+
+        Assert.Equal(0.5f, rb.velocity.X, 4);
+    }
+
+    [Fact]
     public void ImpulseAboveTheCentreTurnsTheBodyClockwise()
     {
         var box = Make("box");
