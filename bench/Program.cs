@@ -23,6 +23,7 @@ public static class Program
         if (Want("core")) Core.CoreBench.Run();
         if (Want("prefs")) PrefsBench.Run();
         if (Want("tweens")) Tweening.TweenBench.Run();
+        if (Want("physics")) Physics.PhysicsBench.Run();
         return 0;
     }
 }

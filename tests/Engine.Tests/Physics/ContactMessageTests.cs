@@ -230,7 +230,7 @@ public sealed class ContactMessageTests : PhysicsScene
         Assert.DoesNotContain(Dollette.Engine.Log.Recent(), e => e.Level == LogLevel.Error);
         Assert.False(trigger.IsDestroyed);
         Assert.False(trigger.GetComponent<BoxCollider2D>()!.Enabled);
-        Assert.Empty(Physics2D.OverlapPointAll(new Vector2(5, 0)).Where(c => c.isTrigger));
+        Assert.DoesNotContain(Physics2D.OverlapPointAll(new Vector2(5, 0)), c => c.isTrigger);
         // Only the first enter reached the handler: its collider was off before it could hear the second.
         var entered = Log.Where(l => l.StartsWith("crosscircle: OnTriggerEnter2D", StringComparison.Ordinal)).ToList();
         Assert.Single(entered);
