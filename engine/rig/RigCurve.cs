@@ -1,7 +1,7 @@
 namespace Dollette.Engine;
 
 /// <summary>How a key's value moves towards the next key. The default is <see cref="Linear"/>.</summary>
-public readonly record struct RigCurve(RigCurveKind Kind, float Cx1 = 0, float Cy1 = 0, float Cx2 = 1, float Cy2 = 1)
+public readonly record struct RigCurve(RigCurveKind Kind, float Cx1 = 0, float Cy1 = 0, float Cx2 = 0, float Cy2 = 0)
 {
     public static readonly RigCurve Linear = new(RigCurveKind.Linear);
     public static readonly RigCurve Stepped = new(RigCurveKind.Stepped);

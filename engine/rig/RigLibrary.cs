@@ -40,8 +40,9 @@ public static class RigLibrary
             {
                 Log.Error(e.Message);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or DirectoryNotFoundException)
+            catch (Exception e)
             {
+                // A missing content folder, an unreadable file …: the animator stays inert either way.
                 Log.Error($"{file}: rig '{name}': {e.Message}");
             }
             _rigs[name] = data;
