@@ -1,0 +1,16 @@
+namespace Dollette.Engine;
+
+/// <summary>
+/// Supplied by the art pipeline (set <see cref="RigLibrary.ArtResolver"/> before rigs load): tells the
+/// rig loader which sprite an SVG group becomes and where its bounding box lies, so attachments get
+/// their exact rectangle. Without one, an SVG attachment covers the whole canvas and has no sprite name.
+/// </summary>
+public interface IRigArtResolver
+{
+    /// <summary>
+    /// The sprite and bounding box of group <paramref name="svgGroup"/> of <paramref name="svgFile"/> (a path
+    /// under data/art, "/"-separated), drawn with the colour substitutions of <paramref name="palette"/>
+    /// (null = as drawn); null when the group is not known.
+    /// </summary>
+    RigArtRegion? Resolve(string svgFile, string svgGroup, IReadOnlyDictionary<string, string>? palette);
+}

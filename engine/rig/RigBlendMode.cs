@@ -1,0 +1,8 @@
+namespace Dollette.Engine;
+
+/// <summary>How a slot's attachment is blended over what is drawn before it.</summary>
+public enum RigBlendMode
+{
+    Normal,
+    Additive,
+}

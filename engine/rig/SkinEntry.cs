@@ -1,0 +1,4 @@
+namespace Dollette.Engine;
+
+/// <summary>One attachment of a <see cref="Skin"/> with its key.</summary>
+public readonly record struct SkinEntry(int SlotIndex, string Name, RegionAttachment Attachment);
