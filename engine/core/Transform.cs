@@ -18,8 +18,18 @@ public class Transform : Component
     internal Transform? _parent;
     internal readonly List<Transform> _children = new();
 
-    /// <summary>Incremented whenever this transform's world matrix may have changed (renderers cache on it).</summary>
-    public int Version { get; private set; }
+    private int _version;
+
+    /// <summary>Incremented whenever this transform's world matrix may have changed (renderers and physics cache on it).</summary>
+    /// <remarks>Reading it brings the world matrix up to date, so a later change anywhere above is sure to bump it.</remarks>
+    public int Version
+    {
+        get
+        {
+            if (_dirty) Recompute();
+            return _version;
+        }
+    }
 
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
@@ -178,9 +188,9 @@ public class Transform : Component
     internal void MarkDirty()
     {
         // A dirty transform's descendants are dirty already: a clean node implies clean ancestors.
-        if (_dirty) { Version++; return; }
+        if (_dirty) { _version++; return; }
         _dirty = true;
-        Version++;
+        _version++;
         foreach (var c in _children) c.MarkDirty();
     }
 

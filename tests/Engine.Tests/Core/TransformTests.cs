@@ -90,4 +90,21 @@ public sealed class TransformTests : IDisposable
         root.Find("a")!.Transform.SetAsLastSibling();
         Assert.Equal(["c", "b", "a"], root.Transform.Children.Select(c => c.SceneObject.Name));
     }
+
+    [Fact]
+    public void VersionBumpsForEveryChangeAboveEvenBeforeTheMatrixIsRead()
+    {
+        var root = new SceneObject("root");
+        var mid = new SceneObject("mid");
+        mid.Transform.SetParent(root.Transform);
+        var leaf = new SceneObject("leaf");
+        leaf.Transform.SetParent(mid.Transform);
+        var seen = leaf.Transform.Version;
+        mid.Transform.LocalPosition = new Vector3(1, 0, 0);
+        var afterFirst = leaf.Transform.Version;
+        Assert.NotEqual(seen, afterFirst);
+        root.Transform.LocalPosition = new Vector3(0, 1, 0);
+        Assert.NotEqual(afterFirst, leaf.Transform.Version);
+        Near(new Vector3(1, 1, 0), leaf.Transform.Position);
+    }
 }
