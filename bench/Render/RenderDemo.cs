@@ -148,6 +148,17 @@ public static class RenderDemo
         using var platform = new RaylibPlatform { Title = "Render demo", VSync = false };
         platform.Start(world, new HostOptions { WindowWidth = width, WindowHeight = height });
         BuildTestScene(world);
+        if (Environment.GetEnvironmentVariable("RENDER_DEMO_FILTER") is { Length: > 0 } filter && Camera.Main is { } main)
+        {
+            var m = new Material(filter);
+            m.SetFloat("_TimeX", 1.3f);
+            m.SetFloat("_WaveIntensity", 32);
+            m.SetFloat("_Value", 15);
+            m.SetFloat("_Value2", 1);
+            m.SetFloat("_Fade", 1);
+            m.SetVector("_ScreenResolution", new Vector4(Screen.Width, Screen.Height, 0, 0));
+            main.PostFilters.Add(m);
+        }
         for (var i = 0; i < 10; i++)
         {
             world.Step(platform.BeginFrame());

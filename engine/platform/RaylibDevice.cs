@@ -82,7 +82,10 @@ internal sealed unsafe class RaylibDevice : RenderDevice
         _inTarget = true;
         _scissor = null;
         Rlgl.DisableBackfaceCulling();
-        UseOverBlending();
+        // The screen only needs right colours (it is presented opaque), and plain alpha blending is the
+        // cheapest for the software rasteriser; render textures are read back, so they keep true alpha.
+        if (target == null) RL.BeginBlendMode(BlendMode.Alpha);
+        else UseOverBlending();
     }
 
     private const int GlOne = 1, GlZero = 0, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
@@ -249,13 +252,24 @@ internal sealed unsafe class RaylibDevice : RenderDevice
     private static RlColor ToRl(Color32 c) => new(c.R, c.G, c.B, c.A);
 
     /// <summary>The GPU texture to draw from, uploading or refreshing it first; render textures sample upside down.</summary>
+    private Texture? _lastTexture;
+    private int _lastVersion, _lastSampler;
+    private RlTexture _lastResolved;
+
     private RlTexture Resolve(Texture texture, out bool flipV)
     {
         flipV = false;
+        // Runs of sprites share a texture: skip the upload checks while it has not changed.
+        if (ReferenceEquals(texture, _lastTexture) && texture is Texture2D same && same.Version == _lastVersion && same.SamplerVersion == _lastSampler && !same.IsDisposed)
+            return _lastResolved;
         switch (texture)
         {
             case Texture2D t2:
-                return Upload(t2);
+                _lastResolved = Upload(t2);
+                _lastTexture = t2;
+                _lastVersion = t2.Version;
+                _lastSampler = t2.SamplerVersion;
+                return _lastResolved;
             case RenderTexture rt:
                 flipV = true;
                 var g = EnsureTarget(rt);
@@ -342,8 +356,14 @@ internal sealed unsafe class RaylibDevice : RenderDevice
         return ReadTexture(g.Target.Texture);
     }
 
-    /// <summary>Reads the game screen's last frame as RGBA, top row first.</summary>
-    public byte[]? ReadScreen() => _hasScreen ? ReadTexture(_screen.Texture) : null;
+    /// <summary>Reads the game screen's last frame as RGBA, top row first, opaque (the screen is shown without alpha).</summary>
+    public byte[]? ReadScreen()
+    {
+        if (!_hasScreen) return null;
+        var px = ReadTexture(_screen.Texture);
+        for (var i = 3; i < px.Length; i += 4) px[i] = 255;
+        return px;
+    }
 
     private byte[] ReadTexture(RlTexture texture)
     {
@@ -363,8 +383,12 @@ internal sealed unsafe class RaylibDevice : RenderDevice
         }
     }
 
+    /// <summary>The uploaded GPU texture of a picture (default when it has none yet).</summary>
+    internal static RlTexture GpuTextureOf(Texture2D t) => t.GpuResource is GpuTexture g ? g.Texture : default;
+
     public override void Release(Texture texture)
     {
+        if (ReferenceEquals(texture, _lastTexture)) _lastTexture = null;
         switch (texture.GpuResource)
         {
             case GpuTexture g:

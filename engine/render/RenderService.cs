@@ -78,6 +78,8 @@ public sealed class RenderService : WorldService
         item.Serial = _serial++;
         item.LayerVersion = -1;
         item.ZVersion = -1;
+        item.Object = item.Owner.SceneObject;
+        item.Transform = item.Object.Transform;
         _all.Add(item);
         _sortDirty = true;
         _hierarchyDirty = true;
@@ -252,7 +254,16 @@ public sealed class RenderService : WorldService
                 item.LayerVersion = layerVersion;
                 _sortDirty = true;
             }
-            var z = item.Renderer != null ? item.Renderer.Prepare() : item.Canvas!.PrepareForDraw();
+            float z;
+            if (item.Renderer is SpriteRenderer sr)
+            {
+                // A sprite's geometry depends only on its transform (and sprite and flips, whose setters reset ZVersion).
+                var version = item.Transform.Version;
+                if (version == item.ZVersion) continue;
+                item.ZVersion = version;
+                z = sr.Prepare();
+            }
+            else z = item.Renderer != null ? item.Renderer.Prepare() : item.Canvas!.PrepareForDraw();
             if (z != item.Z)
             {
                 item.Z = z;
@@ -337,8 +348,7 @@ public sealed class RenderService : WorldService
         for (var i = 0; i < _sortedCount; i++)
         {
             var item = _sorted[i];
-            var owner = item.Owner;
-            var layer = owner.SceneObject.Layer;
+            var layer = item.Object.Layer;
             if (((mask >> (layer & 31)) & 1) == 0) continue;
             if (item.Renderer != null) item.Renderer.Draw(_ctx);
             else if (item.Canvas!.IsDrawnByCamera(cam))

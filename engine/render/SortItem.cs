@@ -16,6 +16,9 @@ internal sealed class SortItem
     public int Hierarchy;
     public int Serial;
     public int Slot = -1;
+    /// <summary>The owner's object and transform, cached so the per-frame passes touch little memory.</summary>
+    public SceneObject Object = null!;
+    public Transform Transform = null!;
 
     public SortItem(Renderer r) => Renderer = r;
     public SortItem(Canvas c) => Canvas = c;

@@ -27,7 +27,11 @@ public sealed class SpriteRenderer : Renderer
     public Sprite? Sprite
     {
         get => _sprite;
-        set => _sprite = value;
+        set
+        {
+            _sprite = value;
+            Item.ZVersion = -1;
+        }
     }
 
     /// <summary>Tint multiplied with the sprite's pixels, alpha included.</summary>
@@ -48,8 +52,8 @@ public sealed class SpriteRenderer : Renderer
         set => Color = _color with { A = value };
     }
 
-    public bool FlipX { get => _flipX; set => _flipX = value; }
-    public bool FlipY { get => _flipY; set => _flipY = value; }
+    public bool FlipX { get => _flipX; set { _flipX = value; Item.ZVersion = -1; } }
+    public bool FlipY { get => _flipY; set { _flipY = value; Item.ZVersion = -1; } }
 
     /// <summary>The drawn area in world units (empty without a sprite).</summary>
     public Rect Bounds
@@ -128,8 +132,8 @@ public sealed class SpriteRenderer : Renderer
     internal override void Draw(RenderContext ctx)
     {
         var sprite = _sprite;
+        // Prepare ran for this frame in RenderService.PrepareFrame.
         if (sprite == null || _tint.A == 0) return;
-        Prepare();
         if (!sprite.IsDrawable)
         {
             if (!ReferenceEquals(_reportedBroken, sprite))

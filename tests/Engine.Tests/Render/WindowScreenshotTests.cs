@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using Dollette.Engine;
+using Xunit.Abstractions;
+
+namespace Dollette.Engine.Tests.Render;
+
+/// <summary>
+/// Renders the demo scene in a real window under Xvfb (a child process running the bench's render-shot
+/// command) and checks the screenshot. Passes with a note when xvfb-run is not installed.
+/// </summary>
+public sealed class WindowScreenshotTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void WindowScreenshotShowsTheSceneAtTheRightScale(int width, int height)
+    {
+        var xvfb = FindOnPath("xvfb-run");
+        if (xvfb == null)
+        {
+            output.WriteLine("xvfb-run is not on PATH: window screenshot test skipped (apt-get install xvfb to run it)");
+            return;
+        }
+        var repo = Directory.GetParent(ContentPaths.Root)!.FullName;
+        var project = Path.Combine(repo, "bench", "Bench.csproj");
+        Assert.True(File.Exists(project), $"expected the bench project at {project}");
+        var png = Path.Combine(Path.GetTempPath(), $"dollette-render-{width}x{height}-{Environment.ProcessId}.png");
+        File.Delete(png);
+
+        var psi = new ProcessStartInfo(xvfb)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", "run", "--project", project, "-c", "Release", "--", "render-shot", png, $"{width}x{height}" })
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(4)))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the window test did not finish within 4 minutes");
+        }
+        output.WriteLine(stdout.Result);
+        Assert.True(p.ExitCode == 0 && File.Exists(png), $"render-shot failed (exit {p.ExitCode}):\n{stdout.Result}\n{stderr.Result}");
+
+        var shot = Texture2D.LoadPng(File.ReadAllBytes(png), "shot")!;
+        File.Delete(png);
+        Assert.Equal((width, height), (shot.Width, shot.Height));
+        var colours = new HashSet<Color32>();
+        for (var y = 0; y < height; y += 7)
+            for (var x = 0; x < width; x += 7)
+                colours.Add(shot.GetPixel32(x, y));
+        Assert.True(colours.Count > 40, $"the screenshot looks blank: {colours.Count} distinct colours");
+
+        // The green marker sits at world (0, 0) = the screen's centre; the blue one at (4, −2).
+        var unit = height / 10f;
+        AssertNear(Color32.FromColor(RenderDemo_Markers[1]), shot.GetPixel32(width / 2, height / 2));
+        AssertNear(Color32.FromColor(RenderDemo_Markers[2]), shot.GetPixel32((int)(width / 2 + 4 * unit), (int)(height / 2 - 2 * unit)));
+        // Background between them.
+        AssertNear(Color32.FromColor(new Color(0.98f, 0.9f, 0.93f)), shot.GetPixel32((int)(width / 2 + 2 * unit), (int)(height / 2 + 3 * unit)));
+    }
+
+    // The demo's marker colours (bench/Render/RenderDemo.cs), repeated here because tests do not reference the bench.
+    private static readonly Color[] RenderDemo_Markers =
+    [
+        new(0.95f, 0.25f, 0.35f),
+        new(0.3f, 0.8f, 0.55f),
+        new(0.35f, 0.55f, 0.95f),
+    ];
+
+    private static void AssertNear(Color32 expected, Color32 actual)
+    {
+        var d = Math.Max(Math.Abs(expected.R - actual.R), Math.Max(Math.Abs(expected.G - actual.G), Math.Abs(expected.B - actual.B)));
+        Assert.True(d <= 3, $"expected {expected}, got {actual}");
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var p = Path.Combine(dir, name);
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+}
