@@ -7,7 +7,7 @@ namespace Dollette.Engine;
 /// one world unit per <see cref="Sprite.PixelsPerUnit"/> pixels, rotated and scaled with the transform.
 /// <see cref="FlipX"/> and <see cref="FlipY"/> mirror the picture about the pivot.
 /// </summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, IColorTweenable, IAlphaTweenable
 {
     private Sprite? _sprite;
     private Color _color = Color.White;

@@ -9,7 +9,7 @@ namespace Dollette.Engine;
 /// A rig that cannot be loaded leaves the animator inert: an empty skeleton and state, one log line.
 /// Drawing is the renderer's: it reads <see cref="DrawOrder"/> and <see cref="sortingOrder"/>.
 /// </summary>
-public class RigAnimator : Behaviour
+public class RigAnimator : Behaviour, IColorTweenable, IAlphaTweenable
 {
     /// <summary>The rig file under data/rigs, without ".yaml".</summary>
     public string rigName = "";

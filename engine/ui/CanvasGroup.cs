@@ -5,7 +5,7 @@ namespace Dollette.Engine;
 /// a group with <see cref="IgnoreParentGroups"/> starts afresh. A group that is not interactable or does
 /// not block raycasts makes its whole subtree so.
 /// </summary>
-public sealed class CanvasGroup : Behaviour
+public sealed class CanvasGroup : Behaviour, IAlphaTweenable
 {
     private float _alpha = 1f;
 

@@ -8,7 +8,7 @@ namespace Dollette.Engine;
 /// changes, and placed through the rect transform each frame, so moving, tinting or fading a graphic
 /// costs no rebuild.
 /// </summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, IColorTweenable, IAlphaTweenable
 {
     private Color _color = Color.White;
     private bool _meshDirty = true;

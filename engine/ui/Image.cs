@@ -7,7 +7,7 @@ namespace Dollette.Engine;
 /// the sprite's border at its pixel size (one canvas unit per pixel at 100 pixels per unit) and stretch the
 /// middle; filled images draw a horizontal, vertical or radial portion given by <see cref="FillAmount"/>.
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, IFillTweenable
 {
     private Sprite? _sprite;
     private ImageType _type;

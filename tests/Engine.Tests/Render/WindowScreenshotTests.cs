@@ -13,7 +13,7 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output)
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void WindowScreenshotShowsTheSceneAtTheRightScale(int width, int height)
+    public async Task WindowScreenshotShowsTheSceneAtTheRightScale(int width, int height)
     {
         var xvfb = FindOnPath("xvfb-run");
         if (xvfb == null)
@@ -36,15 +36,22 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output)
         foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", "run", "--project", project, "-c", "Release", "--", "render-shot", png, $"{width}x{height}" })
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(4)))
+        var stdoutTask = p.StandardOutput.ReadToEndAsync();
+        var stderrTask = p.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(4));
+        try
+        {
+            await p.WaitForExitAsync(timeout.Token);
+        }
+        catch (OperationCanceledException)
         {
             p.Kill(entireProcessTree: true);
             Assert.Fail("the window test did not finish within 4 minutes");
         }
-        output.WriteLine(stdout.Result);
-        Assert.True(p.ExitCode == 0 && File.Exists(png), $"render-shot failed (exit {p.ExitCode}):\n{stdout.Result}\n{stderr.Result}");
+        var stdout = await stdoutTask;
+        var stderr = await stderrTask;
+        output.WriteLine(stdout);
+        Assert.True(p.ExitCode == 0 && File.Exists(png), $"render-shot failed (exit {p.ExitCode}):\n{stdout}\n{stderr}");
 
         var shot = Texture2D.LoadPng(File.ReadAllBytes(png), "shot")!;
         File.Delete(png);
@@ -59,8 +66,8 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output)
         var unit = height / 10f;
         AssertNear(Color32.FromColor(RenderDemo_Markers[1]), shot.GetPixel32(width / 2, height / 2));
         AssertNear(Color32.FromColor(RenderDemo_Markers[2]), shot.GetPixel32((int)(width / 2 + 4 * unit), (int)(height / 2 - 2 * unit)));
-        // Background between them.
-        AssertNear(Color32.FromColor(new Color(0.98f, 0.9f, 0.93f)), shot.GetPixel32((int)(width / 2 + 2 * unit), (int)(height / 2 + 3 * unit)));
+        // Background at world (−5, 0.5), clear of every sprite and of the particle burst (which moves).
+        AssertNear(Color32.FromColor(new Color(0.98f, 0.9f, 0.93f)), shot.GetPixel32((int)(width / 2 - 5 * unit), (int)(height / 2 + 0.5f * unit)));
     }
 
     // The demo's marker colours (bench/Render/RenderDemo.cs), repeated here because tests do not reference the bench.
