@@ -112,7 +112,7 @@ public static class SynthRecipeParser
         var layers = keys["layers"].Items();
         if (layers.Count == 0) throw keys["layers"].Fail("an effect needs at least one layer");
         for (int i = 0; i < layers.Count; i++)
-            spec.Layers.Add(ParseLayer(layers[i], spec, seed * 31 + i + 1));
+            spec.Layers.Add(ParseLayer(layers[i], spec, unchecked(spec.Seed * 31 + i + 1)));
         return spec;
     }
 
