@@ -6,7 +6,7 @@ namespace Dollette.Engine;
 /// </summary>
 internal static class Instruments
 {
-    public delegate void NoteRenderer(double[] dst, double hz, double gate, double velocity, int rate, ref SynthRandom rng);
+    public delegate void NoteRenderer(Span<double> dst, double hz, double gate, double velocity, int rate, ref SynthRandom rng);
 
     private sealed record Preset(double Tail, NoteRenderer Render);
 
@@ -33,14 +33,14 @@ internal static class Instruments
 
     public static double Tail(string name) => _presets[name].Tail;
 
-    public static void Render(string name, double[] dst, double hz, double gate, double velocity, int rate, ref SynthRandom rng) =>
+    public static void Render(string name, Span<double> dst, double hz, double gate, double velocity, int rate, ref SynthRandom rng) =>
         _presets[name].Render(dst, hz, gate, velocity, rate, ref rng);
 
     private static double Release(double t, double gate, double release) =>
         t <= gate ? 1 : t >= gate + release ? 0 : Math.Pow(1 - (t - gate) / release, 2);
 
     // Karplus-Strong string: a burst of soft noise circulating in a delay line one period long.
-    private static void Pluck(double[] dst, double hz, double gate, double velocity, int rate, ref SynthRandom rng, double t60, double brightness)
+    private static void Pluck(Span<double> dst, double hz, double gate, double velocity, int rate, ref SynthRandom rng, double t60, double brightness)
     {
         int period = Math.Max((int)Math.Round(rate / hz), 2);
         var line = new double[period];
@@ -65,59 +65,117 @@ internal static class Instruments
         }
     }
 
-    private static void MusicBox(double[] dst, double hz, double gate, double velocity, int rate, ref SynthRandom rng)
+    private static void MusicBox(Span<double> dst, double hz, double gate, double velocity, int rate, ref SynthRandom rng)
     {
+        // Partials as rotating phasors and decays as running products: no sin or exp per sample.
+        var p1 = new Phasor(hz, rate);
+        var p2 = new Phasor(2 * hz, rate);
+        var p4 = new Phasor(4.07 * hz, rate);
+        double d1 = Decay(0.9, rate), d2 = Decay(0.45, rate), d4 = Decay(0.15, rate);
+        double e1 = 1, e2 = 1, e4 = 1;
         for (int i = 0; i < dst.Length; i++)
         {
             double t = i / (double)rate;
-            double w = 2 * Math.PI * hz * t;
-            double x = Math.Sin(w) * Math.Exp(-t / 0.9)
-                + 0.22 * Math.Sin(2 * w) * Math.Exp(-t / 0.45)
-                + 0.1 * Math.Sin(4.07 * w) * Math.Exp(-t / 0.15);
+            double x = p1.Next() * e1 + 0.22 * p2.Next() * e2 + 0.1 * p4.Next() * e4;
+            e1 *= d1;
+            e2 *= d2;
+            e4 *= d4;
             double click = t < 0.004 ? rng.NextSigned() * 0.15 * (1 - t / 0.004) : 0;
             double end = Math.Min((dst.Length - i) / (0.05 * rate), 1);
             dst[i] = (x * Math.Min(t / 0.0015, 1) + click) * velocity * end;
         }
     }
 
-    private static void Bell(double[] dst, double hz, double gate, double velocity, int rate, ref SynthRandom rng)
+    /// <summary>The per-sample factor of an exponential decay with time constant <paramref name="tau"/> seconds.</summary>
+    private static double Decay(double tau, int rate) => Math.Exp(-1.0 / (tau * rate));
+
+    /// <summary>A sine oscillator as a rotating unit vector, renormalised now and then against drift.</summary>
+    private struct Phasor
     {
+        private double _re, _im;
+        private readonly double _cos, _sin;
+        private int _count;
+
+        public Phasor(double hz, int rate)
+        {
+            _re = 1;
+            _im = 0;
+            _cos = Math.Cos(2 * Math.PI * hz / rate);
+            _sin = Math.Sin(2 * Math.PI * hz / rate);
+            _count = 0;
+        }
+
+        public double Next()
+        {
+            double value = _im;
+            double re = _re * _cos - _im * _sin;
+            _im = _re * _sin + _im * _cos;
+            _re = re;
+            if (++_count == 1024)
+            {
+                _count = 0;
+                double k = 1 / Math.Sqrt(_re * _re + _im * _im);
+                _re *= k;
+                _im *= k;
+            }
+            return value;
+        }
+    }
+
+    private static void Bell(Span<double> dst, double hz, double gate, double velocity, int rate, ref SynthRandom rng)
+    {
+        double dIndex = Decay(0.25, rate), dAmp = Decay(0.7, rate);
+        double index = 2.2, amp = 1;
+        var mod = new Phasor(hz * 3.5, rate);
+        double w = 2 * Math.PI * hz / rate;
         for (int i = 0; i < dst.Length; i++)
         {
             double t = i / (double)rate;
-            double index = 2.2 * Math.Exp(-t / 0.25);
-            double x = Math.Sin(2 * Math.PI * hz * t + index * Math.Sin(2 * Math.PI * hz * 3.5 * t));
+            double x = Math.Sin(w * i + index * mod.Next());
+            index *= dIndex;
             double end = Math.Min((dst.Length - i) / (0.05 * rate), 1);
-            dst[i] = x * Math.Exp(-t / 0.7) * Math.Min(t / 0.002, 1) * velocity * 0.8 * end;
+            dst[i] = x * amp * Math.Min(t / 0.002, 1) * velocity * 0.8 * end;
+            amp *= dAmp;
         }
     }
 
-    private static void EPiano(double[] dst, double hz, double gate, double velocity, int rate, ref SynthRandom rng)
+    private static void EPiano(Span<double> dst, double hz, double gate, double velocity, int rate, ref SynthRandom rng)
     {
+        double dIndex = Decay(0.3, rate), dAmp = Decay(1.4, rate), dTine = Decay(0.02, rate);
+        double index = 0.6 + 1.4 * velocity, amp = 1, tine = 0.15;
+        var mod = new Phasor(hz, rate);
+        var bar = new Phasor(hz * 14, rate);
+        double w = 2 * Math.PI * hz / rate;
         for (int i = 0; i < dst.Length; i++)
         {
             double t = i / (double)rate;
-            double index = (0.6 + 1.4 * velocity) * Math.Exp(-t / 0.3);
-            double x = Math.Sin(2 * Math.PI * hz * t + index * Math.Sin(2 * Math.PI * hz * t));
-            x += 0.15 * Math.Sin(2 * Math.PI * hz * 14 * t) * Math.Exp(-t / 0.02);
-            dst[i] = x * Math.Exp(-t / 1.4) * Math.Min(t / 0.002, 1) * Release(t, gate, 0.45) * velocity;
+            double x = Math.Sin(w * i + index * mod.Next()) + tine * bar.Next();
+            index *= dIndex;
+            tine *= dTine;
+            dst[i] = x * amp * Math.Min(t / 0.002, 1) * Release(t, gate, 0.45) * velocity;
+            amp *= dAmp;
         }
     }
 
-    private static void Marimba(double[] dst, double hz, double gate, double velocity, int rate, ref SynthRandom rng)
+    private static void Marimba(Span<double> dst, double hz, double gate, double velocity, int rate, ref SynthRandom rng)
     {
+        var p1 = new Phasor(hz, rate);
+        var p4 = new Phasor(3.93 * hz, rate);
+        double d1 = Decay(0.3, rate), d4 = Decay(0.05, rate);
+        double e1 = 1, e4 = 0.3;
         for (int i = 0; i < dst.Length; i++)
         {
             double t = i / (double)rate;
-            double w = 2 * Math.PI * hz * t;
-            double x = Math.Sin(w) * Math.Exp(-t / 0.3) + 0.3 * Math.Sin(3.93 * w) * Math.Exp(-t / 0.05);
+            double x = p1.Next() * e1 + p4.Next() * e4;
+            e1 *= d1;
+            e4 *= d4;
             double end = Math.Min((dst.Length - i) / (0.03 * rate), 1);
             dst[i] = x * Math.Min(t / 0.001, 1) * velocity * end;
         }
     }
 
     // Three detuned saws through a gentle two-pole low pass; strings add a slow vibrato.
-    private static void Pad(double[] dst, double hz, double gate, double velocity, int rate, double attack, double release, bool vibrato)
+    private static void Pad(Span<double> dst, double hz, double gate, double velocity, int rate, double attack, double release, bool vibrato)
     {
         double[] detune = [1, Math.Pow(2, 8 / 1200.0), Math.Pow(2, -8 / 1200.0)];
         double[] phase = [0, 0.33, 0.67];
@@ -143,7 +201,7 @@ internal static class Instruments
         }
     }
 
-    private static void Bass(double[] dst, double hz, double gate, double velocity, int rate, ref SynthRandom rng)
+    private static void Bass(Span<double> dst, double hz, double gate, double velocity, int rate, ref SynthRandom rng)
     {
         double phase = 0;
         for (int i = 0; i < dst.Length; i++)
@@ -156,7 +214,7 @@ internal static class Instruments
         }
     }
 
-    private static void Lead(double[] dst, double hz, double gate, double velocity, int rate, ref SynthRandom rng)
+    private static void Lead(Span<double> dst, double hz, double gate, double velocity, int rate, ref SynthRandom rng)
     {
         double phase = 0;
         var lp = new OnePole();
@@ -173,7 +231,7 @@ internal static class Instruments
         }
     }
 
-    private static void Flute(double[] dst, double hz, double gate, double velocity, int rate, ref SynthRandom rng)
+    private static void Flute(Span<double> dst, double hz, double gate, double velocity, int rate, ref SynthRandom rng)
     {
         double phase = 0;
         var breath = new Biquad();
@@ -190,7 +248,7 @@ internal static class Instruments
     }
 
     // A saw whose low pass opens with the note: the "wah" of a comic horn.
-    private static void Brass(double[] dst, double hz, double gate, double velocity, int rate, ref SynthRandom rng)
+    private static void Brass(Span<double> dst, double hz, double gate, double velocity, int rate, ref SynthRandom rng)
     {
         double phase = 0;
         var a = new OnePole();
@@ -212,7 +270,7 @@ internal static class Instruments
     }
 
     /// <summary>Adds one drum hit ("k", "s", "h", "o", "c", "x", "t", "r") into <paramref name="dst"/>.</summary>
-    public static void Drum(string drum, double[] dst, double velocity, int rate, ref SynthRandom rng)
+    public static void Drum(string drum, Span<double> dst, double velocity, int rate, ref SynthRandom rng)
     {
         var band = new Biquad();
         var hp1 = new OnePole();

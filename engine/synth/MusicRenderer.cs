@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Dollette.Engine;
 
 /// <summary>
@@ -35,13 +37,19 @@ internal static class MusicRenderer
                     foreach (var (at, notes, gate) in Strikes(track, e, startBeats, duration, beat, spec.Swing))
                     {
                         int need = (int)Math.Ceiling((gate + tail) * rate);
-                        var buffer = new double[need];
+                        // Pooled scratch: notes are many and long, and fresh arrays of this size
+                        // would land on the large-object heap and stall every render thread.
+                        var bufferArray = ArrayPool<double>.Shared.Rent(need);
+                        var oneArray = ArrayPool<double>.Shared.Rent(need);
+                        var buffer = bufferArray.AsSpan(0, need);
+                        var one = oneArray.AsSpan(0, need);
+                        buffer.Clear();
                         if (drums)
                             foreach (var d in e.Drums) Instruments.Drum(d, buffer, e.Velocity, rate, ref rng);
                         else
                             foreach (var midi in notes)
                             {
-                                var one = new double[need];
+                                one.Clear();
                                 Instruments.Render(track.Instrument, one, NoteNames.ToHz(midi), gate, e.Velocity, rate, ref rng);
                                 for (int i = 0; i < need; i++) buffer[i] += one[i];
                             }
@@ -61,6 +69,8 @@ internal static class MusicRenderer
                             send[2 * f] += x * panL * track.Send;
                             send[2 * f + 1] += x * panR * track.Send;
                         }
+                        ArrayPool<double>.Shared.Return(bufferArray);
+                        ArrayPool<double>.Shared.Return(oneArray);
                     }
                 }
             }

@@ -30,7 +30,11 @@ public static class SynthLibrary
         var clips = new SynthClip?[recipes.Count];
         var renderErrors = new ConcurrentBag<(int, SynthRecipeException)>();
         int hits = 0, misses = 0;
-        Parallel.For(0, recipes.Count, i =>
+        // Music first and one clip at a time per worker, so the long renders spread over the
+        // cores instead of queueing behind each other.
+        var order = Enumerable.Range(0, recipes.Count).OrderBy(i => recipes[i].Kind == SynthKind.Music ? 0 : 1).ToList();
+        var partitioner = System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(partitioner, i =>
         {
             var recipe = recipes[i];
             try
