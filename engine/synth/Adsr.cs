@@ -7,7 +7,7 @@ namespace Dollette.Engine;
 /// </summary>
 internal static class Adsr
 {
-    public static double Level(EnvSpec env, double t, double gate, double release)
+    public static double Level(EnvPlan env, double t, double gate, double release)
     {
         if (t < 0) return 0;
         double held = Held(env, Math.Min(t, gate));
@@ -19,7 +19,7 @@ internal static class Adsr
         return held * k * k;
     }
 
-    private static double Held(EnvSpec env, double t)
+    private static double Held(EnvPlan env, double t)
     {
         double a = Math.Max(env.Attack, 0.0005);
         if (t < a) return t / a;

@@ -3,17 +3,17 @@ namespace Dollette.Engine;
 /// <summary>Renders an effect recipe: each layer (with its notes and repeats) into one mono mix, then the clip-wide filters.</summary>
 internal static class EffectRenderer
 {
-    public static double[] Render(EffectSpec spec, out int rate)
+    public static double[] Render(EffectPlan plan, out int rate)
     {
-        rate = spec.Rate;
-        int frames = (int)Math.Round(ClipLength(spec) * rate);
+        rate = plan.Rate;
+        int frames = (int)Math.Round(ClipLength(plan) * rate);
         frames = Math.Max(frames, 1);
         var mix = new double[frames];
-        for (int li = 0; li < spec.Layers.Count; li++)
+        for (int li = 0; li < plan.Layers.Count; li++)
         {
-            var layer = spec.Layers[li];
+            var layer = plan.Layers[li];
             var rng = new SynthRandom(layer.Seed);
-            double layerLen = LayerLength(layer, spec);
+            double layerLen = LayerLength(layer, plan);
             for (int r = 0; r < layer.Repeat; r++)
             {
                 double start = layer.Start + r * layer.Every;
@@ -24,44 +24,44 @@ internal static class EffectRenderer
                 for (int i = 0; i < buffer.Length; i++)
                 {
                     int at = offset + i;
-                    if (spec.Loop) at %= frames;
+                    if (plan.Loop) at %= frames;
                     else if (at >= frames) break;
                     mix[at] += buffer[i] * gain;
                 }
             }
         }
 
-        if (spec.Lowpass is { } lp)
+        if (plan.Lowpass is { } lp)
         {
             var f = new OnePole();
             f.SetCutoff(lp, rate);
-            Periodic.Mono(mix, spec.Loop, f.Lowpass);
+            Periodic.Mono(mix, plan.Loop, f.Lowpass);
         }
-        if (spec.Highpass is { } hp)
+        if (plan.Highpass is { } hp)
         {
             var f = new OnePole();
             f.SetCutoff(hp, rate);
-            Periodic.Mono(mix, spec.Loop, f.Highpass);
+            Periodic.Mono(mix, plan.Loop, f.Highpass);
         }
-        if (spec.Echo is { } echo)
+        if (plan.Echo is { } echo)
         {
             var wet = (double[])mix.Clone();
-            Periodic.Mono(wet, spec.Loop, Periodic.Echo((int)Math.Round(echo.Delay * rate), echo.Feedback));
+            Periodic.Mono(wet, plan.Loop, Periodic.Echo((int)Math.Round(echo.Delay * rate), echo.Feedback));
             for (int i = 0; i < mix.Length; i++) mix[i] += wet[i] * echo.Mix;
         }
-        Periodic.Mono(mix, spec.Loop, Periodic.DcBlock(rate));
-        if (!spec.Loop) FadeEdges(mix, rate);
+        Periodic.Mono(mix, plan.Loop, Periodic.DcBlock(rate));
+        if (!plan.Loop) FadeEdges(mix, rate);
         return mix;
     }
 
     /// <summary>The clip's length: as given, else the end of its last layer plus any echo tail.</summary>
-    public static double ClipLength(EffectSpec spec)
+    public static double ClipLength(EffectPlan plan)
     {
-        if (spec.Length is { } len) return len;
+        if (plan.Length is { } len) return len;
         double end = 0;
-        foreach (var layer in spec.Layers)
-            end = Math.Max(end, layer.Start + (layer.Repeat - 1) * layer.Every + LayerLength(layer, spec));
-        if (spec.Echo is { } echo)
+        foreach (var layer in plan.Layers)
+            end = Math.Max(end, layer.Start + (layer.Repeat - 1) * layer.Every + LayerLength(layer, plan));
+        if (plan.Echo is { } echo)
         {
             double repeats = echo.Feedback <= 0 ? 1 : Math.Ceiling(Math.Log(0.003) / Math.Log(echo.Feedback)) + 1;
             end += Math.Min(echo.Delay * repeats, 3);
@@ -69,17 +69,17 @@ internal static class EffectRenderer
         return end + 0.01;
     }
 
-    private static double LayerLength(LayerSpec layer, EffectSpec spec)
+    private static double LayerLength(LayerPlan layer, EffectPlan plan)
     {
         if (layer.Length is { } len) return len;
         if (layer.Notes is { } notes)
             return notes.Sum(n => n.Steps) * layer.NoteStep + Release(layer, layer.NoteStep);
-        return spec.Length!.Value - layer.Start;
+        return plan.Length!.Value - layer.Start;
     }
 
-    private static double Release(LayerSpec layer, double span) => layer.Env.Release ?? Math.Min(0.03, span * 0.3);
+    private static double Release(LayerPlan layer, double span) => layer.Env.Release ?? Math.Min(0.03, span * 0.3);
 
-    private static double[] RenderLayer(LayerSpec layer, double length, int rate, double pitchFactor, ref SynthRandom rng)
+    private static double[] RenderLayer(LayerPlan layer, double length, int rate, double pitchFactor, ref SynthRandom rng)
     {
         var buffer = new double[Math.Max((int)Math.Round(length * rate), 1)];
         if (layer.Wave == WaveKind.Voice)
@@ -117,7 +117,7 @@ internal static class EffectRenderer
     }
 
     /// <summary>One oscillator run: pitch contour over <paramref name="sweep"/> seconds, the envelope gated at <paramref name="gate"/>.</summary>
-    private static void Tone(LayerSpec layer, Span<double> dst, int rate, Contour pitch, double gate, double release, double sweep, ref SynthRandom rng)
+    private static void Tone(LayerPlan layer, Span<double> dst, int rate, Contour pitch, double gate, double release, double sweep, ref SynthRandom rng)
     {
         double phase = 0, modPhase = 0;
         var lp = new OnePole();

@@ -9,19 +9,19 @@ namespace Dollette.Engine;
 /// </summary>
 internal static class MusicRenderer
 {
-    public static double[] Render(MusicSpec spec, out int rate)
+    public static double[] Render(MusicPlan plan, out int rate)
     {
-        rate = spec.Rate;
-        double beat = 60.0 / spec.Tempo;
-        int frames = (int)Math.Round(spec.LoopSeconds * rate);
+        rate = plan.Rate;
+        double beat = 60.0 / plan.Tempo;
+        int frames = (int)Math.Round(plan.LoopSeconds * rate);
         var dry = new double[frames * 2];
         var send = new double[frames * 2];
 
-        for (int ti = 0; ti < spec.Tracks.Count; ti++)
+        for (int ti = 0; ti < plan.Tracks.Count; ti++)
         {
-            var track = spec.Tracks[ti];
+            var track = plan.Tracks[ti];
             double stepSeconds = track.Step * beat;
-            int repeats = (int)Math.Round(spec.Bars * spec.Beats / track.Step / track.PatternSteps);
+            int repeats = (int)Math.Round(plan.Bars * plan.Beats / track.Step / track.PatternSteps);
             double tail = Instruments.Tail(track.Instrument);
             double panL = Math.Cos((track.Pan + 1) * Math.PI / 4);
             double panR = Math.Sin((track.Pan + 1) * Math.PI / 4);
@@ -31,10 +31,10 @@ internal static class MusicRenderer
                 for (int ei = 0; ei < track.Events.Count; ei++)
                 {
                     var e = track.Events[ei];
-                    var rng = SynthRandom.Derive(spec.Seed, ti + 1, ei + 1, rep + 1);
+                    var rng = SynthRandom.Derive(plan.Seed, ti + 1, ei + 1, rep + 1);
                     double startBeats = (e.StartStep + rep * track.PatternSteps) * track.Step;
                     double duration = e.Steps * stepSeconds;
-                    foreach (var (at, notes, gate) in Strikes(track, e, startBeats, duration, beat, spec.Swing))
+                    foreach (var (at, notes, gate) in Strikes(track, e, startBeats, duration, beat, plan.Swing))
                     {
                         int need = (int)Math.Ceiling((gate + tail) * rate);
                         // Pooled scratch: notes are many and long, and fresh arrays of this size
@@ -77,7 +77,7 @@ internal static class MusicRenderer
         }
 
         var wet = new double[frames * 2];
-        if (spec.Echo is { } echo)
+        if (plan.Echo is { } echo)
         {
             // Ping-pong: the left repeats feed the right line and the other way round.
             int delay = (int)Math.Round(echo.Delay * beat * rate);
@@ -99,12 +99,12 @@ internal static class MusicRenderer
                 send[i] += echoed[i] * echo.Mix;
             }
         }
-        if (spec.Reverb > 0)
+        if (plan.Reverb > 0)
         {
-            var room = new Freeverb(rate, spec.Room, 0.45);
+            var room = new Freeverb(rate, plan.Room, 0.45);
             var reverbed = new double[frames * 2];
             Periodic.Stereo(send, reverbed, true, room.Process);
-            for (int i = 0; i < wet.Length; i++) wet[i] += reverbed[i] * spec.Reverb;
+            for (int i = 0; i < wet.Length; i++) wet[i] += reverbed[i] * plan.Reverb;
         }
         for (int i = 0; i < dry.Length; i++) dry[i] += wet[i];
 
@@ -126,7 +126,7 @@ internal static class MusicRenderer
     }
 
     /// <summary>The notes an event strikes: the chord at once, or its notes one after another for an arpeggio.</summary>
-    private static IEnumerable<(double At, double[] Notes, double Gate)> Strikes(TrackSpec track, NoteEvent e, double startBeats, double duration, double beat, double swing)
+    private static IEnumerable<(double At, double[] Notes, double Gate)> Strikes(TrackPlan track, NoteEvent e, double startBeats, double duration, double beat, double swing)
     {
         double at = startBeats * beat + SwingDelay(startBeats, track.Step, swing) * beat;
         bool sustained = track.Instrument is "pad" or "strings";

@@ -10,7 +10,7 @@ namespace Dollette.Engine;
 /// </summary>
 public sealed class SynthRecipe
 {
-    internal SynthRecipe(string name, string folder, string file, string canonicalText, EffectSpec? effect, MusicSpec? music)
+    internal SynthRecipe(string name, string folder, string file, string canonicalText, EffectPlan? effect, MusicPlan? music)
     {
         Name = name;
         Folder = folder;
@@ -35,9 +35,9 @@ public sealed class SynthRecipe
     /// <summary>Hex digest of the renderer version, the clip name and the canonical text.</summary>
     public string CacheKey { get; }
 
-    internal EffectSpec? Effect { get; }
+    internal EffectPlan? Effect { get; }
 
-    internal MusicSpec? Music { get; }
+    internal MusicPlan? Music { get; }
 
     internal int Seed => Effect?.Seed ?? Music!.Seed;
 

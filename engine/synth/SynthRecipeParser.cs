@@ -96,30 +96,30 @@ public static class SynthRecipeParser
 
     // ---- effects ----
 
-    private static EffectSpec ParseEffect(RecipeNode clip, int seed)
+    private static EffectPlan ParseEffect(RecipeNode clip, int seed)
     {
         var keys = clip.Map(EffectKeys);
-        var spec = new EffectSpec { Seed = seed };
-        if (keys.TryGetValue("length", out var n)) spec.Length = n.Number(0.005, 30);
-        if (keys.TryGetValue("peak", out n)) spec.PeakDb = n.Number(-40, 0);
-        if (keys.TryGetValue("rate", out n)) spec.Rate = int.Parse(n.Choice(Rates));
-        if (keys.TryGetValue("loop", out n)) spec.Loop = n.Bool();
-        if (keys.TryGetValue("lowpass", out n)) spec.Lowpass = n.Number(20, 20000);
-        if (keys.TryGetValue("highpass", out n)) spec.Highpass = n.Number(10, 20000);
-        if (keys.TryGetValue("echo", out n)) spec.Echo = ParseEcho(n, "delay", 0.01, 2);
-        if (keys.TryGetValue("seed", out n)) spec.Seed = n.Int(0, int.MaxValue);
-        if (spec.Loop && spec.Length == null) throw clip.Fail("a looping effect needs a 'length' (the loop's exact length)");
+        var plan = new EffectPlan { Seed = seed };
+        if (keys.TryGetValue("length", out var n)) plan.Length = n.Number(0.005, 30);
+        if (keys.TryGetValue("peak", out n)) plan.PeakDb = n.Number(-40, 0);
+        if (keys.TryGetValue("rate", out n)) plan.Rate = int.Parse(n.Choice(Rates));
+        if (keys.TryGetValue("loop", out n)) plan.Loop = n.Bool();
+        if (keys.TryGetValue("lowpass", out n)) plan.Lowpass = n.Number(20, 20000);
+        if (keys.TryGetValue("highpass", out n)) plan.Highpass = n.Number(10, 20000);
+        if (keys.TryGetValue("echo", out n)) plan.Echo = ParseEcho(n, "delay", 0.01, 2);
+        if (keys.TryGetValue("seed", out n)) plan.Seed = n.Int(0, int.MaxValue);
+        if (plan.Loop && plan.Length == null) throw clip.Fail("a looping effect needs a 'length' (the loop's exact length)");
         var layers = keys["layers"].Items();
         if (layers.Count == 0) throw keys["layers"].Fail("an effect needs at least one layer");
         for (int i = 0; i < layers.Count; i++)
-            spec.Layers.Add(ParseLayer(layers[i], spec, unchecked(spec.Seed * 31 + i + 1)));
-        return spec;
+            plan.Layers.Add(ParseLayer(layers[i], plan, unchecked(plan.Seed * 31 + i + 1)));
+        return plan;
     }
 
-    private static LayerSpec ParseLayer(RecipeNode node, EffectSpec clip, int seed)
+    private static LayerPlan ParseLayer(RecipeNode node, EffectPlan clip, int seed)
     {
         var keys = node.Map(LayerKeys);
-        var layer = new LayerSpec { Seed = seed };
+        var layer = new LayerPlan { Seed = seed };
         var curve = CurveKind.Exp;
         if (keys.TryGetValue("wave", out var n))
             layer.Wave = n.Choice("sine", "triangle", "square", "saw", "noise", "pink", "brown", "fm", "voice") switch
@@ -175,7 +175,7 @@ public static class SynthRecipeParser
             if (layer.Wave != WaveKind.Voice) throw n.Fail("'voice' settings need 'wave: voice'");
             layer.Voice = ParseVoice(n);
         }
-        else if (layer.Wave == WaveKind.Voice) layer.Voice = new VoiceSpec();
+        else if (layer.Wave == WaveKind.Voice) layer.Voice = new VoicePlan();
         if (keys.TryGetValue("seed", out n)) layer.Seed = n.Int(0, int.MaxValue);
 
         if (layer.Length == null && layer.Notes == null)
@@ -187,9 +187,9 @@ public static class SynthRecipeParser
         return layer;
     }
 
-    private static EnvSpec ParseEnv(RecipeNode node)
+    private static EnvPlan ParseEnv(RecipeNode node)
     {
-        var env = new EnvSpec();
+        var env = new EnvPlan();
         if (node.IsSequence)
         {
             var items = node.Items();
@@ -208,22 +208,22 @@ public static class SynthRecipeParser
         return env;
     }
 
-    private static ModSpec ParseMod(RecipeNode node, double maxDepth)
+    private static ModPlan ParseMod(RecipeNode node, double maxDepth)
     {
         var keys = node.Map("rate", "depth", "delay");
         if (!keys.TryGetValue("rate", out var rate) || !keys.TryGetValue("depth", out var depth))
             throw node.Fail("needs 'rate' (Hz) and 'depth'");
         double delay = keys.TryGetValue("delay", out var d) ? d.Number(0, 30) : 0;
-        return new ModSpec(rate.Number(0, 60), depth.Number(0, maxDepth), delay);
+        return new ModPlan(rate.Number(0, 60), depth.Number(0, maxDepth), delay);
     }
 
-    private static EchoSpec ParseEcho(RecipeNode node, string delayKey, double min, double max)
+    private static EchoPlan ParseEcho(RecipeNode node, string delayKey, double min, double max)
     {
         var keys = node.Map(delayKey, "feedback", "mix");
         if (!keys.TryGetValue(delayKey, out var delay)) throw node.Fail($"an echo needs '{delayKey}'");
         double feedback = keys.TryGetValue("feedback", out var f) ? f.Number(0, 0.9) : 0.35;
         double mix = keys.TryGetValue("mix", out var m) ? m.Number(0, 1) : 0.3;
-        return new EchoSpec(delay.Number(min, max), feedback, mix);
+        return new EchoPlan(delay.Number(min, max), feedback, mix);
     }
 
     private static List<(double, double)> ParseNotes(RecipeNode node)
@@ -254,10 +254,10 @@ public static class SynthRecipeParser
         return list;
     }
 
-    private static VoiceSpec ParseVoice(RecipeNode node)
+    private static VoicePlan ParseVoice(RecipeNode node)
     {
         var keys = node.Map("vowels", "syllables", "gap", "breath", "onset", "formant", "contour");
-        var v = new VoiceSpec();
+        var v = new VoicePlan();
         if (keys.TryGetValue("vowels", out var n))
         {
             v.Vowels = n.Text().Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -287,31 +287,31 @@ public static class SynthRecipeParser
 
     // ---- music ----
 
-    private static MusicSpec ParseMusic(RecipeNode clip, int seed)
+    private static MusicPlan ParseMusic(RecipeNode clip, int seed)
     {
         var keys = clip.Map(MusicKeys);
-        var spec = new MusicSpec { Seed = seed };
-        if (keys.TryGetValue("tempo", out var n)) spec.Tempo = n.Number(30, 300);
-        if (keys.TryGetValue("bars", out n)) spec.Bars = n.Int(1, 128);
-        if (keys.TryGetValue("beats", out n)) spec.Beats = n.Int(2, 12);
-        if (keys.TryGetValue("swing", out n)) spec.Swing = n.Number(0, 0.5);
-        if (keys.TryGetValue("rate", out n)) spec.Rate = int.Parse(n.Choice(Rates));
-        if (keys.TryGetValue("peak", out n)) spec.PeakDb = n.Number(-40, 0);
-        if (keys.TryGetValue("reverb", out n)) spec.Reverb = n.Number(0, 1);
-        if (keys.TryGetValue("room", out n)) spec.Room = n.Number(0, 1);
-        if (keys.TryGetValue("echo", out n)) spec.Echo = ParseEcho(n, "beats", 0.0625, 4);
-        if (keys.TryGetValue("seed", out n)) spec.Seed = n.Int(0, int.MaxValue);
-        if (spec.LoopSeconds > 120) throw clip.Fail($"the loop would last {spec.LoopSeconds:0.#} s; keep it within 120 s");
+        var plan = new MusicPlan { Seed = seed };
+        if (keys.TryGetValue("tempo", out var n)) plan.Tempo = n.Number(30, 300);
+        if (keys.TryGetValue("bars", out n)) plan.Bars = n.Int(1, 128);
+        if (keys.TryGetValue("beats", out n)) plan.Beats = n.Int(2, 12);
+        if (keys.TryGetValue("swing", out n)) plan.Swing = n.Number(0, 0.5);
+        if (keys.TryGetValue("rate", out n)) plan.Rate = int.Parse(n.Choice(Rates));
+        if (keys.TryGetValue("peak", out n)) plan.PeakDb = n.Number(-40, 0);
+        if (keys.TryGetValue("reverb", out n)) plan.Reverb = n.Number(0, 1);
+        if (keys.TryGetValue("room", out n)) plan.Room = n.Number(0, 1);
+        if (keys.TryGetValue("echo", out n)) plan.Echo = ParseEcho(n, "beats", 0.0625, 4);
+        if (keys.TryGetValue("seed", out n)) plan.Seed = n.Int(0, int.MaxValue);
+        if (plan.LoopSeconds > 120) throw clip.Fail($"the loop would last {plan.LoopSeconds:0.#} s; keep it within 120 s");
         var tracks = keys["tracks"].Items();
         if (tracks.Count == 0) throw keys["tracks"].Fail("music needs at least one track");
-        foreach (var t in tracks) spec.Tracks.Add(ParseTrack(t, spec));
-        return spec;
+        foreach (var t in tracks) plan.Tracks.Add(ParseTrack(t, plan));
+        return plan;
     }
 
-    private static TrackSpec ParseTrack(RecipeNode node, MusicSpec music)
+    private static TrackPlan ParseTrack(RecipeNode node, MusicPlan music)
     {
         var keys = node.Map(TrackKeys);
-        var track = new TrackSpec();
+        var track = new TrackPlan();
         if (!keys.TryGetValue("instrument", out var n)) throw node.Fail("a track needs an 'instrument'");
         track.Instrument = n.Choice(Instruments.Names.ToArray());
         bool drums = Instruments.IsDrums(track.Instrument);

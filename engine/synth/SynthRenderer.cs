@@ -8,7 +8,7 @@ namespace Dollette.Engine;
 /// </summary>
 public static class SynthRenderer
 {
-    /// <summary>Part of every cache key: bump it whenever a change here alters rendered samples.</summary>
+    /// <summary>Goes into every cache key: bump it whenever a change here alters rendered samples.</summary>
     public const string Version = "synth-1";
 
     public static SynthClip Render(SynthRecipe recipe)

@@ -29,7 +29,7 @@ internal static class VoiceSynth
     public static bool IsVowel(string name) => _vowels.ContainsKey(name);
 
     /// <summary>Renders one voice layer into <paramref name="dst"/> (mono, length = the layer's frames).</summary>
-    public static void Render(LayerSpec layer, double[] dst, int rate, double pitchFactor, ref SynthRandom rng)
+    public static void Render(LayerPlan layer, double[] dst, int rate, double pitchFactor, ref SynthRandom rng)
     {
         var v = layer.Voice!;
         int frames = dst.Length;
@@ -122,9 +122,9 @@ internal static class VoiceSynth
         }
     }
 
-    private static readonly EnvSpec DefaultEnv = new() { Attack = 0.018, Decay = 0.06, Sustain = 0.85 };
+    private static readonly EnvPlan DefaultEnv = new() { Attack = 0.018, Decay = 0.06, Sustain = 0.85 };
 
-    private static Vowel VowelAt(VoiceSpec v, double t, double length, int syllable)
+    private static Vowel VowelAt(VoicePlan v, double t, double length, int syllable)
     {
         if (v.Vowels.Length == 1) return _vowels[v.Vowels[0]];
         if (v.Vowels.Length == v.Syllables) return _vowels[v.Vowels[syllable]];

@@ -1,7 +1,7 @@
 namespace Dollette.Engine;
 
 /// <summary>A music loop: tracks of notes on preset instruments over a fixed number of bars.</summary>
-internal sealed class MusicSpec
+internal sealed class MusicPlan
 {
     public double Tempo = 100;
     public int Bars = 8;
@@ -11,16 +11,16 @@ internal sealed class MusicSpec
     public double PeakDb = -12;
     public double Reverb = 0.2;
     public double Room = 0.6;
-    public EchoSpec? Echo;
+    public EchoPlan? Echo;
     public int Seed;
-    public List<TrackSpec> Tracks = [];
+    public List<TrackPlan> Tracks = [];
 
     public double LoopSeconds => Bars * Beats * 60.0 / Tempo;
 }
 
 internal enum ArpKind { None, Up, Down, UpDown }
 
-internal sealed class TrackSpec
+internal sealed class TrackPlan
 {
     public string Instrument = "pluck";
     public double Step = 0.5;

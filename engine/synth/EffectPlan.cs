@@ -5,7 +5,7 @@ internal enum WaveKind { Sine, Triangle, Square, Saw, Noise, Pink, Brown, Fm, Vo
 internal enum OnsetKind { None, H, S, Sh, K, T, Ch }
 
 /// <summary>A short effect: layers mixed, then the clip-wide filters and echo, normalised to a peak level.</summary>
-internal sealed class EffectSpec
+internal sealed class EffectPlan
 {
     public double? Length;
     public double PeakDb = -6;
@@ -13,12 +13,12 @@ internal sealed class EffectSpec
     public bool Loop;
     public double? Lowpass;
     public double? Highpass;
-    public EchoSpec? Echo;
+    public EchoPlan? Echo;
     public int Seed;
-    public List<LayerSpec> Layers = [];
+    public List<LayerPlan> Layers = [];
 }
 
-internal sealed class LayerSpec
+internal sealed class LayerPlan
 {
     public WaveKind Wave = WaveKind.Sine;
     public double Start;
@@ -27,13 +27,13 @@ internal sealed class LayerSpec
     public Contour Pitch = Contour.Constant(440);
     public double? Sweep;
     public double Duty = 0.5;
-    public EnvSpec Env = new();
+    public EnvPlan Env = new();
     public Contour? Lowpass;
     public Contour? Highpass;
     public Contour? BandFreq;
     public double BandQ = 2;
-    public ModSpec? Vibrato;
-    public ModSpec? Tremolo;
+    public ModPlan? Vibrato;
+    public ModPlan? Tremolo;
     public double FmRatio = 2;
     public Contour FmIndex = Contour.Constant(2);
     public double Drive;
@@ -44,12 +44,12 @@ internal sealed class LayerSpec
     public double Every;
     public double RepeatDecay = 1;
     public double Vary;
-    public VoiceSpec? Voice;
+    public VoicePlan? Voice;
     public int Seed;
     public bool HasEnv;
 }
 
-internal sealed class EnvSpec
+internal sealed class EnvPlan
 {
     public double Attack = 0.002;
     public double Decay;
@@ -57,11 +57,11 @@ internal sealed class EnvSpec
     public double? Release;
 }
 
-internal sealed record EchoSpec(double Delay, double Feedback, double Mix);
+internal sealed record EchoPlan(double Delay, double Feedback, double Mix);
 
-internal sealed record ModSpec(double Rate, double Depth, double Delay);
+internal sealed record ModPlan(double Rate, double Depth, double Delay);
 
-internal sealed class VoiceSpec
+internal sealed class VoicePlan
 {
     public string[] Vowels = ["a"];
     public int Syllables = 1;
