@@ -1,0 +1,115 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Dollette.Engine;
+
+/// <summary>
+/// Loads every recipe under an audio folder (data/audio): each *.yaml file is a mapping of clip
+/// names to recipes, and its folder under the root ("SE", "BGM", "sound") is kept on the clips.
+/// Clips are taken from the render cache when their key matches, otherwise rendered (all in
+/// parallel) and cached. A broken recipe costs only its own clip: it is reported once, with the
+/// file, clip and key, and every other clip still loads.
+/// </summary>
+public static class SynthLibrary
+{
+    /// <summary>The cache folder used when none is given: "synth" under the user cache folder.</summary>
+    public static string DefaultCacheFolder() => Path.Combine(DataFolder.ResolveCache(), "synth");
+
+    /// <summary>Loads everything under <paramref name="folder"/>, caching under <see cref="DefaultCacheFolder"/>.</summary>
+    public static SynthLoadResult LoadAll(string folder) => LoadAll(folder, DefaultCacheFolder());
+
+    /// <summary>Loads everything under <paramref name="folder"/>; a null <paramref name="cacheFolder"/> renders everything and caches nothing.</summary>
+    public static SynthLoadResult LoadAll(string folder, string? cacheFolder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        if (!Directory.Exists(folder))
+            throw new DirectoryNotFoundException($"No audio recipe folder at {folder}");
+        var clock = Stopwatch.StartNew();
+        var (recipes, errors) = ReadRecipes(folder);
+
+        var clips = new SynthClip?[recipes.Count];
+        var renderErrors = new ConcurrentBag<(int, SynthRecipeException)>();
+        int hits = 0, misses = 0;
+        // Music first and one clip at a time per worker, so the long renders spread over the
+        // cores instead of queueing behind each other.
+        var order = Enumerable.Range(0, recipes.Count).OrderBy(i => recipes[i].Kind == SynthKind.Music ? 0 : 1).ToList();
+        var partitioner = System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(partitioner, i =>
+        {
+            var recipe = recipes[i];
+            try
+            {
+                var cached = cacheFolder == null ? null : SynthCache.TryRead(cacheFolder, recipe);
+                if (cached != null)
+                {
+                    Interlocked.Increment(ref hits);
+                    clips[i] = cached;
+                    return;
+                }
+                Interlocked.Increment(ref misses);
+                var clip = SynthRenderer.Render(recipe);
+                clips[i] = clip;
+                if (cacheFolder != null)
+                {
+                    try
+                    {
+                        SynthCache.Write(cacheFolder, recipe, clip);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        Log.Warn($"synth: could not cache {recipe.Name} in {cacheFolder}: {e.Message}");
+                    }
+                }
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                renderErrors.Add((i, new SynthRecipeException(recipe.File, recipe.Name, "", "rendering failed: " + e.Message)));
+            }
+        });
+
+        var allErrors = errors.Concat(renderErrors.OrderBy(x => x.Item1).Select(x => x.Item2)).ToList();
+        foreach (var e in allErrors) Log.Error("synth: " + e.Message);
+        var loaded = clips.Where(c => c != null).Select(c => c!).ToList();
+        clock.Stop();
+        Log.Info($"synth: {loaded.Count} clips ({hits} from cache, {misses} rendered) in {clock.Elapsed.TotalMilliseconds:0} ms"
+            + (allErrors.Count > 0 ? $", {allErrors.Count} failed" : ""));
+        return new SynthLoadResult(loaded, hits, misses, allErrors, clock.Elapsed);
+    }
+
+    /// <summary>Parses every recipe file under the folder, in a fixed (ordinal path) order.</summary>
+    public static (IReadOnlyList<SynthRecipe> Recipes, IReadOnlyList<SynthRecipeException> Errors) ReadRecipes(string folder)
+    {
+        var root = Path.GetFullPath(folder);
+        var files = Directory.EnumerateFiles(root, "*.yaml", SearchOption.AllDirectories)
+            .Select(f => (Full: f, Relative: Path.GetRelativePath(root, f).Replace('\\', '/')))
+            .OrderBy(f => f.Relative, StringComparer.Ordinal)
+            .ToList();
+        var rootName = Path.GetFileName(root.TrimEnd(Path.DirectorySeparatorChar));
+        var parsed = new SynthParseResult[files.Count];
+        Parallel.For(0, files.Count, i =>
+        {
+            var (full, relative) = files[i];
+            var dir = Path.GetDirectoryName(relative)?.Replace('\\', '/') ?? "";
+            parsed[i] = SynthRecipeParser.ParseFile(full, $"{rootName}/{relative}", dir);
+        });
+
+        var recipes = new List<SynthRecipe>();
+        var errors = new List<SynthRecipeException>();
+        var owners = new Dictionary<(string, string), string>();
+        foreach (var result in parsed)
+        {
+            errors.AddRange(result.Errors);
+            foreach (var r in result.Recipes)
+            {
+                if (owners.TryGetValue((r.Folder, r.Name), out var first))
+                {
+                    errors.Add(new SynthRecipeException(r.File, r.Name, "", $"the clip is already defined in {first}; this one is ignored"));
+                    continue;
+                }
+                owners[(r.Folder, r.Name)] = r.File;
+                recipes.Add(r);
+            }
+        }
+        return (recipes, errors);
+    }
+}
