@@ -24,6 +24,7 @@ public static class Program
         if (Want("prefs")) PrefsBench.Run();
         if (Want("tweens")) Tweening.TweenBench.Run();
         if (Want("physics")) Physics.PhysicsBench.Run();
+        if (Want("synth")) Synth.SynthBench.Run();
         return 0;
     }
 }

@@ -37,7 +37,8 @@ public sealed class EngineHost : IDisposable
         World.Service<InputSystem>();
         World.Service<SceneManager>();
         if (options.Seed is { } tweenSeed) World.Service<TweenEngine>().Random = new Random(tweenSeed);
-        AssetResolvers.Register("clip", (name, _) => AudioClips.Find(name));
+        ClipLibrary.Install();
+        if (options.Language != null) Loc.LanguageOption = options.Language;
         // A missing picture or sound logs one line and shows or plays nothing; --check-content is strict.
         AssetResolvers.Lenient = !options.CheckContent;
         World.Service<AudioService>().UseDevice(!platform.IsHeadless);

@@ -104,9 +104,8 @@ public static class Loc
     }
 
     /// <summary>
-    /// Writes a localised text onto an object. The default sets the public string property
-    /// "Text" of the first component that has one (looked up once per component type); the UI
-    /// may install a direct setter instead.
+    /// Writes a localised text onto an object. The default sets a UI <see cref="Text"/>'s value, else
+    /// the public string property "Text" of the first component that has one (looked up once per type).
     /// </summary>
     public static Action<SceneObject, string> TextSetter { get; set; } = SetTextProperty;
 
@@ -173,6 +172,11 @@ public static class Loc
 
     private static void SetTextProperty(SceneObject target, string text)
     {
+        if (target.GetComponent<Text>() is { } label)
+        {
+            label.Value = text;
+            return;
+        }
         foreach (var component in target.Components)
         {
             var property = _textProperties.GetOrAdd(component.GetType(), static t =>

@@ -16,14 +16,15 @@ public sealed class SoundManagerTests : IDisposable
             ["Audio/SE"] = new[] { "SE_Click", "SE_Cancel", "SE_Landing" }.Select(n => AudioClip.Silence(n, 0.5)).ToArray(),
             ["Audio/BGM"] = new[] { "bgmSelect", "bgm23-0" }.Select(n => AudioClip.Silence(n, 20)).ToArray(),
         };
-        Resources.RegisterProvider(typeof(AudioClip), _ => null, folder => _folders.TryGetValue(folder, out var c) ? c : []);
         _host = EngineHost.Headless();
+        // Short stand-in clips with known lengths, in place of the shipped sounds.
+        Resources.RegisterProvider(typeof(AudioClip), _ => null, folder => _folders.TryGetValue(folder, out var c) ? c : []);
     }
 
     public void Dispose()
     {
         _host.Dispose();
-        Resources.RemoveProvider(typeof(AudioClip));
+        ClipLibrary.Install();
     }
 
     private static SoundManager Manager()
