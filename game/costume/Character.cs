@@ -10,8 +10,8 @@ namespace Dollette.Costume;
 /// </summary>
 public class Character : Behaviour
 {
-    /// <summary>The rig's drawing component; its sorting order is the character's layer.</summary>
-    public RigAnimator? render;
+    /// <summary>The rig's renderer; its sorting order is the character's layer.</summary>
+    public RigRenderer? render;
     public RigAnimator? _rigAnim;
     public ClothChanger? _clothChanger;
     public SaveDataCharacter? _dataCostume;
@@ -40,7 +40,7 @@ public class Character : Behaviour
     {
         _dataCostume = new SaveDataCharacter { costumeDic = record };
         _rigAnim = GetComponent<RigAnimator>();
-        render ??= _rigAnim;
+        render ??= GetComponent<RigRenderer>();
         _clothChanger = GetComponent<ClothChanger>() ?? SceneObject.AddComponent<ClothChanger>();
         _clothChanger.Initialize();
         _clothChanger.CostumeAllUpdate();
@@ -50,7 +50,7 @@ public class Character : Behaviour
 
     public void SetLayer(int n)
     {
-        if (render != null) render.sortingOrder = n;
+        if (render != null) render.SortingOrder = n;
         if (arrow != null) arrow.SortingOrder = n + 1;
     }
 
