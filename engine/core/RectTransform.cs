@@ -28,8 +28,40 @@ public class RectTransform : Transform
     private void MarkLayoutDirty()
     {
         LayoutVersion++;
-        MarkDirty();
+        SyncLocal();
+        foreach (var child in Children)
+            if (child is RectTransform rc) rc.ParentLayoutChanged();
     }
+
+    private void ParentLayoutChanged()
+    {
+        LayoutVersion++;
+        SyncLocal();
+        foreach (var child in Children)
+            if (child is RectTransform rc) rc.ParentLayoutChanged();
+    }
+
+    /// <summary>Puts the local position where the layout says the pivot is (x, y; z is kept).</summary>
+    internal void SyncLocal()
+    {
+        var pip = PivotInParent;
+        var lp = LocalPosition;
+        if (lp.X != pip.X || lp.Y != pip.Y) SetLocalPositionRaw(new Vector3(pip, lp.Z));
+    }
+
+    // Code that moves a UI object through its position moves its anchored position with it, so the
+    // layout and the transform never disagree.
+    private protected override void OnLocalPositionAssigned()
+    {
+        var lp = LocalPosition;
+        var offset = PivotInParent - _anchoredPosition;
+        var anchored = new Vector2(lp.X, lp.Y) - offset;
+        if (anchored == _anchoredPosition) return;
+        _anchoredPosition = anchored;
+        LayoutVersion++;
+    }
+
+    private protected override void OnParentChanged() => SyncLocal();
 
     /// <summary>The parent's rectangle size, or the reference canvas size for a root.</summary>
     public Vector2 ParentSize => Parent is RectTransform p ? p.Size : DefaultRootSize;

@@ -49,8 +49,28 @@ public class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            _localPosition = value;
+            MarkDirty();
+            OnLocalPositionAssigned();
+        }
     }
+
+    /// <summary>Sets the local position without the assignment hook (layouts use it).</summary>
+    internal void SetLocalPositionRaw(Vector3 value)
+    {
+        _localPosition = value;
+        MarkDirty();
+    }
+
+    /// <summary>Called after code assigned the local (or world) position.</summary>
+    private protected virtual void OnLocalPositionAssigned() { }
+
+    /// <summary>Called after the transform moved under another parent.</summary>
+    private protected virtual void OnParentChanged() { }
+
+    internal void NotifyParentChanged() => OnParentChanged();
 
     public Vector3 LocalEulerAngles
     {

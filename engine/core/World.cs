@@ -229,6 +229,7 @@ public sealed class World : IDisposable
         else if (world != null && scene != null) scene.RootsList.Add(obj);
         SetOwnership(obj, world, scene);
         t.MarkDirty();
+        t.NotifyParentChanged();
         world?.NotifyOrderChanged();
         if (refresh) obj.RefreshActive();
     }

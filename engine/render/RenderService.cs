@@ -206,11 +206,6 @@ public sealed class RenderService : WorldService
 
     protected internal override void Render() => RenderFrame();
 
-    protected internal override void OnDestroyed(object target)
-    {
-        if (target is RectTransform rt) Layout.Forget(rt);
-    }
-
     protected internal override void OnShutdown()
     {
         World.OrderChanged -= OnOrderChanged;

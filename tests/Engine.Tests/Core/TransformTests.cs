@@ -107,4 +107,35 @@ public sealed class TransformTests : IDisposable
         Assert.NotEqual(afterFirst, leaf.Transform.Version);
         Near(new Vector3(1, 1, 0), leaf.Transform.Position);
     }
+
+    [Fact]
+    public void RectLayoutAndPositionStayInStepAtOnce()
+    {
+        var canvas = new SceneObject("Canvas", rect: true);
+        ((RectTransform)canvas.Transform).SizeDelta = new Vector2(1280, 720);
+        var panel = new SceneObject("panel", rect: true);
+        panel.Transform.SetParent(canvas.Transform, worldPositionStays: false);
+        var rt = (RectTransform)panel.Transform;
+        // Anchored to the bottom-left corner of a 1280 × 720 root whose pivot is its centre.
+        rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+        rt.AnchoredPosition = new Vector2(100, 50);
+        Near(new Vector3(-540, -310, 0), rt.LocalPosition);
+
+        // Moving through the position (as a tween does) moves the anchored position with it.
+        rt.LocalPosition = new Vector3(-500, -300, 0);
+        Assert.Equal(new Vector2(140, 60), rt.AnchoredPosition);
+
+        // A child stretched across the panel follows the panel's size.
+        var child = new SceneObject("fill", rect: true);
+        child.Transform.SetParent(rt, worldPositionStays: false);
+        var crt = (RectTransform)child.Transform;
+        crt.AnchorMin = Vector2.Zero;
+        crt.AnchorMax = new Vector2(1, 0);
+        crt.Pivot = new Vector2(0, 0);
+        crt.SizeDelta = new Vector2(0, 10);
+        Near(new Vector3(-50, -50, 0), crt.LocalPosition);
+        rt.SizeDelta = new Vector2(300, 100);
+        Near(new Vector3(-150, -50, 0), crt.LocalPosition);
+        Assert.Equal(300, crt.Size.X);
+    }
 }
