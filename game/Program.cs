@@ -24,6 +24,8 @@ public static class Program
             return 0;
         }
 
+        if (options.CheckContent) return GameContent.Check(options);
+
         PlayScript? script = null;
         if (options.Script != null)
         {

@@ -56,6 +56,20 @@ public static class AssetResolvers
         }
     }
 
+    /// <summary>What the resolver of <paramref name="prefix"/> gives for a name, or null (no resolver, not found or failed).</summary>
+    public static object? TryResolve(string prefix, string name, Type type)
+    {
+        Func<string, Type, object?>? resolver;
+        lock (_gate) _resolvers.TryGetValue(prefix, out resolver);
+        if (resolver == null) return null;
+        try { return resolver(name, type); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Debug($"{prefix}:{name}: {e.Message}");
+            return null;
+        }
+    }
+
     internal static bool IsReferencePrefix(string prefix)
     {
         if (StandardPrefixes.Contains(prefix)) return true;
