@@ -35,6 +35,7 @@ public sealed class EngineHost : IDisposable
         World = new World();
         Platform.Start(World, options);
         World.Service<InputSystem>();
+        World.Service<EventSystem>();
         World.Service<SceneManager>();
         if (options.Seed is { } tweenSeed) World.Service<TweenEngine>().Random = new Random(tweenSeed);
         ClipLibrary.Install();

@@ -1,0 +1,9 @@
+namespace Dollette.Engine;
+
+/// <summary>What fixes a grid's shape: as many columns as fit (<see cref="Flexible"/>), or a fixed count.</summary>
+public enum GridConstraint
+{
+    Flexible,
+    FixedColumnCount,
+    FixedRowCount,
+}

@@ -1,0 +1,7 @@
+namespace Dollette.Engine;
+
+/// <summary>Places its children in a row, left to right.</summary>
+public class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    protected override int MainAxis => 0;
+}

@@ -1,0 +1,8 @@
+namespace Dollette.Engine;
+
+/// <summary>Where <see cref="Clipboard"/> keeps its text (the system clipboard in a window, memory headless).</summary>
+public interface IClipboard
+{
+    string GetText();
+    void SetText(string text);
+}

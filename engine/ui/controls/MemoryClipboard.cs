@@ -1,0 +1,11 @@
+namespace Dollette.Engine;
+
+/// <summary>A clipboard that lives in the process (headless runs and tests).</summary>
+internal sealed class MemoryClipboard : IClipboard
+{
+    private string _text = "";
+
+    public string GetText() => _text;
+
+    public void SetText(string text) => _text = text ?? "";
+}

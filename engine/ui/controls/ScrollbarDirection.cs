@@ -1,0 +1,10 @@
+namespace Dollette.Engine;
+
+/// <summary>Which way a scrollbar's value grows.</summary>
+public enum ScrollbarDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}

@@ -1,0 +1,11 @@
+namespace Dollette.Engine;
+
+/// <summary>The visual state of a control.</summary>
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Selected,
+    Disabled,
+}

@@ -1,0 +1,7 @@
+namespace Dollette.Engine;
+
+/// <summary>Told each time the pointer moves during a drag.</summary>
+public interface IDragHandler : IEventSystemHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Dollette.Engine;
+
+/// <summary>Told when a drag ends over this object.</summary>
+public interface IDropHandler : IEventSystemHandler
+{
+    void OnDrop(PointerEventData eventData);
+}

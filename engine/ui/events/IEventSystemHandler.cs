@@ -1,0 +1,6 @@
+namespace Dollette.Engine;
+
+/// <summary>Marker of every interface the event system delivers to (pointer, drag, selection, submit).</summary>
+public interface IEventSystemHandler
+{
+}

@@ -1,0 +1,7 @@
+namespace Dollette.Engine;
+
+/// <summary>Told when the pointer comes over this object or one of its children.</summary>
+public interface IPointerEnterHandler : IEventSystemHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

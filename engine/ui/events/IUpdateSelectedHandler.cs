@@ -1,0 +1,7 @@
+namespace Dollette.Engine;
+
+/// <summary>Told once per frame while this object is selected (text fields read keys here).</summary>
+public interface IUpdateSelectedHandler : IEventSystemHandler
+{
+    void OnUpdateSelected(BaseEventData eventData);
+}

@@ -1,0 +1,9 @@
+namespace Dollette.Engine;
+
+/// <summary>Which mouse button an event is about; the game's single pointer is <see cref="Left"/>.</summary>
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+}
