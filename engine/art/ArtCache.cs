@@ -24,13 +24,16 @@ internal sealed class ArtCache
 
     public ArtCache(string folder) => Folder = folder;
 
-    /// <summary>The key of one picture: 32 hex digits of SHA-256 over what determines its pixels.</summary>
-    public static string Key(byte[] fileBytes, float quality, string kind, SvgPalette? palette)
+    /// <summary>The SHA-256 of a file's bytes, computed once per file and shared by the keys of its pictures.</summary>
+    public static byte[] Digest(byte[] fileBytes) => SHA256.HashData(fileBytes);
+
+    /// <summary>The key of one picture: 32 hex digits of SHA-256 over the file's digest and what else determines its pixels.</summary>
+    public static string Key(byte[] fileDigest, float quality, string kind, SvgPalette? palette)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         var meta = $"{SvgRenderer.Version}\n{quality.ToString("R", CultureInfo.InvariantCulture)}\n{kind}\n{palette?.Canonical}\n";
         hash.AppendData(Encoding.UTF8.GetBytes(meta));
-        hash.AppendData(fileBytes);
+        hash.AppendData(fileDigest);
         return Convert.ToHexStringLower(hash.GetHashAndReset().AsSpan(0, 16));
     }
 

@@ -39,9 +39,12 @@ internal sealed class SpriteAtlas : IDisposable
             .ToList();
         if (!_chains.TryGetValue(key, out var chain)) _chains[key] = chain = new List<Page>();
         long remainingArea = order.Sum(i => (long)(items[i].Raster.Width + 2 * pad) * (items[i].Raster.Height + 2 * pad));
+        // Place everything first, then copy in parallel: cells never overlap, and the copies (with the first
+        // touch of fresh page memory) are most of the cost.
+        var placed = new List<(int Item, Page Page, int X, int Y)>(order.Count);
         foreach (var i in order)
         {
-            var (name, raster) = items[i];
+            var raster = items[i].Raster;
             int cw = raster.Width + 2 * pad, ch = raster.Height + 2 * pad;
             Page? page = null;
             int x = 0, y = 0;
@@ -54,8 +57,14 @@ internal sealed class SpriteAtlas : IDisposable
                     throw new InvalidOperationException($"atlas '{key}': a {cw}x{ch} cell does not fit a new {page.Texture.Width}x{page.Texture.Height} page");
             }
             remainingArea -= (long)cw * ch;
-            Blit(page.Texture, raster, x, y, pad);
+            placed.Add((i, page, x, y));
+        }
+        Parallel.ForEach(placed, c => Blit(c.Page.Texture, items[c.Item].Raster, c.X, c.Y, pad));
+        foreach (var (i, page, x, y) in placed)
+        {
+            var (name, raster) = items[i];
             var tex = page.Texture;
+            tex.MarkDirty(x, y, raster.Width + 2 * pad, raster.Height + 2 * pad);
             var rect = new Rect(x + pad, tex.Height - (y + pad) - raster.Height, raster.Width, raster.Height);
             result[i] = new Sprite(tex, rect, raster.Pivot, _settings.PixelsPerUnit, raster.Border, name);
         }
@@ -94,7 +103,7 @@ internal sealed class SpriteAtlas : IDisposable
         return p;
     }
 
-    /// <summary>Copies a picture into its cell at (x, y) and extrudes its edges into the padding.</summary>
+    /// <summary>Copies a picture into its cell at (x, y) and extrudes its edges into the padding; touches nothing outside the cell.</summary>
     private static void Blit(Texture2D page, ArtRaster raster, int x, int y, int pad)
     {
         var dst = page.Pixels;
@@ -119,7 +128,6 @@ internal sealed class SpriteAtlas : IDisposable
             Buffer.BlockCopy(dst, first, dst, ((y + k) * pw + x) * 4, cw * 4);
             Buffer.BlockCopy(dst, last, dst, ((y + pad + h + k) * pw + x) * 4, cw * 4);
         }
-        page.MarkDirty(x, y, cw, ch);
     }
 
     public void Dispose()

@@ -315,7 +315,8 @@ public sealed class SpriteLibrary : IDisposable
             Broken(path, e.Message);
             return result;
         }
-        var keys = ids.Select(id => ArtCache.Key(bytes, _settings.Quality, "group:" + id, palette)).ToArray();
+        var digest = ArtCache.Digest(bytes);
+        var keys = ids.Select(id => ArtCache.Key(digest, _settings.Quality, "group:" + id, palette)).ToArray();
         var misses = new List<int>();
         for (var k = 0; k < ids.Length; k++)
         {
@@ -400,7 +401,7 @@ public sealed class SpriteLibrary : IDisposable
         try
         {
             var bytes = SvgSource.ReadFile(path, _settings);
-            var key = ArtCache.Key(bytes, _settings.Quality, "sprite", null);
+            var key = ArtCache.Key(ArtCache.Digest(bytes), _settings.Quality, "sprite", null);
             if (_cache?.TryRead(key) is { } hit)
             {
                 Interlocked.Increment(ref _hits);
@@ -440,7 +441,7 @@ public sealed class SpriteLibrary : IDisposable
             try
             {
                 var bytes = SvgSource.ReadFile(files[i].Path, _settings);
-                var key = ArtCache.Key(bytes, _settings.Quality, "sprite", null);
+                var key = ArtCache.Key(ArtCache.Digest(bytes), _settings.Quality, "sprite", null);
                 if (_cache != null && File.Exists(_cache.PathOf(key))) return;
                 var raster = ArtRasterizer.Sprite(SvgSource.Parse(bytes, _settings), _settings);
                 _cache?.Write(key, raster);
