@@ -3,7 +3,8 @@ namespace Dollette.Bench;
 /// <summary>
 /// Benchmarks: `dotnet run -c Release --project bench -- [core] [prefs] [tweens] …` (no argument runs
 /// every headless benchmark); `render` needs a display (run it under xvfb-run);
-/// `render-shot FILE [WxH]` saves a screenshot of the render demo scene.
+/// `render-shot FILE [WxH]` saves a screenshot of the render demo scene; `art` measures cold and warm
+/// art start-up; `contact-sheet OUT_DIR [--quality Q]` renders every sprite onto PNG sheets for review.
 /// </summary>
 public static class Program
 {
@@ -13,6 +14,11 @@ public static class Program
         {
             var size = args.Length >= 3 ? args[2].Split('x') : ["1280", "720"];
             return RenderDemo.Shoot(args[1], int.Parse(size[0]), int.Parse(size[1]));
+        }
+        if (args.Length >= 2 && args[0] == "contact-sheet")
+        {
+            var quality = args.Length >= 4 && args[2] == "--quality" ? float.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 2f;
+            return Art.ContactSheet.Run(args[1], quality);
         }
         if (args.Contains("render"))
         {
@@ -25,6 +31,7 @@ public static class Program
         if (Want("tweens")) Tweening.TweenBench.Run();
         if (Want("physics")) Physics.PhysicsBench.Run();
         if (Want("synth")) Synth.SynthBench.Run();
+        if (Want("art")) Art.ArtBench.Run();
         return 0;
     }
 }

@@ -1,0 +1,118 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Dollette.Engine;
+
+/// <summary>
+/// Rasterised pictures kept on disk between runs, one file per picture:
+/// <c>&lt;cache&gt;/&lt;first two hex digits&gt;/&lt;key&gt;.rgba</c>, holding a 56-byte header (magic "DART",
+/// format, flags, width, height, pivot, border, bounds) and the raw RGBA rows, so a warm start reads
+/// bytes and decodes nothing. The key hashes the SVG file's bytes with everything else that shapes
+/// the pixels (quality, renderer version, palette, group id); editing a file simply misses. Files are
+/// written to a temporary name and renamed, so a crash never leaves a half entry under a real key.
+/// </summary>
+internal sealed class ArtCache
+{
+    private const int HeaderSize = 56;
+    private const ushort Format = 1;
+    private static ReadOnlySpan<byte> Magic => "DART"u8;
+
+    public string Folder { get; }
+
+    public ArtCache(string folder) => Folder = folder;
+
+    /// <summary>The SHA-256 of a file's bytes, computed once per file and shared by the keys of its pictures.</summary>
+    public static byte[] Digest(byte[] fileBytes) => SHA256.HashData(fileBytes);
+
+    /// <summary>The key of one picture: 32 hex digits of SHA-256 over the file's digest and what else determines its pixels.</summary>
+    public static string Key(byte[] fileDigest, float quality, string kind, SvgPalette? palette)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var meta = $"{SvgRenderer.Version}\n{quality.ToString("R", CultureInfo.InvariantCulture)}\n{kind}\n{palette?.Canonical}\n";
+        hash.AppendData(Encoding.UTF8.GetBytes(meta));
+        hash.AppendData(fileDigest);
+        return Convert.ToHexStringLower(hash.GetHashAndReset().AsSpan(0, 16));
+    }
+
+    public string PathOf(string key) => Path.Combine(Folder, key[..2], key + ".rgba");
+
+    /// <summary>The cached picture, or null when there is none or the entry is damaged.</summary>
+    public ArtRaster? TryRead(string key)
+    {
+        var path = PathOf(key);
+        byte[] data;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Debug($"Art cache: {path} cannot be read ({e.Message}); drawing it again");
+            return null;
+        }
+        if (data.Length < HeaderSize || !data.AsSpan(0, 4).SequenceEqual(Magic)
+            || BinaryPrimitives.ReadUInt16LittleEndian(data.AsSpan(4)) != Format)
+            return Damaged(path);
+        var span = data.AsSpan();
+        var w = BinaryPrimitives.ReadInt32LittleEndian(span[8..]);
+        var h = BinaryPrimitives.ReadInt32LittleEndian(span[12..]);
+        if (w < 0 || h < 0 || (long)w * h * 4 != data.Length - HeaderSize) return Damaged(path);
+        float F(int i) => BinaryPrimitives.ReadSingleLittleEndian(data.AsSpan(16 + i * 4));
+        return new ArtRaster
+        {
+            Width = w,
+            Height = h,
+            Pixels = data,
+            Offset = HeaderSize,
+            Pivot = new Vector2(F(0), F(1)),
+            Border = new Vector4(F(2), F(3), F(4), F(5)),
+            BoundsX = F(6),
+            BoundsY = F(7),
+            BoundsWidth = F(8),
+            BoundsHeight = F(9),
+        };
+    }
+
+    private static ArtRaster? Damaged(string path)
+    {
+        Log.Debug($"Art cache: {path} is damaged; drawing it again");
+        return null;
+    }
+
+    /// <summary>Stores a picture; a cache that cannot be written is only reported at debug level (it is disposable).</summary>
+    public void Write(string key, ArtRaster raster)
+    {
+        var path = PathOf(key);
+        var tmp = path + "." + Environment.CurrentManagedThreadId.ToString(CultureInfo.InvariantCulture) + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var header = new byte[HeaderSize];
+            var s = header.AsSpan();
+            Magic.CopyTo(s);
+            BinaryPrimitives.WriteUInt16LittleEndian(s[4..], Format);
+            BinaryPrimitives.WriteUInt16LittleEndian(s[6..], (ushort)(raster.IsEmpty ? 1 : 0));
+            BinaryPrimitives.WriteInt32LittleEndian(s[8..], raster.Width);
+            BinaryPrimitives.WriteInt32LittleEndian(s[12..], raster.Height);
+            float[] f = [raster.Pivot.X, raster.Pivot.Y, raster.Border.X, raster.Border.Y, raster.Border.Z, raster.Border.W,
+                raster.BoundsX, raster.BoundsY, raster.BoundsWidth, raster.BoundsHeight];
+            for (var i = 0; i < f.Length; i++) BinaryPrimitives.WriteSingleLittleEndian(s[(16 + i * 4)..], f[i]);
+            using (var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
+            {
+                stream.Write(header);
+                stream.Write(raster.Span);
+            }
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Debug($"Art cache: cannot write {path}: {e.Message}");
+            try { File.Delete(tmp); }
+            catch (Exception) { /* the temporary file may never have been made */ }
+        }
+    }
+}

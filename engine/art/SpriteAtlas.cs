@@ -1,0 +1,139 @@
+namespace Dollette.Engine;
+
+/// <summary>
+/// Packs rasterised pictures into shared texture pages, one chain of pages per key (a folder), so a
+/// screen built from one folder's art draws from few textures. Each picture sits in a cell with
+/// <see cref="ArtSettings.Padding"/> pixels on every side filled by extruding its edge pixels, so
+/// bilinear filtering and 9-slice stretching never pick up a neighbour. Pages stay open: later
+/// pictures of the same key fill their free room (the changed region is marked for upload).
+/// </summary>
+internal sealed class SpriteAtlas : IDisposable
+{
+    private sealed class Page
+    {
+        public required Texture2D Texture;
+        public required ShelfPacker Packer;
+    }
+
+    private readonly ArtSettings _settings;
+    private readonly Dictionary<string, List<Page>> _chains = new(StringComparer.Ordinal);
+    private readonly List<Texture2D> _pages = new();
+
+    public SpriteAtlas(ArtSettings settings) => _settings = settings;
+
+    public IReadOnlyList<Texture2D> Pages => _pages;
+
+    /// <summary>
+    /// Packs the pictures under <paramref name="key"/> and returns one sprite per non-empty picture, in input order
+    /// (null for an empty one).
+    /// </summary>
+    public Sprite?[] Add(string key, IReadOnlyList<(string Name, ArtRaster Raster)> items)
+    {
+        var pad = _settings.Padding;
+        var result = new Sprite?[items.Count];
+        var order = Enumerable.Range(0, items.Count)
+            .Where(i => !items[i].Raster.IsEmpty)
+            .OrderByDescending(i => items[i].Raster.Height)
+            .ThenByDescending(i => items[i].Raster.Width)
+            .ThenBy(i => items[i].Name, StringComparer.Ordinal)
+            .ToList();
+        if (!_chains.TryGetValue(key, out var chain)) _chains[key] = chain = new List<Page>();
+        long remainingArea = order.Sum(i => (long)(items[i].Raster.Width + 2 * pad) * (items[i].Raster.Height + 2 * pad));
+        // Place everything first, then copy in parallel: cells never overlap, and the copies (with the first
+        // touch of fresh page memory) are most of the cost.
+        var placed = new List<(int Item, Page Page, int X, int Y)>(order.Count);
+        foreach (var i in order)
+        {
+            var raster = items[i].Raster;
+            int cw = raster.Width + 2 * pad, ch = raster.Height + 2 * pad;
+            Page? page = null;
+            int x = 0, y = 0;
+            for (var p = chain.Count - 1; p >= 0 && page == null; p--)
+                if (chain[p].Packer.TryPlace(cw, ch, out x, out y)) page = chain[p];
+            if (page == null)
+            {
+                page = NewPage(key, chain, cw, ch, remainingArea);
+                if (!page.Packer.TryPlace(cw, ch, out x, out y))
+                    throw new InvalidOperationException($"atlas '{key}': a {cw}x{ch} cell does not fit a new {page.Texture.Width}x{page.Texture.Height} page");
+            }
+            remainingArea -= (long)cw * ch;
+            placed.Add((i, page, x, y));
+        }
+        Parallel.ForEach(placed, c => Blit(c.Page.Texture, items[c.Item].Raster, c.X, c.Y, pad));
+        foreach (var (i, page, x, y) in placed)
+        {
+            var (name, raster) = items[i];
+            var tex = page.Texture;
+            tex.MarkDirty(x, y, raster.Width + 2 * pad, raster.Height + 2 * pad);
+            var rect = new Rect(x + pad, tex.Height - (y + pad) - raster.Height, raster.Width, raster.Height);
+            result[i] = new Sprite(tex, rect, raster.Pivot, _settings.PixelsPerUnit, raster.Border, name);
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// A page for a cell: its own exact-size page when the cell is bigger than <see cref="ArtSettings.PageSize"/>;
+    /// otherwise a square power of two big enough for what is left of the batch, and at least twice the
+    /// chain's last page, so a folder loaded one picture at a time still ends up on few pages.
+    /// </summary>
+    private Page NewPage(string key, List<Page> chain, int cw, int ch, long remainingArea)
+    {
+        int w, h;
+        var max = _settings.PageSize;
+        if (cw > max || ch > max) (w, h) = (cw, ch);
+        else
+        {
+            var side = NextPow2((int)Math.Ceiling(Math.Sqrt(remainingArea * 1.15)));
+            side = Math.Max(side, NextPow2(Math.Max(cw, ch)));
+            if (chain.Count > 0) side = Math.Max(side, chain[^1].Texture.Width * 2);
+            side = Math.Clamp(side, 64, max);
+            (w, h) = (side, side);
+        }
+        var tex = new Texture2D(w, h, $"atlas {key} #{chain.Count}");
+        var page = new Page { Texture = tex, Packer = new ShelfPacker(w, h) };
+        chain.Add(page);
+        _pages.Add(tex);
+        return page;
+    }
+
+    private static int NextPow2(int v)
+    {
+        var p = 1;
+        while (p < v) p <<= 1;
+        return p;
+    }
+
+    /// <summary>Copies a picture into its cell at (x, y) and extrudes its edges into the padding; touches nothing outside the cell.</summary>
+    private static void Blit(Texture2D page, ArtRaster raster, int x, int y, int pad)
+    {
+        var dst = page.Pixels;
+        var src = raster.Span;
+        int w = raster.Width, h = raster.Height, pw = page.Width;
+        int cw = w + 2 * pad, ch = h + 2 * pad;
+        for (var row = 0; row < h; row++)
+        {
+            var d = ((y + pad + row) * pw + x) * 4;
+            var s = src.Slice(row * w * 4, w * 4);
+            s.CopyTo(dst.AsSpan(d + pad * 4));
+            for (var k = 0; k < pad; k++)
+            {
+                s[..4].CopyTo(dst.AsSpan(d + k * 4));
+                s[^4..].CopyTo(dst.AsSpan(d + (pad + w + k) * 4));
+            }
+        }
+        var first = ((y + pad) * pw + x) * 4;
+        var last = ((y + pad + h - 1) * pw + x) * 4;
+        for (var k = 0; k < pad; k++)
+        {
+            Buffer.BlockCopy(dst, first, dst, ((y + k) * pw + x) * 4, cw * 4);
+            Buffer.BlockCopy(dst, last, dst, ((y + pad + h + k) * pw + x) * 4, cw * 4);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in _pages) p.Dispose();
+        _pages.Clear();
+        _chains.Clear();
+    }
+}

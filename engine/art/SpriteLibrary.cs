@@ -1,0 +1,588 @@
+using System.Diagnostics;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Dollette.Engine;
+
+/// <summary>
+/// Every SVG picture of the game as a named <see cref="Sprite"/>. Files under data/resources/ are
+/// resources by path without extension ("Sprites/noneIcon"); files under data/art/ are found by name
+/// (or by their path there, "girl/shadow"). A sprite's name is its file's name without ".svg".
+/// <para>
+/// Pictures are rasterised with Svg.Skia at 100 px per unit times <see cref="ArtSettings.Quality"/>,
+/// in parallel, and kept as raw RGBA in the cache folder, so a start with unchanged art rasterises
+/// nothing. They are packed into atlas pages per folder. Resource sprites load eagerly
+/// (<see cref="LoadResources"/>, done by <see cref="Install"/>); art sprites load on first request.
+/// </para>
+/// <para>
+/// Rig drawings are rasterised group by group (<see cref="FindGroup"/>, <see cref="LoadGroups"/>,
+/// <see cref="PrepareGroups"/>), optionally recoloured by a palette.
+/// </para>
+/// A broken file logs one line naming it and what is wrong and yields no sprite; nothing here throws
+/// into game code. All members are safe to call from any thread.
+/// </summary>
+public sealed class SpriteLibrary : IDisposable
+{
+    private sealed record ArtFile(string Path, string Name, string? ResourcePath, string? ArtPath, string AtlasKey);
+
+    private static readonly object _installGate = new();
+    private static SpriteLibrary? _current;
+
+    private readonly object _gate = new();
+    private readonly object _reportGate = new();
+    private readonly ArtSettings _settings;
+    private readonly string _root;
+    private readonly string _resourcesDir;
+    private readonly string _artDir;
+    private readonly ArtCache? _cache;
+    private readonly SpriteAtlas _atlas;
+
+    private Dictionary<string, ArtFile>? _resourceFiles;
+    private Dictionary<string, ArtFile>? _artFiles;
+    private Dictionary<string, ArtFile>? _filesByName;
+    private readonly Dictionary<string, Sprite?> _loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite> _byName = new(StringComparer.Ordinal);
+    private readonly List<Sprite> _sprites = new();
+    private readonly Dictionary<(string Path, string Id, string Palette), SvgGroupSprite?> _groups = new();
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private int _hits, _rasterised, _broken;
+    private double _loadMs;
+    private bool _disposed;
+
+    /// <summary>The library <see cref="Install"/> registered, or null before it ran.</summary>
+    public static SpriteLibrary? Current
+    {
+        get { lock (_installGate) return _current; }
+    }
+
+    /// <summary>
+    /// Makes a library over the content folder, loads every resource sprite, and registers it: as the
+    /// <see cref="Resources"/> provider of <see cref="Sprite"/> (<c>Resources.Load&lt;Sprite&gt;("Sprites/noneIcon")</c>,
+    /// <c>LoadAll&lt;Sprite&gt;("Sprites")</c>) and as the resolver of <c>sprite:name</c> references.
+    /// A library installed earlier is disposed. The host calls this once at start-up.
+    /// </summary>
+    public static SpriteLibrary Install(ArtSettings? settings = null)
+    {
+        var library = new SpriteLibrary(settings);
+        library.LoadResources();
+        lock (_installGate)
+        {
+            _current?.Dispose();
+            _current = library;
+            Resources.RegisterProvider(typeof(Sprite), path => library.Load(path), folder => library.LoadAll(folder));
+            AssetResolvers.Register("sprite", (name, _) => library.Find(name));
+        }
+        Log.Info($"Art: {library.Stats}");
+        return library;
+    }
+
+    /// <summary>Removes the registrations <see cref="Install"/> made and disposes the installed library.</summary>
+    public static void Uninstall()
+    {
+        lock (_installGate)
+        {
+            if (_current == null) return;
+            Resources.RemoveProvider(typeof(Sprite));
+            AssetResolvers.Unregister("sprite");
+            _current.Dispose();
+            _current = null;
+        }
+    }
+
+    /// <summary>A library over the settings' folders; nothing is read until a sprite is asked for.</summary>
+    public SpriteLibrary(ArtSettings? settings = null)
+    {
+        _settings = settings ?? new ArtSettings();
+        _settings.Validate();
+        _root = Path.GetFullPath(_settings.ContentRoot ?? ContentPaths.Root);
+        _resourcesDir = Path.Combine(_root, "resources");
+        _artDir = Path.Combine(_root, "art");
+        _atlas = new SpriteAtlas(_settings);
+        if (_settings.UseCache)
+        {
+            try
+            {
+                _cache = new ArtCache(_settings.CacheFolder ?? Path.Combine(DataFolder.ResolveCache(), "art"));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+            {
+                Log.Warn($"Art: no cache folder ({e.Message}); every start rasterises the art");
+            }
+        }
+    }
+
+    public ArtSettings Settings => _settings;
+
+    /// <summary>Where cached pictures are kept; null when the cache is off.</summary>
+    public string? CacheFolder => _cache?.Folder;
+
+    public ArtStats Stats
+    {
+        get
+        {
+            lock (_gate) return new ArtStats(_sprites.Count, _hits, _rasterised, _broken, _atlas.Pages.Count, _loadMs);
+        }
+    }
+
+    /// <summary>Every sprite made so far, in the order they were made.</summary>
+    public IReadOnlyList<Sprite> Sprites
+    {
+        get { lock (_gate) return _sprites.ToArray(); }
+    }
+
+    /// <summary>The atlas pages the sprites draw from.</summary>
+    public IReadOnlyList<Texture2D> Pages
+    {
+        get { lock (_gate) return _atlas.Pages.ToArray(); }
+    }
+
+    // ---- sprites by name and path ----
+
+    /// <summary>
+    /// The sprite named <paramref name="name"/> (a file's name without ".svg"; resources before art), or one
+    /// given by path ("Sprites/noneIcon" under resources, "girl/shadow" under art), or a group sprite by the
+    /// name <see cref="SvgGroupSprite.Sprite"/> carries. Null, with one log line per name, when there is none.
+    /// </summary>
+    public Sprite? Find(string name)
+    {
+        if (string.IsNullOrWhiteSpace(name)) return null;
+        lock (_gate)
+        {
+            if (_byName.TryGetValue(name, out var known)) return known;
+            EnsureScanned();
+            ArtFile? file = null;
+            if (name.Contains('/') || name.Contains('\\'))
+            {
+                var path = StripExtension(name.Replace('\\', '/').Trim('/'));
+                if (!_resourceFiles!.TryGetValue(path, out file)) _artFiles!.TryGetValue(path, out file);
+            }
+            else _filesByName!.TryGetValue(name, out file);
+            if (file != null) return Timed(() => LoadFile(file));
+        }
+        ReportOnce("name:" + name, LogLevel.Warning,
+            $"Sprite '{name}' not found: no {name}.svg under {Display(_resourcesDir)} or {Display(_artDir)}");
+        return null;
+    }
+
+    /// <summary>The resource sprite at a path under data/resources without extension ("Sprites/noneIcon"); null when there is none.</summary>
+    public Sprite? Load(string resourcePath)
+    {
+        if (string.IsNullOrWhiteSpace(resourcePath)) return null;
+        var path = StripExtension(resourcePath.Replace('\\', '/').Trim().Trim('/'));
+        lock (_gate)
+        {
+            EnsureScanned();
+            return _resourceFiles!.TryGetValue(path, out var file) ? Timed(() => LoadFile(file)) : null;
+        }
+    }
+
+    /// <summary>Every resource sprite in a folder under data/resources and its subfolders ("" = all), in path order.</summary>
+    public Sprite[] LoadAll(string folder)
+    {
+        var prefix = (folder ?? "").Replace('\\', '/').Trim().Trim('/');
+        if (prefix.Length > 0) prefix += "/";
+        lock (_gate)
+        {
+            EnsureScanned();
+            var files = _resourceFiles!.Values
+                .Where(f => f.ResourcePath!.StartsWith(prefix, StringComparison.Ordinal))
+                .OrderBy(f => f.ResourcePath, StringComparer.Ordinal)
+                .ToList();
+            return Timed(() =>
+            {
+                LoadFiles(files.Where(f => !_loaded.ContainsKey(f.Path)).ToList());
+                return files.Select(f => _loaded[f.Path]).OfType<Sprite>().ToArray();
+            });
+        }
+    }
+
+    /// <summary>Loads every resource sprite (what <see cref="Install"/> does); returns how many there are.</summary>
+    public int LoadResources() => LoadAll("").Length;
+
+    /// <summary>Loads every sprite under data/art as well (tools and benchmarks; the game loads art on demand).</summary>
+    public int LoadArt()
+    {
+        lock (_gate)
+        {
+            EnsureScanned();
+            var files = _artFiles!.Values.OrderBy(f => f.ArtPath, StringComparer.Ordinal).ToList();
+            return Timed(() =>
+            {
+                LoadFiles(files.Where(f => !_loaded.ContainsKey(f.Path)).ToList());
+                return files.Count(f => _loaded[f.Path] != null);
+            });
+        }
+    }
+
+    // ---- groups of rig drawings ----
+
+    /// <summary>
+    /// One group of a drawing (see <see cref="LoadGroups"/>); null when the file is broken, has no such
+    /// group, or the group draws nothing (each logged once).
+    /// </summary>
+    public SvgGroupSprite? FindGroup(string svgFile, string groupId, IReadOnlyDictionary<string, string>? palette = null) =>
+        LoadGroups(svgFile, [groupId], palette)[0];
+
+    /// <summary>
+    /// Rasterises each &lt;g id&gt; of <paramref name="svgFile"/> (a path under data/art, or absolute) on its own,
+    /// with only that group visible, cropped to what it draws, recoloured by <paramref name="palette"/>
+    /// (colour → colour). One entry per id, null where <see cref="FindGroup"/> would give null. Results are
+    /// cached on disk and in memory; asking again costs nothing.
+    /// </summary>
+    public IReadOnlyList<SvgGroupSprite?> LoadGroups(string svgFile, IReadOnlyList<string> groupIds, IReadOnlyDictionary<string, string>? palette = null)
+    {
+        ArgumentNullException.ThrowIfNull(groupIds);
+        lock (_gate)
+        {
+            var request = new SvgGroupRequest(svgFile, groupIds, palette);
+            Timed(() => PrepareLocked([request]));
+            var path = ArtFilePath(svgFile);
+            var paletteKey = SafePalette(svgFile, palette, report: false)?.Canonical ?? "";
+            return groupIds.Select(id => path != null && _groups.TryGetValue((path, id, paletteKey), out var g) ? g : null).ToArray();
+        }
+    }
+
+    /// <summary>
+    /// Rasterises many drawings' groups at once, in parallel (a rig loader calls this with all its skins
+    /// first, so that the one-by-one <see cref="FindGroup"/> calls after it only look results up).
+    /// </summary>
+    public void PrepareGroups(IEnumerable<SvgGroupRequest> requests)
+    {
+        ArgumentNullException.ThrowIfNull(requests);
+        var list = requests.ToList();
+        lock (_gate) Timed(() => PrepareLocked(list));
+    }
+
+    private int PrepareLocked(List<SvgGroupRequest> requests)
+    {
+        // One unit of work per (file, palette), with the ids not already known.
+        var units = new Dictionary<(string Path, string Palette), (SvgPalette? Palette, string Request, HashSet<string> Ids)>();
+        foreach (var r in requests)
+        {
+            var path = ArtFilePath(r.SvgFile);
+            if (path == null) continue;
+            var palette = SafePalette(r.SvgFile, r.Palette, report: true);
+            if (r.Palette is { Count: > 0 } && palette == null) continue;
+            var paletteKey = palette?.Canonical ?? "";
+            foreach (var id in r.GroupIds)
+            {
+                if (string.IsNullOrEmpty(id) || _groups.ContainsKey((path, id, paletteKey))) continue;
+                if (!units.TryGetValue((path, paletteKey), out var unit))
+                    units[(path, paletteKey)] = unit = (palette, r.SvgFile, new HashSet<string>(StringComparer.Ordinal));
+                unit.Ids.Add(id);
+            }
+        }
+        if (units.Count == 0) return 0;
+        var work = units.Select(u => (u.Key.Path, u.Value.Palette, Ids: u.Value.Ids.OrderBy(i => i, StringComparer.Ordinal).ToArray())).ToArray();
+        var rasters = new ArtRaster?[work.Length][];
+        Parallel.For(0, work.Length, ParallelOptions, i => rasters[i] = ObtainGroups(work[i].Path, work[i].Ids, work[i].Palette));
+        for (var i = 0; i < work.Length; i++)
+        {
+            var (path, palette, ids) = work[i];
+            var baseName = SpriteBaseName(path);
+            var suffix = palette == null ? "" : "@" + ShortHash(palette.Canonical);
+            var items = new List<(string, ArtRaster)>();
+            var itemIds = new List<string>();
+            for (var k = 0; k < ids.Length; k++)
+                if (rasters[i][k] is { IsEmpty: false } r)
+                {
+                    items.Add(($"{baseName}#{ids[k]}{suffix}", r));
+                    itemIds.Add(ids[k]);
+                }
+            var sprites = _atlas.Add(AtlasKeyOf(path), items);
+            var byId = new Dictionary<string, SvgGroupSprite>(StringComparer.Ordinal);
+            for (var k = 0; k < items.Count; k++)
+            {
+                var r = items[k].Item2;
+                var s = sprites[k]!;
+                byId[itemIds[k]] = new SvgGroupSprite(itemIds[k], s, r.BoundsX, r.BoundsY, r.BoundsWidth, r.BoundsHeight);
+                _byName[s.Name] = s;
+                _sprites.Add(s);
+            }
+            foreach (var id in ids) _groups[(path, id, palette?.Canonical ?? "")] = byId.GetValueOrDefault(id);
+        }
+        return work.Length;
+    }
+
+    /// <summary>Rasters for some groups of one file (from the cache where possible); null entries for missing, broken or empty groups.</summary>
+    private ArtRaster?[] ObtainGroups(string path, string[] ids, SvgPalette? palette)
+    {
+        var result = new ArtRaster?[ids.Length];
+        byte[] bytes;
+        try { bytes = SvgSource.ReadFile(path, _settings); }
+        catch (SvgArtException e)
+        {
+            Broken(path, e.Message);
+            return result;
+        }
+        var digest = ArtCache.Digest(bytes);
+        var keys = ids.Select(id => ArtCache.Key(digest, _settings.Quality, "group:" + id, palette)).ToArray();
+        var misses = new List<int>();
+        for (var k = 0; k < ids.Length; k++)
+        {
+            if (_cache?.TryRead(keys[k]) is { } hit)
+            {
+                Interlocked.Increment(ref _hits);
+                result[k] = hit;
+            }
+            else misses.Add(k);
+        }
+        if (misses.Count == 0) return Checked(result);
+        SvgSource src;
+        try { src = ArtRasterizer.Recolour(SvgSource.Parse(bytes, _settings), palette); }
+        catch (SvgArtException e)
+        {
+            Broken(path, e.Message);
+            return result;
+        }
+        Parallel.ForEach(misses, ParallelOptions, k =>
+        {
+            ArtRaster? raster;
+            try { raster = ArtRasterizer.Group(src, ids[k], _settings); }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Broken(path, e is SvgArtException ? $"group '{ids[k]}' {e.Message}" : $"group '{ids[k]}' cannot be drawn: {e.Message}");
+                return;
+            }
+            if (raster == null)
+            {
+                ReportOnce($"group:{path}#{ids[k]}", LogLevel.Warning, $"{Display(path)}: no drawn <g id=\"{ids[k]}\"> in the file");
+                return;
+            }
+            Interlocked.Increment(ref _rasterised);
+            _cache?.Write(keys[k], raster);
+            result[k] = raster;
+        });
+        return Checked(result);
+
+        ArtRaster?[] Checked(ArtRaster?[] rasters)
+        {
+            for (var k = 0; k < rasters.Length; k++)
+                if (rasters[k] is { IsEmpty: true })
+                    ReportOnce($"empty:{path}#{ids[k]}", LogLevel.Warning, $"{Display(path)}: group '{ids[k]}' draws nothing");
+            return rasters;
+        }
+    }
+
+    // ---- loading files ----
+
+    private Sprite? LoadFile(ArtFile file)
+    {
+        if (!_loaded.ContainsKey(file.Path)) LoadFiles([file]);
+        return _loaded[file.Path];
+    }
+
+    /// <summary>Rasterises (or reads from the cache) files in parallel, then packs them per folder.</summary>
+    private void LoadFiles(List<ArtFile> files)
+    {
+        if (files.Count == 0) return;
+        if (_disposed) throw new ObjectDisposedException(nameof(SpriteLibrary), "this sprite library was disposed; use SpriteLibrary.Current");
+        var rasters = new ArtRaster?[files.Count];
+        Parallel.For(0, files.Count, ParallelOptions, i => rasters[i] = ObtainSprite(files[i].Path));
+        foreach (var group in Enumerable.Range(0, files.Count).GroupBy(i => files[i].AtlasKey))
+        {
+            var indices = group.Where(i => rasters[i] != null).ToList();
+            var sprites = _atlas.Add(group.Key, indices.Select(i => (files[i].Name, rasters[i]!)).ToList());
+            for (var k = 0; k < indices.Count; k++)
+            {
+                var file = files[indices[k]];
+                var s = sprites[k]!;
+                _loaded[file.Path] = s;
+                _sprites.Add(s);
+                if (_filesByName!.TryGetValue(file.Name, out var owner) && owner.Path == file.Path) _byName[file.Name] = s;
+            }
+        }
+        foreach (var f in files) _loaded.TryAdd(f.Path, null);
+    }
+
+    /// <summary>A whole file's picture from the cache or rasterised; null (logged) when the file is broken.</summary>
+    private ArtRaster? ObtainSprite(string path)
+    {
+        try
+        {
+            var bytes = SvgSource.ReadFile(path, _settings);
+            var key = ArtCache.Key(ArtCache.Digest(bytes), _settings.Quality, "sprite", null);
+            if (_cache?.TryRead(key) is { } hit)
+            {
+                Interlocked.Increment(ref _hits);
+                return hit;
+            }
+            var raster = ArtRasterizer.Sprite(SvgSource.Parse(bytes, _settings), _settings);
+            Interlocked.Increment(ref _rasterised);
+            _cache?.Write(key, raster);
+            return raster;
+        }
+        catch (SvgArtException e)
+        {
+            Broken(path, e.Message);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Broken(path, $"cannot be drawn: {e.GetType().Name}: {e.Message}");
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Checks every SVG under resources and art by rasterising it (from the cache when it was drawn before);
+    /// returns how many files there are and one "file: problem" line per broken file. Keeps no pixels.
+    /// </summary>
+    internal (int Files, List<string> Problems) CheckAll()
+    {
+        List<ArtFile> files;
+        lock (_gate)
+        {
+            EnsureScanned();
+            files = _resourceFiles!.Values.Concat(_artFiles!.Values).OrderBy(f => f.Path, StringComparer.Ordinal).ToList();
+        }
+        var problems = new string?[files.Count];
+        Parallel.For(0, files.Count, ParallelOptions, i =>
+        {
+            try
+            {
+                var bytes = SvgSource.ReadFile(files[i].Path, _settings);
+                var key = ArtCache.Key(ArtCache.Digest(bytes), _settings.Quality, "sprite", null);
+                if (_cache != null && File.Exists(_cache.PathOf(key))) return;
+                var raster = ArtRasterizer.Sprite(SvgSource.Parse(bytes, _settings), _settings);
+                _cache?.Write(key, raster);
+            }
+            catch (SvgArtException e) { problems[i] = $"{Display(files[i].Path)}: {e.Message}"; }
+            catch (Exception e) when (e is not OutOfMemoryException) { problems[i] = $"{Display(files[i].Path)}: cannot be drawn: {e.Message}"; }
+        });
+        return (files.Count, problems.OfType<string>().ToList());
+    }
+
+    // ---- the file index ----
+
+    private void EnsureScanned()
+    {
+        if (_resourceFiles != null) return;
+        var resources = Scan(_resourcesDir, isResource: true);
+        var art = Scan(_artDir, isResource: false);
+        var byName = new Dictionary<string, ArtFile>(StringComparer.Ordinal);
+        foreach (var f in resources.Concat(art))
+        {
+            if (byName.TryAdd(f.Name, f)) continue;
+            ReportOnce("dup:" + f.Path, LogLevel.Warning,
+                $"{Display(f.Path)}: a sprite named '{f.Name}' already comes from {Display(byName[f.Name].Path)}; this one is found only by its path");
+        }
+        _resourceFiles = resources.ToDictionary(f => f.ResourcePath!, StringComparer.Ordinal);
+        _artFiles = art.ToDictionary(f => f.ArtPath!, StringComparer.Ordinal);
+        _filesByName = byName;
+    }
+
+    private static List<ArtFile> Scan(string dir, bool isResource)
+    {
+        if (!Directory.Exists(dir)) return [];
+        return Directory.EnumerateFiles(dir, "*.svg", SearchOption.AllDirectories)
+            .Select(full =>
+            {
+                var rel = Path.GetRelativePath(dir, full).Replace('\\', '/');
+                var noExt = StripExtension(rel);
+                var folder = Path.GetDirectoryName(rel)?.Replace('\\', '/') ?? "";
+                var key = (isResource ? "resources/" : "art/") + folder;
+                return new ArtFile(full, Path.GetFileNameWithoutExtension(full), isResource ? noExt : null, isResource ? null : noExt, key);
+            })
+            .OrderBy(f => f.ResourcePath ?? f.ArtPath, StringComparer.Ordinal)
+            .ToList();
+    }
+
+    private static string StripExtension(string path) =>
+        path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) ? path[..^4] : path;
+
+    /// <summary>The full path of a drawing named under data/art (or absolute); null, logged, when it leaves the folder or does not exist.</summary>
+    private string? ArtFilePath(string svgFile)
+    {
+        if (string.IsNullOrWhiteSpace(svgFile)) return null;
+        string full;
+        if (Path.IsPathRooted(svgFile)) full = Path.GetFullPath(svgFile);
+        else
+        {
+            full = Path.GetFullPath(Path.Combine(_artDir, svgFile.Replace('\\', '/')));
+            if (!full.StartsWith(_artDir + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            {
+                ReportOnce("path:" + svgFile, LogLevel.Error, $"Art: '{svgFile}' is not a path inside {Display(_artDir)}");
+                return null;
+            }
+        }
+        if (!File.Exists(full))
+        {
+            ReportOnce("path:" + svgFile, LogLevel.Error, $"{Display(full)}: no such drawing");
+            return null;
+        }
+        return full;
+    }
+
+    private SvgPalette? SafePalette(string svgFile, IReadOnlyDictionary<string, string>? palette, bool report)
+    {
+        try { return SvgPalette.From(palette); }
+        catch (ArgumentException e)
+        {
+            if (report) ReportOnce($"palette:{svgFile}:{e.Message}", LogLevel.Error, $"Art: {svgFile}: {e.Message}");
+            return null;
+        }
+    }
+
+    private string SpriteBaseName(string fullPath)
+    {
+        var rel = Path.GetRelativePath(_artDir, fullPath).Replace('\\', '/');
+        return rel.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(rel)
+            ? Path.GetFileNameWithoutExtension(fullPath)
+            : StripExtension(rel);
+    }
+
+    private string AtlasKeyOf(string fullPath)
+    {
+        var rel = Path.GetRelativePath(_artDir, fullPath).Replace('\\', '/');
+        return rel.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(rel)
+            ? "art/" + Path.GetDirectoryName(fullPath)
+            : "art/" + (Path.GetDirectoryName(rel)?.Replace('\\', '/') ?? "");
+    }
+
+    private static string ShortHash(string text) =>
+        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)).AsSpan(0, 4));
+
+    // ---- reporting ----
+
+    private static ParallelOptions ParallelOptions => new() { MaxDegreeOfParallelism = Environment.ProcessorCount };
+
+    private T Timed<T>(Func<T> work)
+    {
+        var sw = Stopwatch.StartNew();
+        try { return work(); }
+        finally { _loadMs += sw.Elapsed.TotalMilliseconds; }
+    }
+
+    private void Broken(string path, string message)
+    {
+        if (ReportOnce("broken:" + path, LogLevel.Error, $"{Display(path)}: {message}")) Interlocked.Increment(ref _broken);
+    }
+
+    /// <summary>Logs a line the first time its key is seen; true when it was logged now.</summary>
+    private bool ReportOnce(string key, LogLevel level, string text)
+    {
+        lock (_reportGate)
+            if (!_reported.Add(key)) return false;
+        Log.Write(level, text);
+        return true;
+    }
+
+    /// <summary>"data/resources/Sprites/star.svg" for files under the content root, the full path otherwise.</summary>
+    private string Display(string path)
+    {
+        var above = Path.GetDirectoryName(_root);
+        if (above == null) return path;
+        var rel = Path.GetRelativePath(above, path).Replace('\\', '/');
+        return rel.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(rel) ? path : rel;
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_disposed) return;
+            _disposed = true;
+            _atlas.Dispose();
+        }
+    }
+}
