@@ -39,6 +39,7 @@ public sealed class EngineHost : IDisposable
         World.Service<SceneManager>();
         if (options.Seed is { } tweenSeed) World.Service<TweenEngine>().Random = new Random(tweenSeed);
         ClipLibrary.Install();
+        InstallArt();
         if (options.Language != null) Loc.LanguageOption = options.Language;
         // A missing picture or sound logs one line and shows or plays nothing; --check-content is strict.
         AssetResolvers.Lenient = !options.CheckContent;
@@ -49,6 +50,28 @@ public sealed class EngineHost : IDisposable
         CrashReports.Start(DataFolderPath);
         HostStorage.Attach(World);
         Configuring?.Invoke(this);
+    }
+
+    private static string? _artRoot;
+
+    // Pictures are shared by every host of the process (tests make many): installed once per content folder.
+    private static void InstallArt()
+    {
+        var root = ContentPaths.Root;
+        if (SpriteLibrary.Current == null || _artRoot != root)
+        {
+            SpriteLibrary.Install();
+            _artRoot = root;
+        }
+        RigRenderer.SpriteLookup = name => SpriteLibrary.Current?.Find(name);
+        Loc.SpriteResolver = name => SpriteLibrary.Current?.Find(name);
+        Loc.ApplySprite = (obj, sprite) =>
+        {
+            if (sprite is not Sprite s) return;
+            if (obj.GetComponent<Image>() is { } image) image.Sprite = s;
+            else if (obj.GetComponent<SpriteRenderer>() is { } sr) sr.Sprite = s;
+        };
+        ContentCheck.Register("art", problems => ArtCheck.Run(problems));
     }
 
     /// <summary>The platform the command line asks for: the window, or headless.</summary>
