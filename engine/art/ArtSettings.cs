@@ -38,6 +38,9 @@ public sealed class ArtSettings
     /// <summary>Largest rasterised side in pixels; a canvas that would come out bigger is refused.</summary>
     public int MaxPixelSide { get; init; } = 8192;
 
+    /// <summary>Most pixels one rasterised canvas may have (24 M: a full-screen background at quality 3 fits).</summary>
+    public long MaxPixels { get; init; } = 24L * 1024 * 1024;
+
     /// <summary>Pixels of the rasterised picture per authored SVG px at the default 100 px per unit.</summary>
     internal float Scale => Quality;
 

@@ -191,7 +191,7 @@ public sealed class SpriteLibrary : IDisposable
             return Timed(() =>
             {
                 LoadFiles(files.Where(f => !_loaded.ContainsKey(f.Path)).ToList());
-                return files.Select(f => _loaded[f.Path]).OfType<Sprite>().ToArray();
+                return files.Select(f => _loaded.GetValueOrDefault(f.Path)).OfType<Sprite>().ToArray();
             });
         }
     }
@@ -209,7 +209,7 @@ public sealed class SpriteLibrary : IDisposable
             return Timed(() =>
             {
                 LoadFiles(files.Where(f => !_loaded.ContainsKey(f.Path)).ToList());
-                return files.Count(f => _loaded[f.Path] != null);
+                return files.Count(f => _loaded.GetValueOrDefault(f.Path) != null);
             });
         }
     }
@@ -272,7 +272,7 @@ public sealed class SpriteLibrary : IDisposable
                 unit.Ids.Add(id);
             }
         }
-        if (units.Count == 0) return 0;
+        if (units.Count == 0 || WasDisposed()) return 0;
         var work = units.Select(u => (u.Key.Path, u.Value.Palette, Ids: u.Value.Ids.OrderBy(i => i, StringComparer.Ordinal).ToArray())).ToArray();
         var rasters = new ArtRaster?[work.Length][];
         Parallel.For(0, work.Length, ParallelOptions, i => rasters[i] = ObtainGroups(work[i].Path, work[i].Ids, work[i].Palette));
@@ -369,14 +369,13 @@ public sealed class SpriteLibrary : IDisposable
     private Sprite? LoadFile(ArtFile file)
     {
         if (!_loaded.ContainsKey(file.Path)) LoadFiles([file]);
-        return _loaded[file.Path];
+        return _loaded.GetValueOrDefault(file.Path);
     }
 
     /// <summary>Rasterises (or reads from the cache) files in parallel, then packs them per folder.</summary>
     private void LoadFiles(List<ArtFile> files)
     {
-        if (files.Count == 0) return;
-        if (_disposed) throw new ObjectDisposedException(nameof(SpriteLibrary), "this sprite library was disposed; use SpriteLibrary.Current");
+        if (files.Count == 0 || WasDisposed()) return;
         var rasters = new ArtRaster?[files.Count];
         Parallel.For(0, files.Count, ParallelOptions, i => rasters[i] = ObtainSprite(files[i].Path));
         foreach (var group in Enumerable.Range(0, files.Count).GroupBy(i => files[i].AtlasKey))
@@ -543,6 +542,14 @@ public sealed class SpriteLibrary : IDisposable
         Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)).AsSpan(0, 4));
 
     // ---- reporting ----
+
+    /// <summary>True (with one warning) when the library was disposed: it then loads nothing new.</summary>
+    private bool WasDisposed()
+    {
+        if (!_disposed) return false;
+        ReportOnce("disposed", LogLevel.Warning, "Art: a disposed sprite library was asked for new sprites; use SpriteLibrary.Current");
+        return true;
+    }
 
     private static ParallelOptions ParallelOptions => new() { MaxDegreeOfParallelism = Environment.ProcessorCount };
 

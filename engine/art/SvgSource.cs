@@ -104,6 +104,8 @@ internal sealed partial class SvgSource
         var maxSide = settings.MaxPixelSide / settings.Scale;
         if (w > maxSide || h > maxSide)
             throw new SvgArtException($"has a {w:0.##} × {h:0.##} px canvas; at quality {settings.Quality} that is over the {settings.MaxPixelSide} px limit per side");
+        if ((double)w * h * settings.Scale * settings.Scale > settings.MaxPixels)
+            throw new SvgArtException($"has a {w:0.##} × {h:0.##} px canvas; at quality {settings.Quality} that is over the {settings.MaxPixels / 1024 / 1024} M pixel limit");
         var options = SvgSpriteOptions.Read(root, w, h);
         return new SvgSource(doc, w, h, view, options);
     }

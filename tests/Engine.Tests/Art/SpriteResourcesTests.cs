@@ -126,5 +126,9 @@ public sealed class SpriteResourcesTests : IDisposable
         Assert.Null(SpriteLibrary.Current);
         Assert.Null(Resources.Load<Sprite>("Sprites/noneIcon"));
         Assert.False(AssetResolvers.IsRegistered("sprite"));
+        // A reference kept to a disposed library gives null with one warning instead of throwing.
+        Assert.Null(second.Find("cloud"));
+        Assert.Null(second.FindGroup("clouds/cloud.svg", "x"));
+        Assert.Single(ArtContent.LinesAbout("a disposed sprite library"));
     }
 }

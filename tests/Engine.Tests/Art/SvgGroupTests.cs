@@ -10,6 +10,7 @@ public class SvgGroupTests
     [InlineData("hidden", 150, 60, 20, 20)]        // display="none" in the file, drawn anyway
     [InlineData("outer", 160, 70, 30, 20)]         // a group and its nested group
     [InlineData("inner", 180, 80, 10, 10)]         // the nested group alone, under its parent's transform
+    [InlineData("speck", 194.5f, 4.5f, 1, 1)]      // a dot under one texture pixel wide: the coarse pass must not lose it
     public void Each_group_is_cropped_to_what_it_draws_and_reports_that_box_in_user_units(string id, float x, float y, float w, float h)
     {
         using var content = new ArtContent();

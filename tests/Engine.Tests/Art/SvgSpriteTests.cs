@@ -127,6 +127,7 @@ public class SvgSpriteTests
     [InlineData("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\" data-border=\"6 0 6 0\"/>", "is wider than the 10 × 10 px canvas")]
     [InlineData("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\" data-ppu=\"0\"/>", "data-ppu=\"0\" must be between 1 and 10000")]
     [InlineData("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"9000\" height=\"10\"/>", "over the 8192 px limit per side")]
+    [InlineData("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"4000\" height=\"4000\"/>", "over the 24 M pixel limit")]
     public void A_broken_file_logs_one_line_naming_it_and_the_fault_and_yields_no_sprite(string svg, string fault)
     {
         using var content = new ArtContent();
