@@ -63,6 +63,7 @@ public sealed class EngineHost : IDisposable
             SpriteLibrary.Install();
             _artRoot = root;
         }
+        RigLibrary.ArtResolver ??= new SpriteLibraryRigArt();
         RigRenderer.SpriteLookup = name => SpriteLibrary.Current?.Find(name);
         Loc.SpriteResolver = name => SpriteLibrary.Current?.Find(name);
         Loc.ApplySprite = (obj, sprite) =>
