@@ -42,7 +42,21 @@ public class RecyclingList : Behaviour
         }
     }
 
-    public RecyclingListDirection ScrollDirection { get; set; } = RecyclingListDirection.Vertical;
+    private RecyclingListDirection _direction = RecyclingListDirection.Vertical;
+
+    /// <summary>The scrolling axis; changing it re-anchors the container and reloads the list.</summary>
+    public RecyclingListDirection ScrollDirection
+    {
+        get => _direction;
+        set
+        {
+            if (_direction == value) return;
+            _direction = value;
+            if (_container == null) return;
+            ApplyDirection();
+            ReloadData();
+        }
+    }
     public float Spacing { get; set; }
     public RectOffset Padding { get; set; }
 
@@ -111,8 +125,6 @@ public class RecyclingList : Behaviour
     private (ScrollRect Scroll, RectTransform Container) Prepare()
     {
         _scroll ??= GetComponent<ScrollRect>() ?? SceneObject.AddComponent<ScrollRect>();
-        _scroll.Horizontal = !IsVertical;
-        _scroll.Vertical = IsVertical;
         if (_container == null)
         {
             _container = _scroll.Content;
@@ -123,23 +135,33 @@ public class RecyclingList : Behaviour
                 _container = (RectTransform)o.Transform;
                 _scroll.Content = _container;
             }
-            if (IsVertical)
-            {
-                _container.AnchorMin = new Vector2(0, 1);
-                _container.AnchorMax = new Vector2(1, 1);
-                _container.Pivot = new Vector2(0.5f, 1);
-                _container.SizeDelta = new Vector2(0, _contentSize);
-            }
-            else
-            {
-                _container.AnchorMin = new Vector2(0, 0);
-                _container.AnchorMax = new Vector2(0, 1);
-                _container.Pivot = new Vector2(0, 0.5f);
-                _container.SizeDelta = new Vector2(_contentSize, 0);
-            }
-            _container.AnchoredPosition = Vector2.Zero;
+            ApplyDirection();
         }
         return (_scroll, _container);
+    }
+
+    /// <summary>Scrolls the scroll view along the list's axis only, and anchors the container at the list's start.</summary>
+    private void ApplyDirection()
+    {
+        var scroll = _scroll!;
+        var c = _container!;
+        scroll.Horizontal = !IsVertical;
+        scroll.Vertical = IsVertical;
+        if (IsVertical)
+        {
+            c.AnchorMin = new Vector2(0, 1);
+            c.AnchorMax = new Vector2(1, 1);
+            c.Pivot = new Vector2(0.5f, 1);
+            c.SizeDelta = new Vector2(0, _contentSize);
+        }
+        else
+        {
+            c.AnchorMin = new Vector2(0, 0);
+            c.AnchorMax = new Vector2(0, 1);
+            c.Pivot = new Vector2(0, 0.5f);
+            c.SizeDelta = new Vector2(_contentSize, 0);
+        }
+        c.AnchoredPosition = Vector2.Zero;
     }
 
     protected internal override void Awake() => Prepare();

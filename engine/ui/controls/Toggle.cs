@@ -9,9 +9,18 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
     private bool _isOn;
     private ToggleGroup? _group;
+    private Graphic? _graphic;
 
     /// <summary>The check mark, enabled while the toggle is on.</summary>
-    public Graphic? Graphic { get; set; }
+    public Graphic? Graphic
+    {
+        get => _graphic;
+        set
+        {
+            _graphic = value;
+            ShowGraphic();
+        }
+    }
 
     public UIEvent<bool> OnValueChanged { get; set; } = new();
 
@@ -60,7 +69,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 
     private void ShowGraphic()
     {
-        if (Graphic != null && Graphic.Enabled != _isOn) Graphic.Enabled = _isOn;
+        if (_graphic != null && _graphic.Enabled != _isOn) _graphic.Enabled = _isOn;
     }
 
     public virtual void OnPointerClick(PointerEventData eventData)
