@@ -20,6 +20,12 @@ public static class Program
             var quality = args.Length >= 4 && args[2] == "--quality" ? float.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 2f;
             return Art.ContactSheet.Run(args[1], quality);
         }
+        if (args.Length >= 1 && args[0] == "bare-window") return Startup.StartupBench.BareWindow();
+        if (args.Contains("startup"))
+        {
+            Startup.StartupBench.Run(args);
+            return 0;
+        }
         if (args.Contains("render"))
         {
             RenderBench.Run(args);
@@ -32,6 +38,7 @@ public static class Program
         if (Want("physics")) Physics.PhysicsBench.Run();
         if (Want("synth")) Synth.SynthBench.Run();
         if (Want("art")) Art.ArtBench.Run();
+        if (Want("rig")) Rig.RigBench.Run();
         return 0;
     }
 }

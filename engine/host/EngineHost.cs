@@ -166,7 +166,19 @@ public sealed class EngineHost : IDisposable
         }
         Script?.AfterFrame();
         Platform.EndFrame();
+        if (!_firstFrameReported)
+        {
+            _firstFrameReported = true;
+            if (Environment.GetEnvironmentVariable("DOLLETTE_STARTUP_REPORT") == "1")
+            {
+                using var self = System.Diagnostics.Process.GetCurrentProcess();
+                var sinceStart = DateTime.Now - self.StartTime;
+                Console.WriteLine($"startup: first frame after {sinceStart.TotalMilliseconds:0} ms, resident {self.WorkingSet64 / (1024 * 1024)} MB");
+            }
+        }
     }
+
+    private bool _firstFrameReported;
 
     /// <summary>True when the loop should end: quit, window closed, or the play script finished.</summary>
     public bool ShouldStop => Application.QuitRequested || Platform.CloseRequested || Script is { Finished: true };
