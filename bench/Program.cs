@@ -1,7 +1,7 @@
 namespace Dollette.Bench;
 
 /// <summary>
-/// Benchmarks: `dotnet run -c Release --project bench -- [core] [prefs] [tweens] …` (no argument runs
+/// Benchmarks: `dotnet run -c Release --project bench -- [core] [prefs] [tweens] [ui] …` (no argument runs
 /// every headless benchmark); `render` needs a display (run it under xvfb-run);
 /// `render-shot FILE [WxH]` saves a screenshot of the render demo scene.
 /// </summary>
@@ -23,6 +23,7 @@ public static class Program
         if (Want("core")) Core.CoreBench.Run();
         if (Want("prefs")) PrefsBench.Run();
         if (Want("tweens")) Tweening.TweenBench.Run();
+        if (Want("ui")) UI.RecyclingListBench.Run();
         return 0;
     }
 }
