@@ -31,6 +31,9 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         }
     }
 
+    /// <summary>The target graphic's own colour, without the state tint this control puts on it.</summary>
+    public Color TargetGraphicColor => _targetGraphic == null ? Color.White : GraphicTint.BaseColor(_targetGraphic);
+
     /// <summary>The target graphic when it is an image.</summary>
     public Image? Image
     {
