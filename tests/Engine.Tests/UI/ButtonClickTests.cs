@@ -190,6 +190,37 @@ public sealed class ButtonClickTests : IDisposable
         Assert.Equal(Color.Blue, button.TargetGraphicColor);
     }
 
+    [Fact]
+    public void SpriteSwapShowsEachStatesSpriteAndFallsBackToTheImagesOwn()
+    {
+        Sprite Make(string name) => new(new Texture2D(4, 4, name), name);
+        var own = Make("own");
+        var hover = Make("hover");
+        var pressed = Make("pressed");
+        var button = _ui.Button("okBtn", new Vector2(200, 100), new Vector2(160, 60));
+        var img = (Image)button.TargetGraphic!;
+        img.Sprite = own;
+        button.Transition = Transition.SpriteSwap;
+        button.SpriteState = new SpriteState { HighlightedSprite = hover, PressedSprite = pressed };
+        _ui.Step();
+
+        var seen = new List<string?>();
+        void Look() => seen.Add(img.Sprite?.Name);
+        _ui.Move(200, 100);
+        _ui.Step();
+        Look();
+        _ui.Down(200, 100);
+        _ui.Step();
+        Look();
+        _ui.Up(200, 100);
+        _ui.Move(600, 500);
+        _ui.Step();
+        // Released and away, but still selected: the selected state has no sprite of its own.
+        Look();
+
+        Assert.Equal(["hover", "pressed", "own"], seen);
+    }
+
     [Theory]
     [InlineData(RenderMode.ScreenSpaceOverlay, 840f, 460f)]
     [InlineData(RenderMode.ScreenSpaceCamera, 840f, 460f)]
