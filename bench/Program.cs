@@ -15,6 +15,11 @@ public static class Program
             var size = args.Length >= 3 ? args[2].Split('x') : ["1280", "720"];
             return RenderDemo.Shoot(args[1], int.Parse(size[0]), int.Parse(size[1]));
         }
+        if (args.Length >= 2 && args[0] == "ui-shot")
+        {
+            var size = args.Length >= 3 ? args[2].Split('x') : ["1280", "720"];
+            return UI.UiDemo.Shoot(args[1], int.Parse(size[0]), int.Parse(size[1]), listOpen: !args.Contains("--closed"));
+        }
         if (args.Length >= 2 && args[0] == "contact-sheet")
         {
             var quality = args.Length >= 4 && args[2] == "--quality" ? float.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 2f;
@@ -39,6 +44,7 @@ public static class Program
         if (Want("synth")) Synth.SynthBench.Run();
         if (Want("art")) Art.ArtBench.Run();
         if (Want("rig")) Rig.RigBench.Run();
+        if (Want("ui")) UI.RecyclingListBench.Run();
         return 0;
     }
 }

@@ -401,6 +401,8 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
             bRt.SizeDelta = new Vector2(barWidth, -2 * pad);
             bRt.AnchoredPosition = new Vector2(-pad, 0);
             var track = bar.AddComponent<Image>();
+            track.Sprite = DefaultUiSprites.Panel;
+            track.Type = ImageType.Sliced;
             track.Color = DefaultUiSprites.Hover;
             var area = Child("Sliding Area", bar);
             ((RectTransform)area.Transform).Stretch();
@@ -408,6 +410,8 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
             var hRt = (RectTransform)handle.Transform;
             hRt.Stretch();
             var handleImg = handle.AddComponent<Image>();
+            handleImg.Sprite = DefaultUiSprites.Panel;
+            handleImg.Type = ImageType.Sliced;
             handleImg.Color = DefaultUiSprites.Line;
             var sb = bar.AddComponent<Scrollbar>();
             sb.TargetGraphic = handleImg;

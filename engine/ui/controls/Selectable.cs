@@ -31,6 +31,9 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         }
     }
 
+    /// <summary>The target graphic's own colour, without the state tint this control puts on it.</summary>
+    public Color TargetGraphicColor => _targetGraphic == null ? Color.White : GraphicTint.BaseColor(_targetGraphic);
+
     /// <summary>The target graphic when it is an image.</summary>
     public Image? Image
     {
@@ -53,7 +56,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     protected bool IsPointerInside { get; private set; }
     protected bool IsPointerDown { get; private set; }
-    protected bool HasSelection { get; private set; }
+    protected bool HoldsSelection { get; private set; }
 
     /// <summary>True while this control is the event system's selected object.</summary>
     public bool IsSelected => OwnerOrNull?.World?.TryService<EventSystem>()?.CurrentSelectedGameObject == OwnerOrNull && OwnerOrNull != null;
@@ -68,7 +71,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         {
             if (!IsInteractable()) return SelectionState.Disabled;
             if (IsPointerDown) return SelectionState.Pressed;
-            if (HasSelection) return SelectionState.Selected;
+            if (HoldsSelection) return SelectionState.Selected;
             if (IsPointerInside) return SelectionState.Highlighted;
             return SelectionState.Normal;
         }
@@ -94,13 +97,13 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     protected internal override void OnDisable()
     {
-        IsPointerInside = IsPointerDown = HasSelection = false;
+        IsPointerInside = IsPointerDown = HoldsSelection = false;
         ShowState(true);
     }
 
     protected internal override void OnCloned()
     {
-        IsPointerInside = IsPointerDown = HasSelection = false;
+        IsPointerInside = IsPointerDown = HoldsSelection = false;
         _fading = false;
     }
 
@@ -172,13 +175,13 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     public virtual void OnSelect(BaseEventData eventData)
     {
-        HasSelection = true;
+        HoldsSelection = true;
         ShowState(false);
     }
 
     public virtual void OnDeselect(BaseEventData eventData)
     {
-        HasSelection = false;
+        HoldsSelection = false;
         ShowState(false);
     }
 

@@ -28,6 +28,7 @@ public sealed class EventSystem : WorldService
     private bool _held;
     private bool _overUi;
     private bool _positioned;
+    private long _raycastFrame = -1;
 
     /// <summary>The current world's event system (created on first use).</summary>
     public static EventSystem Current => World.Require().Service<EventSystem>();
@@ -128,7 +129,10 @@ public sealed class EventSystem : WorldService
     public void RaycastAll(PointerEventData eventData, List<RaycastResult> results)
     {
         results.Clear();
-        UiRegistry.Invalidate();
+        // The first cast of a frame finds the UI list rebuilt anyway; later ones may follow handlers that changed the UI.
+        var frame = World.Clock.Frame;
+        if (frame == _raycastFrame) UiRegistry.Invalidate();
+        _raycastFrame = frame;
         _raycasterScratch.Clear();
         _raycasterScratch.AddRange(_raycasters);
         foreach (var r in _raycasterScratch)

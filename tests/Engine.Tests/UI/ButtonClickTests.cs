@@ -180,5 +180,82 @@ public sealed class ButtonClickTests : IDisposable
         _ui.Step();
         Assert.Equal(SelectionState.Disabled, button.CurrentSelectionState);
         Assert.Equal(new Color(0.78f, 0.39f, 0.39f, 0.5f), img.Color);
+        Assert.Equal(new Color(1f, 0.5f, 0.5f), button.TargetGraphicColor);
+
+        // A colour set by code while tinted becomes the graphic's own colour.
+        img.Color = Color.Blue;
+        button.Interactable = true;
+        _ui.Step();
+        Assert.Equal(Color.Blue * new Color(0.78f, 0.78f, 0.78f), img.Color);
+        Assert.Equal(Color.Blue, button.TargetGraphicColor);
+    }
+
+    [Fact]
+    public void SpriteSwapShowsEachStatesSpriteAndFallsBackToTheImagesOwn()
+    {
+        Sprite Make(string name) => new(new Texture2D(4, 4, name), name);
+        var own = Make("own");
+        var hover = Make("hover");
+        var pressed = Make("pressed");
+        var button = _ui.Button("okBtn", new Vector2(200, 100), new Vector2(160, 60));
+        var img = (Image)button.TargetGraphic!;
+        img.Sprite = own;
+        button.Transition = Transition.SpriteSwap;
+        button.SpriteState = new SpriteState { HighlightedSprite = hover, PressedSprite = pressed };
+        _ui.Step();
+
+        var seen = new List<string?>();
+        void Look() => seen.Add(img.Sprite?.Name);
+        _ui.Move(200, 100);
+        _ui.Step();
+        Look();
+        _ui.Down(200, 100);
+        _ui.Step();
+        Look();
+        _ui.Up(200, 100);
+        _ui.Move(600, 500);
+        _ui.Step();
+        // Released and away, but still selected: the selected state has no sprite of its own.
+        Look();
+
+        Assert.Equal(["hover", "pressed", "own"], seen);
+    }
+
+    [Theory]
+    [InlineData(RenderMode.ScreenSpaceOverlay, 840f, 460f)]
+    [InlineData(RenderMode.ScreenSpaceCamera, 840f, 460f)]
+    [InlineData(RenderMode.WorldSpace, 676f, 378f)]
+    public void ButtonsOnCanvasesOfEveryModeTakeClicks(RenderMode mode, float screenX, float screenY)
+    {
+        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        camObj.Transform.Position = new Vector3(3, 1, -10);
+        var cam = camObj.AddComponent<Camera>();
+        var canvasObj = new SceneObject("World", rect: true);
+        var canvas = canvasObj.AddComponent<Canvas>();
+        canvas.RenderMode = mode;
+        canvas.WorldCamera = cam;
+        canvasObj.AddComponent<GraphicRaycaster>();
+        if (mode == RenderMode.WorldSpace)
+        {
+            // 200 × 100 canvas units at 1/100 unit each, centred on the camera: 2 × 1 world units.
+            var rt = (RectTransform)canvasObj.Transform;
+            rt.SizeDelta = new Vector2(200, 100);
+            rt.LocalScale = new Vector3(0.01f, 0.01f, 1);
+            rt.Position = new Vector3(3, 1, 0);
+        }
+        // Off centre: 200, 100 canvas units (screen pixels) on the screen canvases; half a unit right and a quarter up in the world.
+        var offset = mode == RenderMode.WorldSpace ? new Vector2(50, 25) : new Vector2(200, 100);
+        var button = _ui.Button("btn", offset, new Vector2(40, 30), canvasObj);
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        _ui.Step();
+
+        var at = ScreenLocators.Locate(button.SceneObject)!.Value;
+        Assert.Equal(screenX, at.X, 1);
+        Assert.Equal(screenY, at.Y, 1);
+        _ui.Play("- click: World/btn\n");
+        Assert.Equal(1, clicks);
+        _ui.Play($"- click: [{screenX + 30}, {720 - screenY}]\n");
+        Assert.Equal(1, clicks);
     }
 }
