@@ -80,7 +80,8 @@ public sealed class InputSystem : WorldService
                     break;
                 case InputEventKind.KeyDown:
                     if (_held.Add(e.Key)) _down.Add(e.Key);
-                    if (e.Key == Key.Escape && _held.Add(Key.Back)) _down.Add(Key.Back);
+                    // Escape in a focused text field ends the editing; it is not the back key then.
+                    if (e.Key == Key.Escape && !TextFocus && _held.Add(Key.Back)) _down.Add(Key.Back);
                     if (!TextFocus && e.Key == Key.S) StartShake();
                     break;
                 case InputEventKind.KeyUp:

@@ -191,4 +191,21 @@ public sealed class PlayScriptTests : IDisposable
         Assert.False(r.Passed);
         Assert.Contains("step 3 (line 5, expect): sound 'SE_Click' was not played since the previous expect", r.Failure);
     }
+
+    [Fact]
+    public void EscapeWhileTypingIsNotTheBackKey()
+    {
+        var input = _host.World.Service<InputSystem>();
+        input.TextFocus = true;
+        input.Inject(InputEvent.Press(Key.Escape));
+        _host.Step();
+        Assert.True(Input.GetKeyDown(Key.Escape));
+        Assert.False(Input.BackPressed);
+        input.Inject(InputEvent.ReleaseKey(Key.Escape));
+        input.TextFocus = false;
+        _host.Step();
+        input.Inject(InputEvent.Press(Key.Escape));
+        _host.Step();
+        Assert.True(Input.BackPressed);
+    }
 }

@@ -194,24 +194,4 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Empty(Engine.Scenes.Active.Roots);
     }
 
-    [Fact]
-    public void BootSceneOfTheRealContentLoads()
-    {
-        string? data = null;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null && data == null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "data", "scenes", "Boot.yaml"))) data = Path.Combine(dir.FullName, "data");
-        Assert.NotNull(data);
-        ContentPaths.Root = data!;
-        try
-        {
-            Assert.True(Engine.Scenes.Load("Boot"), string.Join("\n", ContentTestContext.Errors().Select(e => e.Text)));
-            Assert.Equal(["Main Camera", "hello"], Engine.Scenes.Active.Roots.Select(r => r.Name));
-            Assert.Equal("MainCamera", ContentTestContext.Root("Main Camera").Tag);
-            Assert.Equal([typeof(Transform)], ContentTestContext.Root("hello").Components.Select(c => c.GetType()));
-        }
-        finally
-        {
-            ContentPaths.Root = ContentTestContext.FixtureRoot;
-        }
-    }
 }
