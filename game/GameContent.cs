@@ -5,9 +5,11 @@ namespace Dollette;
 /// <summary>The names the game looks content up by, for the content check.</summary>
 public static class GameContent
 {
-    public static readonly string[] Scenes = ["Title", "Select", "Game", "MiniGame23S1", "MiniGame23S2"];
+    // Names are listed here as the screens that look them up are built: the mini games' scenes
+    // (MiniGame23S1, MiniGame23S2) and the motion icon template join with their screens.
+    public static readonly string[] Scenes = ["Title", "Select", "Game"];
 
-    public static readonly string[] Templates = ["Loading", "Alert", "BackNotice", "motionIcon"];
+    public static readonly string[] Templates = ["Loading", "Alert", "BackNotice"];
 
     public static readonly string[] Sprites = ["noneIcon", "tabBtn", "tabBtnEx"];
 

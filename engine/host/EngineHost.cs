@@ -76,8 +76,12 @@ public sealed class EngineHost : IDisposable
     }
 
     /// <summary>The platform the command line asks for: the window, or headless.</summary>
-    public static IHostPlatform CreatePlatform(HostOptions options) =>
-        options.Headless ? new HeadlessPlatform() : new RaylibPlatform();
+    public static IHostPlatform CreatePlatform(HostOptions options)
+    {
+        if (options.Headless) return new HeadlessPlatform();
+        if (options.Language != null) Loc.LanguageOption = options.Language;
+        return new RaylibPlatform { Title = Loc.Get("AppName") };
+    }
 
     /// <summary>A headless host on a fixed 1/60 s clock. With <paramref name="startScene"/> null, no scene is loaded.</summary>
     public static EngineHost Headless(HostOptions? options = null, string? startScene = null)
