@@ -40,7 +40,7 @@ public sealed class ContactSheet
         using var ink = new SKPaint { Color = new SKColor(0x5a, 0x3a, 0x6b), IsAntialias = true };
         using var tile = new SKPaint { Color = new SKColor(0xf1, 0xe6, 0xf6) };
         using var ground = new SKPaint { Color = new SKColor(0xd9, 0xc4, 0xe6), StrokeWidth = 1 };
-        canvas.DrawText(title, 12, 30, titleFont, ink);
+        canvas.DrawText(title, 12, 30, SKTextAlign.Left, titleFont, ink);
         for (var i = 0; i < _cells.Count; i++)
         {
             var (label, draw) = _cells[i];
@@ -52,7 +52,7 @@ public sealed class ContactSheet
             canvas.Translate(x, y);
             draw(canvas);
             canvas.Restore();
-            canvas.DrawText(label, x + 8, y + _cellHeight + 17, labelFont, ink);
+            canvas.DrawText(label, x + 8, y + _cellHeight + 17, SKTextAlign.Left, labelFont, ink);
         }
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         using var image = SKImage.FromBitmap(bitmap);
