@@ -182,7 +182,7 @@ void Pet()
                 s.SetSkin(skin);
                 s.SetSlotsToSetupPose();
                 Pose(s, name, t);
-                sheet.Add($"{skin} {name} {t:0.00}s", c => painter.Paint(c, s, 130, 200, 110));
+                sheet.Add($"{skin} {name} {t:0.00}s", c => painter.Paint(c, s, 120, 210, 78));
             }
         }
     }
