@@ -4,7 +4,8 @@ using Dollette.Tools.RigPreview;
 using SkiaSharp;
 
 // Renders the shipped rigs into PNG contact sheets for review:
-//   dotnet run --project tools/RigPreview -- [--out DIR] [--scale S] [--frames N] [--anim NAME] [--rig girl|pet]
+//   dotnet run --project tools/RigPreview -- [--out DIR] [--scale S] [--frames N] [--anim NAME [--ppu PX]] [--rig girl|pet]
+// --scale: raster pixels per SVG pixel; --ppu: screen pixels per world unit of the --anim sheet.
 var options = Options.Parse(args);
 var artRoot = ContentPaths.Combine("art");
 var art = new SvgArtResolver(artRoot, options.Scale);
@@ -32,14 +33,15 @@ void Girl()
 
     if (options.Anim != null)
     {
-        var one = new ContactSheet(6, 300, 420, font);
+        var ppu = options.Ppu;
+        var one = new ContactSheet(Math.Min(6, options.Frames), (int)(3.6f * ppu), (int)(5.6f * ppu), font);
         var a = data.FindAnimation(options.Anim) ?? throw new ArgumentException($"girl has no animation '{options.Anim}'");
         for (var i = 0; i < options.Frames; i++)
         {
             var t = options.Frames == 1 ? 0 : a.Duration * i / (options.Frames - 1);
             var s = Dressed();
             Pose(s, a.Name, t);
-            one.Add($"{a.Name} t={t:0.00}", c => painter.Paint(c, s, 150, 380, 68));
+            one.Add($"{a.Name} t={t:0.00}", c => painter.Paint(c, s, 1.8f * ppu, 5.3f * ppu, ppu));
         }
         one.Save(Path.Combine(options.Out, $"girl_{options.Anim}.png"), $"girl: {options.Anim} ({a.Duration:0.##} s)");
         return;
@@ -195,11 +197,11 @@ SKTypeface LoadFont()
     return File.Exists(path) ? SKTypeface.FromFile(path) : SKTypeface.Default;
 }
 
-internal sealed record Options(string Out, float Scale, int Frames, string? Anim, string? Rig)
+internal sealed record Options(string Out, float Scale, int Frames, string? Anim, string? Rig, float Ppu)
 {
     public static Options Parse(string[] args)
     {
-        var o = new Options("/tmp/rigpreview", 2f, 3, null, null);
+        var o = new Options("/tmp/rigpreview", 2f, 3, null, null, 68f);
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -210,7 +212,8 @@ internal sealed record Options(string Out, float Scale, int Frames, string? Anim
                 "--frames" => o with { Frames = Math.Max(1, int.Parse(Next(), CultureInfo.InvariantCulture)) },
                 "--anim" => o with { Anim = Next() },
                 "--rig" => o with { Rig = Next() },
-                _ => throw new ArgumentException($"unknown option {args[i]} (known: --out DIR, --scale S, --frames N, --anim NAME, --rig girl|pet)"),
+                "--ppu" => o with { Ppu = float.Parse(Next(), CultureInfo.InvariantCulture) },
+                _ => throw new ArgumentException($"unknown option {args[i]} (known: --out DIR, --scale S, --frames N, --anim NAME, --ppu PX, --rig girl|pet)"),
             };
         }
         return o;
