@@ -175,7 +175,7 @@ def hair_groups(pal, T=None, B=None, ahoge_p=None, t_darks=None, t_lights=None, 
     out.append(group("hairB_base", filled(str(B), pal["base"])))
     out.append(group("hairB_dark", clipped("hairB_dark", str(B), [filled(str(d), pal["dark"]) for d in b_darks])))
     out.append(group("hairB_light", clipped("hairB_light", str(B), [filled(str(l), pal["light"]) for l in b_lights])))
-    out.append(group("hairB_line", stroke(str(B), pal["line"]), *[stroke(str(s), pal["line"], 2.2) for s in b_strands]))
+    out.append(group("hairB_line", stroke(str(B), pal["line"]), *[stroke(str(s), pal["line"], 2.2, 'opacity="0.55"') for s in b_strands]))
     # top layer
     tb = [filled(str(T), pal["base"])]
     if ah: tb.append(filled(str(ah), pal["base"]))
@@ -187,7 +187,7 @@ def hair_groups(pal, T=None, B=None, ahoge_p=None, t_darks=None, t_lights=None, 
         tl.append(filled(str(cast), "#e9a08e", extra='opacity="0.45"'))
     tl.append(stroke(str(T), pal["line"]))
     if ah: tl.append(stroke(str(ah), pal["line"], 3))
-    tl += [stroke(str(s), pal["line"], 2.2) for s in t_strands]
+    tl += [stroke(str(s), pal["line"], 2.2, 'opacity="0.55"') for s in t_strands]
     out.append(group("hairT_line", *tl))
     return out
 
@@ -196,11 +196,12 @@ def base_hair(pal=HAIR):
                P().M(318, 302).C(316, 342, 311, 380, 306, 400).L(324, 400).C(327, 370, 329, 334, 327, 302).Z()]
     for nx, ny in BANG_NOTCHES:
         t_darks.append(P().M(nx - 7, ny - 30).C(nx - 3, ny - 12, nx - 1, ny - 3, nx, ny + 2).C(nx + 3, ny - 8, nx + 6, ny - 20, nx + 10, ny - 30).Z())
-    band = P().M(318, 214).C(352, 192, 448, 192, 482, 214)
-    x = 482; up = False
+    band = P().M(318, 216).C(352, 192, 448, 192, 482, 216)
+    x = 482
     while x > 318:
-        x -= 11; up = not up
-        band.L(max(x, 318), 222 if up else 212)
+        nx = max(x - 20, 318)
+        band.C(x - 4, 228, nx + 4, 228, nx, 216)
+        x = nx
     band.Z()
     t_lights = [band,
                 P().M(292, 300).C(292, 330, 296, 360, 303, 384).C(300, 356, 297, 328, 298, 300).Z(),
