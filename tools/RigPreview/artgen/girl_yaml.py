@@ -1,0 +1,29 @@
+import girl_rig as rig
+try:
+    import girl_anims as anims
+except ImportError:
+    anims = None
+
+SKINS = [
+    ("default", "rigs/girl/default.svg"),
+    ("base", "rigs/girl/base.svg"),
+]
+
+def write(path):
+    L = ["# The girl: a chibi princess rig. Art: data/art/rigs/girl/ (canvas 800 x 700 px, root between the feet at 400, 660).",
+         "# The character's left (L) is the viewer's right. Generated poses are plain keys; edit freely.",
+         "canvas: {width: 800, height: 700, originX: 400, originY: 660}", ""]
+    L += rig.yaml_bones() + [""] + rig.yaml_slots() + [""]
+    if anims:
+        L += anims.yaml_events() + [""]
+    L.append("skins:")
+    extra = anims.skin_extras() if anims else {}
+    for name, svg in SKINS + (anims.more_skins() if anims else []):
+        L.append(f"  {name}:")
+        L.append(f"    svg: {svg}")
+        for line in extra.get(name, []):
+            L.append("    " + line)
+    if anims:
+        L += [""] + anims.yaml_animations()
+    with open(path, "w") as fh:
+        fh.write("\n".join(L) + "\n")
