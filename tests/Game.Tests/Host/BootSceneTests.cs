@@ -12,7 +12,7 @@ public sealed class BootSceneTests : IDisposable
     public void TheRealBootSceneLoadsWithItsPicturesAndInterface()
     {
         Assert.True(Scenes.Load("Boot"));
-        Assert.Equal(["Main Camera", "hello", "sky", "Canvas"], Scenes.Active.Roots.Select(r => r.Name));
+        Assert.Equal(["Main Camera", "hello", "sky", "girl", "kitten", "Canvas"], Scenes.Active.Roots.Select(r => r.Name));
         Assert.Equal("MainCamera", Scenes.Active.Roots[0].Tag);
         Assert.Equal("cloud", ObjectPath.Find(_host.World, "sky/cloudL")!.GetComponent<SpriteRenderer>()!.Sprite!.Name);
         Assert.NotNull(ObjectPath.Find(_host.World, "Canvas/panel/okBtn")!.GetComponent<Button>());
