@@ -43,7 +43,7 @@ public static class Program
         if (Want("physics")) Physics.PhysicsBench.Run();
         if (Want("synth")) Synth.SynthBench.Run();
         if (Want("art")) Art.ArtBench.Run();
-        if (Want("rig")) Rig.RigBench.Run();
+        if (Want("rig")) { Rig.RigLoadProbe.Run(); Rig.RigBench.Run(); }
         if (Want("ui")) UI.RecyclingListBench.Run();
         return 0;
     }
