@@ -22,7 +22,7 @@ internal sealed class ObjectCompiler
         var where = new Where(_file, parentPath.Length == 0 ? "" : parentPath, "", node.Line);
         if (node is not DataMap map)
             throw where.Fail($"expected an object (a mapping with 'name:'), got {node.KindName}");
-        var spec = new ObjectSpec { Parent = parent, Line = map.Line };
+        var draft = new ObjectSpec { Parent = parent, Line = map.Line };
 
         if (map.Get("name") is { } nameNode)
         {
@@ -30,7 +30,7 @@ internal sealed class ObjectCompiler
                 throw (where with { Key = "name" }).At(nameNode.Line).Fail("expected the object's name");
             if (ns.Value.Contains('/'))
                 throw (where with { Key = "name" }).At(nameNode.Line).Fail($"'{ns.Value}': object names cannot contain '/' (paths use it)");
-            spec.Name = ns.Value;
+            draft.Name = ns.Value;
         }
 
         if (map.Get("template") is { } templateNode)
@@ -39,16 +39,16 @@ internal sealed class ObjectCompiler
             if (templateNode is not DataScalar { IsNull: false } ts) throw at.Fail("expected a template path (template: Prefabs/Name)");
             var path = ValueCompiler.SplitPrefix(ts.Value, out var p, out var rest) && p == "template" ? rest : ts.Value;
             // Until the template is read, the object goes by its own name or the template's file name.
-            var provisional = spec.Name ?? path.Replace('\\', '/').TrimEnd('/').Split('/')[^1];
-            spec.Base = ContentLibrary.TemplateForEmbedding(path, at with { ObjectPath = parentPath + "/" + provisional });
+            var provisional = draft.Name ?? path.Replace('\\', '/').TrimEnd('/').Split('/')[^1];
+            draft.Base = ContentLibrary.TemplateForEmbedding(path, at with { ObjectPath = parentPath + "/" + provisional });
         }
-        else if (spec.Name == null)
+        else if (draft.Name == null)
         {
             if (defaultName == null) throw where.Fail("object has no 'name'");
-            spec.Name = defaultName;
+            draft.Name = defaultName;
         }
 
-        var path0 = parentPath + "/" + spec.EffectiveName;
+        var path0 = parentPath + "/" + draft.EffectiveName;
         where = where with { ObjectPath = path0 };
 
         foreach (var (key, value) in map.Entries)
@@ -60,7 +60,7 @@ internal sealed class ObjectCompiler
                 case "template":
                     break;
                 case "active":
-                    spec.Active = (bool)Const(value, typeof(bool), at)!;
+                    draft.Active = (bool)Const(value, typeof(bool), at)!;
                     break;
                 case "tag":
                     {
@@ -68,25 +68,25 @@ internal sealed class ObjectCompiler
                         if (string.IsNullOrEmpty(tag)) throw at.Fail("expected a tag name");
                         if (!ProjectSettings.HasTag(tag))
                             throw at.Fail($"'{tag}' is not a tag of this project (tags: {string.Join(", ", ProjectSettings.Tags)}); add it to project.yaml");
-                        spec.Tag = tag;
+                        draft.Tag = tag;
                         break;
                     }
                 case "layer":
-                    spec.Layer = CompileLayer(value, at);
+                    draft.Layer = CompileLayer(value, at);
                     break;
                 case "transform":
-                    spec.Transform = CompileTransform(value, at);
+                    draft.Transform = CompileTransform(value, at);
                     break;
                 case "rect":
-                    spec.Rect = CompileRect(value, at);
+                    draft.Rect = CompileRect(value, at);
                     break;
                 case "components":
-                    CompileComponents(value, spec, where.At(value.Line));
+                    CompileComponents(value, draft, where.At(value.Line));
                     break;
                 case "children":
                     if (value is DataScalar { IsNull: true }) break;
                     if (value is not DataList children) throw at.Fail($"expected a list of child objects, got {value.KindName}");
-                    foreach (var c in children.Items) spec.Children.Add(CompileObject(c, spec, path0));
+                    foreach (var c in children.Items) draft.Children.Add(CompileObject(c, draft, path0));
                     break;
                 default:
                     {
@@ -95,9 +95,9 @@ internal sealed class ObjectCompiler
                     }
             }
         }
-        if (spec.Transform != null && spec.Rect != null)
+        if (draft.Transform != null && draft.Rect != null)
             throw where.At(map.Line).Fail("an object has either 'transform' or 'rect', not both (rect has its own rotation and scale)");
-        return spec;
+        return draft;
     }
 
     /// <summary>Checks every object reference of the file; <paramref name="roots"/> are the file's top objects.</summary>
@@ -166,7 +166,7 @@ internal sealed class ObjectCompiler
         return chain[^1];
     }
 
-    private void CompileComponents(DataNode node, ObjectSpec spec, Where where)
+    private void CompileComponents(DataNode node, ObjectSpec draft, Where where)
     {
         if (node is DataScalar { IsNull: true }) return;
         if (node is DataList list)
@@ -176,10 +176,10 @@ internal sealed class ObjectCompiler
                 switch (item)
                 {
                     case DataScalar { IsNull: false } s:
-                        spec.Components.Add(CompileComponent(s.Value, null, spec, where.At(s.Line)));
+                        draft.Components.Add(CompileComponent(s.Value, null, draft, where.At(s.Line)));
                         break;
                     case DataMap { Entries.Count: 1 } m:
-                        spec.Components.Add(CompileComponent(m.Entries[0].Key, m.Entries[0].Value, spec, where.At(m.Line)));
+                        draft.Components.Add(CompileComponent(m.Entries[0].Key, m.Entries[0].Value, draft, where.At(m.Line)));
                         break;
                     default:
                         throw (where with { Key = "components" }).At(item.Line)
@@ -190,7 +190,7 @@ internal sealed class ObjectCompiler
         }
         if (node is DataMap map)
         {
-            foreach (var (k, v) in map.Entries) spec.Components.Add(CompileComponent(k, v, spec, where.At(v.Line)));
+            foreach (var (k, v) in map.Entries) draft.Components.Add(CompileComponent(k, v, draft, where.At(v.Line)));
             return;
         }
         throw (where with { Key = "components" }).Fail($"expected a list of components, got {node.KindName}");
@@ -204,18 +204,18 @@ internal sealed class ObjectCompiler
             throw at.Fail("an object's transform is set with 'transform:' (or 'rect:' for UI objects), not as a component");
         if (type.GetConstructor(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes) == null)
             throw at.Fail($"{type.Name} has no parameterless constructor, so it cannot be created from content");
-        var spec = new ComponentSpec { Type = type, Where = at };
-        if (fields == null || fields is DataScalar { IsNull: true }) return spec;
+        var draft = new ComponentSpec { Type = type, Where = at };
+        if (fields == null || fields is DataScalar { IsNull: true }) return draft;
         if (fields is not DataMap map) throw at.Fail($"expected a mapping of {type.Name} fields, got {fields.KindName}");
         _values.Owner = owner;
         foreach (var (key, value) in map.Entries)
         {
             var fieldAt = (where with { Key = key }).At(value.Line);
             var member = AuthoredMembers.Find(type, key, out var why) ?? throw fieldAt.Fail(why);
-            spec.Fields.Add(new FieldSpec(member, _values.Compile(value, member.Type, fieldAt), fieldAt));
+            draft.Fields.Add(new FieldSpec(member, _values.Compile(value, member.Type, fieldAt), fieldAt));
         }
         _values.Owner = null;
-        return spec;
+        return draft;
     }
 
     private object? Const(DataNode node, Type type, Where where) =>

@@ -4,8 +4,8 @@ namespace Dollette.Engine;
 
 /// <summary>
 /// One compiled object of a scene or template file. An instance of a template has a
-/// <see cref="Base"/>: its tree is the template's, with this spec's overrides applied and this
-/// spec's components and children added. The "effective" members describe that combined tree.
+/// <see cref="Base"/>: its tree is the template's, with this description's overrides applied and this
+/// description's components and children added. The "effective" members describe that combined tree.
 /// </summary>
 internal sealed class ObjectSpec
 {

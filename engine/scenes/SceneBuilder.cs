@@ -1,7 +1,7 @@
 namespace Dollette.Engine;
 
 /// <summary>
-/// Builds detached object trees from compiled specs. Values without object references are set
+/// Builds detached object trees from compiled object descriptions. Values without object references are set
 /// as each component is created; values with references are set once the whole tree of the file
 /// exists (so forward references work), before anything goes live.
 /// </summary>
