@@ -56,7 +56,7 @@ internal static class ContentLibrary
     // ---- scenes ----
 
     /// <summary>The compiled root objects of a scene file.</summary>
-    public static List<ObjectSpec> CompileScene(string fullPath) => Transaction(() =>
+    public static List<ObjectDraft> CompileScene(string fullPath) => Transaction(() =>
     {
         var display = ContentFiles.Display(fullPath);
         var node = DataReader.ReadFile(fullPath, display);
@@ -74,7 +74,7 @@ internal static class ContentLibrary
             _ => throw new ContentException(display, "", "", "a scene is a list of root objects, or a mapping with only 'objects:'", node.Line),
         };
         var compiler = new ObjectCompiler(display);
-        var roots = new List<ObjectSpec>();
+        var roots = new List<ObjectDraft>();
         foreach (var item in items) roots.Add(compiler.CompileObject(item, null, ""));
         compiler.ValidateReferences(roots);
         return roots;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Dollette.Engine;
 
 /// <summary>
-/// Compiles the objects of one scene or template file into <see cref="ObjectSpec"/>s, then checks
+/// Compiles the objects of one scene or template file into <see cref="ObjectDraft"/>s, then checks
 /// every object reference of the file against the finished tree.
 /// </summary>
 internal sealed class ObjectCompiler
@@ -17,12 +17,12 @@ internal sealed class ObjectCompiler
 
     public ObjectCompiler(string file) => _file = file;
 
-    public ObjectSpec CompileObject(DataNode node, ObjectSpec? parent, string parentPath, string? defaultName = null)
+    public ObjectDraft CompileObject(DataNode node, ObjectDraft? parent, string parentPath, string? defaultName = null)
     {
         var where = new Where(_file, parentPath.Length == 0 ? "" : parentPath, "", node.Line);
         if (node is not DataMap map)
             throw where.Fail($"expected an object (a mapping with 'name:'), got {node.KindName}");
-        var draft = new ObjectSpec { Parent = parent, Line = map.Line };
+        var draft = new ObjectDraft { Parent = parent, Line = map.Line };
 
         if (map.Get("name") is { } nameNode)
         {
@@ -101,7 +101,7 @@ internal sealed class ObjectCompiler
     }
 
     /// <summary>Checks every object reference of the file; <paramref name="roots"/> are the file's top objects.</summary>
-    public void ValidateReferences(IReadOnlyList<ObjectSpec> roots)
+    public void ValidateReferences(IReadOnlyList<ObjectDraft> roots)
     {
         foreach (var (r, owner) in _values.References)
         {
@@ -119,9 +119,9 @@ internal sealed class ObjectCompiler
         }
     }
 
-    private static ObjectSpec Walk(ObjectRefValue r, ObjectSpec owner, IReadOnlyList<ObjectSpec> roots)
+    private static ObjectDraft Walk(ObjectRefValue r, ObjectDraft owner, IReadOnlyList<ObjectDraft> roots)
     {
-        var chain = new List<ObjectSpec>();
+        var chain = new List<ObjectDraft>();
         string[] segments;
         if (r.Path.StartsWith('/'))
         {
@@ -166,7 +166,7 @@ internal sealed class ObjectCompiler
         return chain[^1];
     }
 
-    private void CompileComponents(DataNode node, ObjectSpec draft, Where where)
+    private void CompileComponents(DataNode node, ObjectDraft draft, Where where)
     {
         if (node is DataScalar { IsNull: true }) return;
         if (node is DataList list)
@@ -196,7 +196,7 @@ internal sealed class ObjectCompiler
         throw (where with { Key = "components" }).Fail($"expected a list of components, got {node.KindName}");
     }
 
-    private ComponentSpec CompileComponent(string typeName, DataNode? fields, ObjectSpec owner, Where where)
+    private ComponentSpec CompileComponent(string typeName, DataNode? fields, ObjectDraft owner, Where where)
     {
         var at = where with { Key = typeName };
         var type = ContentTypes.Find(typeName, typeof(Component), out var error) ?? throw at.Fail(error);

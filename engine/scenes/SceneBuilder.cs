@@ -7,7 +7,7 @@ namespace Dollette.Engine;
 /// </summary>
 internal static class SceneBuilder
 {
-    public static List<SceneObject> BuildScene(IReadOnlyList<ObjectSpec> roots)
+    public static List<SceneObject> BuildScene(IReadOnlyList<ObjectDraft> roots)
     {
         var scope = new BuildScope();
         foreach (var r in roots) scope.Roots.Add(BuildObject(r, scope));
@@ -26,7 +26,7 @@ internal static class SceneBuilder
         return obj;
     }
 
-    private static SceneObject BuildObject(ObjectSpec s, BuildScope scope)
+    private static SceneObject BuildObject(ObjectDraft s, BuildScope scope)
     {
         SceneObject o;
         if (s.Base != null)

@@ -13,7 +13,7 @@ public sealed class SceneLoad
     internal enum Stage { Queued, Ready, Done }
 
     internal Stage State = Stage.Queued;
-    internal List<ObjectSpec>? Compiled;
+    internal List<ObjectDraft>? Compiled;
 
     public string SceneName { get; }
 

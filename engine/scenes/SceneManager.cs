@@ -75,9 +75,9 @@ public sealed class SceneManager : WorldService
         return false;
     }
 
-    private static List<ObjectSpec>? Compile(string name) => Compile(name, out _);
+    private static List<ObjectDraft>? Compile(string name) => Compile(name, out _);
 
-    private static List<ObjectSpec>? Compile(string name, out string? error)
+    private static List<ObjectDraft>? Compile(string name, out string? error)
     {
         var file = ContentFiles.SceneFile(name);
         try
@@ -97,9 +97,9 @@ public sealed class SceneManager : WorldService
         return null;
     }
 
-    private Scene? Activate(string name, List<ObjectSpec> compiled) => Activate(name, compiled, out _);
+    private Scene? Activate(string name, List<ObjectDraft> compiled) => Activate(name, compiled, out _);
 
-    private Scene? Activate(string name, List<ObjectSpec> compiled, out string? error)
+    private Scene? Activate(string name, List<ObjectDraft> compiled, out string? error)
     {
         List<SceneObject> roots;
         try

@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Dollette.Engine;
 
 /// <summary>
-/// Turns authored values into <see cref="ValueSpec"/>s for a target type, checking them fully so
+/// Turns authored values into <see cref="ValueDraft"/>s for a target type, checking them fully so
 /// that building never meets a bad value. Object references are collected for a second pass
 /// that checks them against the whole file once it is compiled (so forward references work).
 /// </summary>
@@ -13,14 +13,14 @@ internal sealed class ValueCompiler
     private readonly bool _objectsAllowed;
 
     /// <summary>Object references met so far, with the object whose component holds them.</summary>
-    public readonly List<(ObjectRefValue Ref, ObjectSpec Owner)> References = new();
+    public readonly List<(ObjectRefValue Ref, ObjectDraft Owner)> References = new();
 
     /// <summary>The object whose values are being compiled (scene and template files).</summary>
-    public ObjectSpec? Owner { get; set; }
+    public ObjectDraft? Owner { get; set; }
 
     public ValueCompiler(bool objectsAllowed) => _objectsAllowed = objectsAllowed;
 
-    public ValueSpec Compile(DataNode node, Type type, Where where)
+    public ValueDraft Compile(DataNode node, Type type, Where where)
     {
         where = where.At(node.Line);
         var scalar = node as DataScalar;
@@ -139,7 +139,7 @@ internal sealed class ValueCompiler
 
     // ---- references ----
 
-    private static ValueSpec CompileTemplate(string path, Type type, Where where)
+    private static ValueDraft CompileTemplate(string path, Type type, Where where)
     {
         if (SplitPrefix(path, out var p, out var rest) && p == "template") path = rest;
         if (!type.IsAssignableFrom(typeof(Template)))
@@ -147,7 +147,7 @@ internal sealed class ValueCompiler
         return new ConstValue(ContentLibrary.TemplateForField(path, where));
     }
 
-    private static ValueSpec CompileAsset(string path, Type type, Where where)
+    private static ValueDraft CompileAsset(string path, Type type, Where where)
     {
         if (SplitPrefix(path, out var p, out var rest) && p == "asset") path = rest;
         if (!typeof(DataAsset).IsAssignableFrom(type) && type != typeof(object))
@@ -158,7 +158,7 @@ internal sealed class ValueCompiler
         return new ConstValue(asset);
     }
 
-    private static ValueSpec CompileExternal(string prefix, string name, Type type, Where where) =>
+    private static ValueDraft CompileExternal(string prefix, string name, Type type, Where where) =>
         new ConstValue(AssetResolvers.ResolveForContent(prefix, name, type, where));
 
     /// <summary>"sprite:noneIcon" → ("sprite", "noneIcon"). The prefix is lower-case letters only.</summary>
@@ -211,18 +211,18 @@ internal sealed class ValueCompiler
         return true;
     }
 
-    private ValueSpec[] Items(DataNode node, Type element, Where where)
+    private ValueDraft[] Items(DataNode node, Type element, Where where)
     {
         if (node is not DataList list) throw where.Fail($"expected a list of {Describe(element)}, got {Show(node)}");
-        var items = new ValueSpec[list.Items.Count];
+        var items = new ValueDraft[list.Items.Count];
         for (var i = 0; i < items.Length; i++) items[i] = Compile(list.Items[i], element, where.Index(i, list.Items[i].Line));
         return items;
     }
 
-    private ValueSpec CompileDictionary(DataNode node, Type keyType, Type valueType, Type dictType, Where where)
+    private ValueDraft CompileDictionary(DataNode node, Type keyType, Type valueType, Type dictType, Where where)
     {
         if (node is not DataMap map) throw where.Fail($"expected a mapping of {Describe(valueType)}, got {Show(node)}");
-        var entries = new (object, ValueSpec)[map.Entries.Count];
+        var entries = new (object, ValueDraft)[map.Entries.Count];
         for (var i = 0; i < entries.Length; i++)
         {
             var (k, v) = map.Entries[i];
@@ -234,12 +234,12 @@ internal sealed class ValueCompiler
         return new DictionaryValue(dictType, entries);
     }
 
-    private ValueSpec CompileRecord(DataNode node, Type type, Where where)
+    private ValueDraft CompileRecord(DataNode node, Type type, Where where)
     {
         if (node is not DataMap map) throw where.Fail($"expected a mapping of {type.Name} fields, got {Show(node)}");
         if (type.IsClass && type.GetConstructor(Type.EmptyTypes) == null && type.IsAbstract)
             throw where.Fail($"{type.Name} is abstract and cannot be built");
-        var members = new List<(AuthoredMember, ValueSpec, Where)>();
+        var members = new List<(AuthoredMember, ValueDraft, Where)>();
         foreach (var (k, v) in map.Entries)
         {
             var at = where.Member(k, v.Line);

@@ -7,7 +7,7 @@ namespace Dollette.Engine;
 /// <see cref="Base"/>: its tree is the template's, with this description's overrides applied and this
 /// description's components and children added. The "effective" members describe that combined tree.
 /// </summary>
-internal sealed class ObjectSpec
+internal sealed class ObjectDraft
 {
     public string? Name;
     public bool? Active;
@@ -16,16 +16,16 @@ internal sealed class ObjectSpec
     public TransformSpec? Transform;
     public RectSpec? Rect;
     public readonly List<ComponentSpec> Components = new();
-    public readonly List<ObjectSpec> Children = new();
+    public readonly List<ObjectDraft> Children = new();
     public TemplateDef? Base;
-    public ObjectSpec? Parent;
+    public ObjectDraft? Parent;
     public int Line;
 
     public string EffectiveName => Name ?? Base?.Root!.EffectiveName ?? "";
 
     public bool IsRect => Rect != null || (Base?.Root!.IsRect ?? false);
 
-    public IEnumerable<ObjectSpec> EffectiveChildren => Base == null ? Children : Base.Root!.EffectiveChildren.Concat(Children);
+    public IEnumerable<ObjectDraft> EffectiveChildren => Base == null ? Children : Base.Root!.EffectiveChildren.Concat(Children);
 
     public IEnumerable<Type> EffectiveComponentTypes
     {
@@ -45,7 +45,7 @@ internal sealed class ComponentSpec
     public readonly List<FieldSpec> Fields = new();
 }
 
-internal sealed record FieldSpec(AuthoredMember Member, ValueSpec Value, Where Where);
+internal sealed record FieldSpec(AuthoredMember Member, ValueDraft Value, Where Where);
 
 /// <summary>Local pose of a plain object; unset parts keep their defaults (or the template's values).</summary>
 internal sealed class TransformSpec
@@ -68,7 +68,7 @@ internal sealed class TemplateDef
 {
     public string File { get; }
     public string Name { get; }
-    public ObjectSpec? Root;
+    public ObjectDraft? Root;
     public Template Template { get; }
 
     public TemplateDef(string file, string name)

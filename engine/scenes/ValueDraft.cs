@@ -9,7 +9,7 @@ namespace Dollette.Engine;
 /// time so instances never share mutable state; object references are resolved against the
 /// built tree, after it is complete.
 /// </summary>
-internal abstract class ValueSpec
+internal abstract class ValueDraft
 {
     /// <summary>True when building needs the finished tree (an object reference somewhere inside).</summary>
     public bool HasReference { get; protected init; }
@@ -20,19 +20,19 @@ internal abstract class ValueSpec
 /// <summary>What value builds need: the tree being built and the object whose component is being filled.</summary>
 internal readonly record struct BuildContext(BuildScope? Scope, SceneObject? Owner);
 
-internal sealed class ConstValue(object? value) : ValueSpec
+internal sealed class ConstValue(object? value) : ValueDraft
 {
     public static readonly ConstValue Null = new(null);
     public object? Value { get; } = value;
     public override object? Build(BuildContext context) => Value;
 }
 
-internal sealed class ListValue : ValueSpec
+internal sealed class ListValue : ValueDraft
 {
     private readonly Type _listType;
-    private readonly ValueSpec[] _items;
+    private readonly ValueDraft[] _items;
 
-    public ListValue(Type listType, ValueSpec[] items)
+    public ListValue(Type listType, ValueDraft[] items)
     {
         _listType = listType;
         _items = items;
@@ -47,12 +47,12 @@ internal sealed class ListValue : ValueSpec
     }
 }
 
-internal sealed class ArrayValue : ValueSpec
+internal sealed class ArrayValue : ValueDraft
 {
     private readonly Type _elementType;
-    private readonly ValueSpec[] _items;
+    private readonly ValueDraft[] _items;
 
-    public ArrayValue(Type elementType, ValueSpec[] items)
+    public ArrayValue(Type elementType, ValueDraft[] items)
     {
         _elementType = elementType;
         _items = items;
@@ -67,12 +67,12 @@ internal sealed class ArrayValue : ValueSpec
     }
 }
 
-internal sealed class DictionaryValue : ValueSpec
+internal sealed class DictionaryValue : ValueDraft
 {
     private readonly Type _dictionaryType;
-    private readonly (object Key, ValueSpec Value)[] _entries;
+    private readonly (object Key, ValueDraft Value)[] _entries;
 
-    public DictionaryValue(Type dictionaryType, (object Key, ValueSpec Value)[] entries)
+    public DictionaryValue(Type dictionaryType, (object Key, ValueDraft Value)[] entries)
     {
         _dictionaryType = dictionaryType;
         _entries = entries;
@@ -88,13 +88,13 @@ internal sealed class DictionaryValue : ValueSpec
 }
 
 /// <summary>A nested [Serializable] class or a struct, authored as a mapping of its members.</summary>
-internal sealed class RecordValue : ValueSpec
+internal sealed class RecordValue : ValueDraft
 {
     private readonly Type _type;
     private readonly bool _hasDefaultConstructor;
-    private readonly (AuthoredMember Member, ValueSpec Value, Where Where)[] _members;
+    private readonly (AuthoredMember Member, ValueDraft Value, Where Where)[] _members;
 
-    public RecordValue(Type type, (AuthoredMember, ValueSpec, Where)[] members)
+    public RecordValue(Type type, (AuthoredMember, ValueDraft, Where)[] members)
     {
         _type = type;
         _members = members;
@@ -121,7 +121,7 @@ internal sealed class RecordValue : ValueSpec
 }
 
 /// <summary>A path to an object of the same file: "/Canvas/Panel/okBtn", "./label", "../sibling".</summary>
-internal sealed class ObjectRefValue : ValueSpec
+internal sealed class ObjectRefValue : ValueDraft
 {
     public string Path { get; }
     public Type TargetType { get; }
