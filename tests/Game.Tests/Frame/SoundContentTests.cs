@@ -10,27 +10,12 @@ public sealed class SoundContentTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private static readonly string[] Effects =
-    [
-        "SE_Blur", "SE_Buty", "SE_Camera", "SE_Cancel", "SE_Clap", "SE_Clear", "SE_Click", "SE_Effect", "SE_EyeClose",
-        "SE_FootStep", "SE_GageBar", "SE_GameClear", "SE_GameFailed", "SE_GameStart", "SE_Horse", "SE_HorseRun",
-        "SE_Insect2", "SE_Jump", "SE_Landing", "SE_Light", "SE_Lock", "SE_Love", "SE_OpenDoor", "SE_Page", "SE_PaperGet",
-        "SE_PaperOpen", "SE_PetAdd", "SE_PetFall", "SE_PetFallEnd", "SE_PetPick", "SE_Popup", "SE_Random", "SE_Reset",
-        "SE_Reverse", "SE_Say", "SE_Select", "SE_Stupid", "SE_Sweat", "SE_Transform", "SE_Water", "SE_Water2", "SE_Wind",
-    ];
-
-    private static readonly string[] Music =
-    [
-        "bgmSelect", "bgm23MiniOpening", "bgm23MiniPlaying", "bgm23MiniSuccess", "bgm23MiniFailed", "bgm88-minigame",
-        "bgm23-0", "bgm23-1", "bgm23-2", "bgm23-3", "bgm23-4", "bgm23-5", "bgm11-0", "bgm11-1", "bgm11-2",
-    ];
-
     [Fact]
     public void EveryEffectAndMusicNameResolvesAndPlays()
     {
         var m = SoundManager.i;
         m.SoundSourceLoad();
-        var missing = Effects.Where(n => !m.seIndexes.ContainsKey(n)).Concat(Music.Where(n => !m.bgmIndexes.ContainsKey(n))).ToList();
+        var missing = GameContent.Effects.Where(n => !m.seIndexes.ContainsKey(n)).Concat(GameContent.Music.Where(n => !m.bgmIndexes.ContainsKey(n))).ToList();
         Assert.Empty(missing);
         Assert.NotNull(m.PlaySe("SE_Click"));
         Assert.NotNull(m.PlayBgm("bgmSelect"));
