@@ -116,7 +116,16 @@ public sealed class StageTests : IDisposable
         Assert.Equal([true, true, false], Stage.Charas.Select(c => c.SceneObject.ActiveSelf));
         Assert.True(Vector3.Distance(Stage.charaPositionSet[1].GetChild(1).Position, Stage.Charas[1].Transform.Position) < 1e-4f);
 
+        // The hidden third character cannot be touched where it stood.
+        var hidden = Camera.Main!.WorldToScreenPoint(Stage.Charas[2].Transform.Position + new Vector3(1.3f, 1.5f, 0));
+        Click(new Vector2(hidden.X, hidden.Y));
+        Assert.Same(Stage.Charas[0], Stage.chara);
+        var shown = Camera.Main.WorldToScreenPoint(Stage.Charas[1].Transform.Position + new Vector3(0, 1.5f, 0));
+        Click(new Vector2(shown.X, shown.Y));
+        Assert.Same(Stage.Charas[1], Stage.chara);
+
         Stage.SetCharaCount(3);
+        Assert.Same(Stage.Charas[1], Stage.chara);
         Stage.SetChara(2);
         Stage.SetCharaCount(1);
         Assert.Same(Stage.Charas[0], Stage.chara);
