@@ -316,4 +316,40 @@ public sealed class StageTests : IDisposable
         Assert.True(chara.eyesBlinkRoutine is { IsRunning: true });
         Assert.False(Stored(11).ETCData.isEyesClosed);
     }
+
+    [Fact]
+    public void TheTabStripMakesOneTogglePerTabAndReportsTheTabSwitchedOn()
+    {
+        Open(23);
+        var picture = Resources.Load<Sprite>("Sprites/star")!;
+        var template = new Template("TestTabToggle", "(test)", () =>
+        {
+            var o = new SceneObject("TestTabToggle", rect: true);
+            o.AddComponent<Toggle>();
+            new SceneObject("icon", rect: true).Transform.SetParent(o.Transform, false);
+            o.Find("icon")!.AddComponent<Image>();
+            return o;
+        });
+        var strip = new SceneObject("strip", rect: true);
+        strip.SetActive(false);
+        var group = strip.AddComponent<ToggleGroup>();
+        var tab = strip.AddComponent<Tab>();
+        tab.tabToggle = template;
+        tab.toggleGroup = group;
+        tab.tabTypes = [new Tab.TabType { type = GameManager.ClothType.Hair, sprite = picture }];
+        var changes = new List<(object? sender, int index)>();
+        tab.OnChangeTab += (sender, e) => changes.Add((sender, e.index));
+        strip.SetActive(true);
+        _host.Step();
+
+        Assert.Equal(GameManager.Instance!.tabCount, tab.Toggles.Count);
+        Assert.All(tab.Toggles, t => Assert.Same(strip.Transform, t.Transform.Parent));
+        Assert.Equal([true, false, false, false, false, false, false], tab.Toggles.Select(t => t.IsOn));
+        Assert.Same(picture, tab.Toggles[0].SceneObject.Find("icon")!.GetComponent<Image>()!.Sprite);
+        Assert.Empty(changes);
+
+        tab.Toggles[3].IsOn = true;
+        Assert.False(tab.Toggles[0].IsOn);
+        Assert.Equal([((object?)tab, 3)], changes);
+    }
 }
