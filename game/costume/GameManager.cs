@@ -90,5 +90,11 @@ public partial class GameManager : Behaviour
         Log.Info(sound.SceneObject + ": 사운드 매니져 생성");
     }
 
+    // The save accessor stays published after the studio closes (the mini games read presets through it).
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     public static T GetRandomListValue<T>(IReadOnlyList<T> list) => list[Rng.Range(0, list.Count)];
 }

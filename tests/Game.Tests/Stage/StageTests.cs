@@ -352,4 +352,16 @@ public sealed class StageTests : IDisposable
         Assert.False(tab.Toggles[0].IsOn);
         Assert.Equal([((object?)tab, 3)], changes);
     }
+
+    [Fact]
+    public void ASeriesWithoutAManagerTemplateLeavesTheStudioEmptyAndSaysWhy()
+    {
+        Open(23);
+        Open(5);
+        Assert.True(Log.Contains("GameSystem: no manager template 'Managers/Managers5' for series 5"));
+        Assert.Null(GameManager.Instance);
+        Assert.Null(CharaManager.Instance);
+        Assert.Null(BackgroundManager.Instance);
+        Assert.Null(SceneObject.FindByName("Managers23"));
+    }
 }
