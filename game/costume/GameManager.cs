@@ -1,4 +1,5 @@
 using Dollette.Engine;
+using Dollette.Frame;
 
 namespace Dollette.Costume;
 
@@ -56,6 +57,44 @@ public partial class GameManager : Behaviour
 
     /// <summary>The series picked on the Select screen; 5 before any choice.</summary>
     public static int SelectedSeries = 5;
+
+    /// <summary>The template's save accessor, published as <see cref="DataManager.Instance"/>.</summary>
+    public DataManager? dataManager;
+
+    /// <summary>The template's catalogue, published as <see cref="ClothManager.Instnace"/>.</summary>
+    public ClothManager? clothManager;
+
+    public static GameManager? Instance { get; private set; }
+
+    /// <summary>Number of costume tabs.</summary>
+    public int tabCount = 7;
+
+    /// <summary>The largest number of characters on stage.</summary>
+    public int charaCount = 1;
+
+    /// <summary>The pet template.</summary>
+    public Template? spawnPet;
+
+    public int series = 1;
+    public bool isEighteenSlot;
+
+    /// <summary>Publishes the series' catalogue and save accessor, and makes sure the sound manager exists.</summary>
+    protected override void Awake()
+    {
+        Instance = this;
+        dataManager?.Initialize();
+        ClothManager.Instnace = clothManager;
+        var sound = SoundManager.i;
+        // A studio opened without the title screen still needs its music clips.
+        sound.SoundSourceLoad();
+        Log.Info(sound.SceneObject + ": 사운드 매니져 생성");
+    }
+
+    // The save accessor stays published after the studio closes (the mini games read presets through it).
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 
     public static T GetRandomListValue<T>(IReadOnlyList<T> list) => list[Rng.Range(0, list.Count)];
 }
