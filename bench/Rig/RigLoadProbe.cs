@@ -9,8 +9,9 @@ public static class RigLoadProbe
     public static void Run()
     {
         using var host = EngineHost.Headless();
-        foreach (var name in new[] { "girl", "pet" })
+        foreach (var name in new[] { "girl", "pet", "girl" })
         {
+            RigLibrary.Clear();
             var t = Stopwatch.GetTimestamp();
             var data = RigLibrary.Load(name);
             Console.WriteLine($"rig {name}: {Stopwatch.GetElapsedTime(t).TotalMilliseconds:0} ms, {data?.Skins.Count ?? 0} skins, {SpriteLibrary.Current?.Stats}");
