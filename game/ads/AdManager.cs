@@ -29,12 +29,15 @@ public class AdManager : Behaviour
 
     private AdsSdkRequest? _adRequest;
 
+    // Set by DestroyAll: the object goes at the end of the frame, but no lookup may take it meanwhile.
+    private bool _dismissed;
+
     public static AdManager I
     {
         get
         {
             if (Alive(_instance)) return _instance!;
-            var found = SceneObject.FindFirst<AdManager>(includeInactive: true);
+            var found = FindLive();
             if (found != null) return _instance = found;
             var obj = new SceneObject("@ADManager");
             _instance = obj.AddComponent<AdManager>();
@@ -44,7 +47,10 @@ public class AdManager : Behaviour
         }
     }
 
-    private static bool Alive(AdManager? m) => m != null && !m.IsDestroyed && m.SceneObject.Scene != null;
+    private static bool Alive(AdManager? m) => m != null && !m.IsDestroyed && !m._dismissed && m.SceneObject.Scene != null;
+
+    private static AdManager? FindLive() =>
+        SceneObject.FindAll<AdManager>(includeInactive: true).FirstOrDefault(m => !m._dismissed);
 
     /// <summary>The request last built by <see cref="GetRequest"/>.</summary>
     public AdsSdkRequest? LastRequest => _adRequest;
@@ -61,7 +67,7 @@ public class AdManager : Behaviour
     public static void ManagerInit()
     {
         if (Alive(_instance)) return;
-        var found = SceneObject.FindFirst<AdManager>(includeInactive: true);
+        var found = FindLive();
         if (found != null)
         {
             _instance = found;
@@ -93,7 +99,12 @@ public class AdManager : Behaviour
 
     public static void DestroyAll()
     {
-        if (_instance != null && !_instance.IsDestroyed) SceneObject.Destroy(_instance.SceneObject);
+        if (_instance != null && !_instance.IsDestroyed)
+        {
+            _instance._dismissed = true;
+            _instance.SceneObject.SetActive(false);
+            SceneObject.Destroy(_instance.SceneObject);
+        }
         _instance = null;
     }
 
