@@ -68,9 +68,9 @@ public class AdInterstitial : AdUnitBase
         Log.Info("전면광고 띄우기");
         if (!Device.IsNetworkReachable)
         {
-            done?.Invoke();
             Forget();
             LoadingAnimation.Instance.Stop();
+            done?.Invoke();
             Log.Info("인터넷이 읎다");
             return;
         }
@@ -90,9 +90,9 @@ public class AdInterstitial : AdUnitBase
         LoadingAnimation.Instance.Play();
         if (!Device.IsNetworkReachable)
         {
-            done?.Invoke(false);
             Forget();
             LoadingAnimation.Instance.Stop();
+            done?.Invoke(false);
             return;
         }
         if (_instance != null)
@@ -109,21 +109,30 @@ public class AdInterstitial : AdUnitBase
         {
             isSuccese = false;
             _isShowFailed = false;
-            if (_finishAction != null) _finishAction();
-            else _finishActionBool?.Invoke(true);
-            Forget();
-            LoadingAnimation.Instance.Stop();
+            Finish(true);
         }
         if (_isShowFailed)
         {
             // A loaded ad that could not be shown still lets the game go on: the plain
             // continuation runs, the bool form hears that nothing was shown.
             _isShowFailed = false;
-            if (_finishAction != null) _finishAction();
-            else _finishActionBool?.Invoke(false);
-            Forget();
-            LoadingAnimation.Instance.Stop();
+            Finish(false);
         }
+    }
+
+    /// <summary>
+    /// Takes the overlay down, then runs the stored continuation (the plain one first, else the
+    /// bool one with <paramref name="shown"/>) and forgets both. The overlay goes first so that a
+    /// continuation that loads a scene keeps the overlay the loader puts up.
+    /// </summary>
+    private void Finish(bool shown)
+    {
+        var plain = _finishAction;
+        var withBool = _finishActionBool;
+        Forget();
+        LoadingAnimation.Instance.Stop();
+        if (plain != null) plain();
+        else withBool?.Invoke(shown);
     }
 
     private void Forget()
@@ -147,10 +156,7 @@ public class AdInterstitial : AdUnitBase
             Cashing();
             if (count == RetryLimit)
             {
-                if (_finishAction != null) _finishAction();
-                else _finishActionBool?.Invoke(false);
-                Forget();
-                LoadingAnimation.Instance.Stop();
+                Finish(false);
                 yield break;
             }
         }

@@ -77,17 +77,22 @@ public class AdReward : AdUnitBase
         if (_isRewardCancel)
         {
             _isRewardCancel = false;
-            _finishAction?.Invoke(false);
-            _finishAction = null;
-            LoadingAnimation.Instance.Stop();
+            Finish(false);
         }
         if (isSuccese)
         {
             isSuccese = false;
-            _finishAction?.Invoke(true);
-            _finishAction = null;
-            LoadingAnimation.Instance.Stop();
+            Finish(true);
         }
+    }
+
+    /// <summary>Takes the overlay down, then gives the stored result (a scene it loads keeps the loader's overlay).</summary>
+    private void Finish(bool earned)
+    {
+        var result = _finishAction;
+        _finishAction = null;
+        LoadingAnimation.Instance.Stop();
+        result?.Invoke(earned);
     }
 
     private IEnumerator<Wait?> RetryShow()
