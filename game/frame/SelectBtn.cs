@@ -38,6 +38,12 @@ public class SelectBtn : Behaviour
                 colors.SelectedColor = NotReadyGrey;
                 colors.DisabledColor = NotReadyGrey;
                 button.Colors = colors;
+                // A button shows a new colour block on its next state change: re-enabling shows it now.
+                if (button.Enabled)
+                {
+                    button.Enabled = false;
+                    button.Enabled = true;
+                }
                 button.OnClick.AddListener(NotReady);
             }
         }

@@ -62,6 +62,9 @@ public sealed class SelectTests : IDisposable
                                        c.SelectedColor == grey && c.DisabledColor == grey);
                 Assert.Equal(ColorBlock.Default.ColorMultiplier, c.ColorMultiplier);
                 Assert.Equal(ColorBlock.Default.FadeDuration, c.FadeDuration);
+                // The grey is on screen at once, not only after the pointer has passed over it.
+                var shown = button.TargetGraphic!.Color;
+                Assert.Equal(expected, MathF.Abs(shown.R - grey.R) < 0.01f && MathF.Abs(shown.G - grey.G) < 0.01f);
             }
         // The third banner is right of the screen's edge: its buttons are pressed through their handlers.
         Screen().Buttons[2].btn!.OnClick.Invoke();
