@@ -18,6 +18,7 @@ public class Title : Behaviour
     public Image? title;
 
     private Tween? _startTween;
+    private RoutineHandle? _adCheck;
 
     protected override void Awake()
     {
@@ -36,9 +37,11 @@ public class Title : Behaviour
 
     public void StartGame()
     {
+        // A second press while the check runs (the overlay does not catch touches) changes nothing.
+        if (_adCheck is { IsRunning: true }) return;
         LoadingAnimation.Instance.Play();
         SoundManager.i.PlaySe("SE_Click");
-        StartRoutine(AdCheck());
+        _adCheck = StartRoutine(AdCheck());
     }
 
     private IEnumerator<Wait?> AdCheck()

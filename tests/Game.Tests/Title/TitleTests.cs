@@ -62,6 +62,24 @@ public sealed class TitleTests : IDisposable
     }
 
     [Fact]
+    public void ASecondPressWhileWaitingDoesNotStartAnotherWait()
+    {
+        var f = Open(initDelay: 1000f);
+        f.Click("**/startBtn");
+        f.Host.StepSeconds(3f);
+        f.Click("**/startBtn");
+        f.Host.StepSeconds(3.4f);
+        Assert.True(Alert.Instance.SceneObject.ActiveSelf);
+        // The one toast has had its time; a second wait would have queued another about six seconds after the second press.
+        f.Host.StepSeconds(3.1f);
+        Assert.Empty(Alert.Instance.dataQueue);
+        Assert.Equal(LoadingAnimation.Status.Stop, LoadingAnimation.Instance.StatusNow);
+        // No second wait is left running to bring the overlay back or toast again.
+        f.Host.StepSeconds(4f);
+        Assert.Equal(LoadingAnimation.Status.Stop, LoadingAnimation.Instance.StatusNow);
+    }
+
+    [Fact]
     public void ThePromptBlinksAndTheLogoTakesItsNaturalSize()
     {
         var f = Open(initDelay: 0.5f);
