@@ -70,8 +70,9 @@ internal sealed class AdsSdkOverlay : Behaviour
         {
             var pill = Child(card, "adCountdown", new Vector2(300, 64));
             var pillRect = (RectTransform)pill.Transform;
-            pillRect.AnchorMin = pillRect.AnchorMax = new Vector2(0, 1);
-            pillRect.AnchoredPosition = new Vector2(170, -44);
+            // Top centre of the card, clear of the card's own badge and of the close button.
+            pillRect.AnchorMin = pillRect.AnchorMax = new Vector2(0.5f, 1);
+            pillRect.AnchoredPosition = new Vector2(0, -50);
             var pillImage = pill.AddComponent<Image>();
             pillImage.Sprite = LoadSprite("adPill");
             if (pillImage.Sprite == null) pillImage.Color = new Color(0.48f, 0.23f, 0.43f, 0.9f);
