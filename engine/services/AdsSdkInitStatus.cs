@@ -1,0 +1,8 @@
+namespace Dollette.Engine;
+
+/// <summary>The outcome of <see cref="AdsSdk.Initialize"/>.</summary>
+public enum AdsSdkInitStatus
+{
+    Ready = 0,
+    NetworkUnavailable = 1,
+}

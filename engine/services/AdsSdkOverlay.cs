@@ -1,0 +1,147 @@
+using System.Numerics;
+
+namespace Dollette.Engine;
+
+/// <summary>
+/// The full-screen house-ad card on screen: a dimmed backdrop, the card art, a close button that
+/// appears after the close delay and, for a rewarded ad, a countdown pill that grants the reward
+/// when it reaches zero. Lives on its own overlay canvas above every other canvas.
+/// </summary>
+internal sealed class AdsSdkOverlay : Behaviour
+{
+    public const string ObjectName = "@AdsSdkFullScreen";
+    public const int SortingOrder = 100;
+
+    private AdsSdkFullScreenAd _ad = null!;
+    private Action? _onReward;
+    private float _elapsed;
+    private float _closeDelay;
+    private float _countdown;
+    private bool _rewarded;
+    private SceneObject _closeButton = null!;
+    private Text? _countdownText;
+    private bool _closed;
+
+    public static AdsSdkOverlay Open(AdsSdkFullScreenAd ad, Action? onReward)
+    {
+        var settings = AdsSdk.Settings;
+        var root = new SceneObject(ObjectName, rect: true);
+        SceneObject.KeepAcrossScenes(root);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.SortingLayerName = SortingLayers.Exists("System") ? "System" : "Default";
+        canvas.SortingOrder = SortingOrder;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight);
+        scaler.MatchWidthOrHeight = 0.5f;
+        root.AddComponent<GraphicRaycaster>();
+
+        var backdrop = Child(root, "backdrop", Vector2.Zero);
+        ((RectTransform)backdrop.Transform).Stretch();
+        backdrop.AddComponent<Image>().Color = new Color(0.16f, 0.09f, 0.22f, 0.86f);
+
+        var card = Child(root, "card", new Vector2(1040, 585));
+        var cardImage = card.AddComponent<Image>();
+        cardImage.Sprite = LoadSprite(ad.Card);
+        cardImage.PreserveAspect = true;
+        if (cardImage.Sprite == null) cardImage.Color = new Color(1f, 0.93f, 0.97f, 1f);
+
+        var overlay = root.AddComponent<AdsSdkOverlay>();
+        overlay._ad = ad;
+        overlay._onReward = onReward;
+        overlay._rewarded = onReward != null;
+        overlay._closeDelay = settings.CloseDelay;
+        overlay._countdown = settings.RewardCountdown;
+
+        var close = Child(card, "adCloseBtn", new Vector2(76, 76));
+        var closeRect = (RectTransform)close.Transform;
+        closeRect.AnchorMin = closeRect.AnchorMax = new Vector2(1, 1);
+        closeRect.AnchoredPosition = new Vector2(-18, -18);
+        var closeImage = close.AddComponent<Image>();
+        closeImage.Sprite = LoadSprite("adClose");
+        if (closeImage.Sprite == null) closeImage.Color = new Color(0.9f, 0.4f, 0.6f, 1f);
+        var button = close.AddComponent<Button>();
+        button.OnClick.AddListener(overlay.Close);
+        close.SetActive(false);
+        overlay._closeButton = close;
+
+        if (overlay._rewarded)
+        {
+            var pill = Child(card, "adCountdown", new Vector2(300, 64));
+            var pillRect = (RectTransform)pill.Transform;
+            // Top centre of the card, clear of the card's own badge and of the close button.
+            pillRect.AnchorMin = pillRect.AnchorMax = new Vector2(0.5f, 1);
+            pillRect.AnchoredPosition = new Vector2(0, -50);
+            var pillImage = pill.AddComponent<Image>();
+            pillImage.Sprite = LoadSprite("adPill");
+            if (pillImage.Sprite == null) pillImage.Color = new Color(0.48f, 0.23f, 0.43f, 0.9f);
+            pillImage.RaycastTarget = false;
+            var label = Child(pill, "text", Vector2.Zero);
+            ((RectTransform)label.Transform).Stretch();
+            var text = label.AddComponent<Text>();
+            text.FontSize = 30;
+            text.Alignment = TextAnchor.MiddleCenter;
+            text.Color = Color.White;
+            text.RaycastTarget = false;
+            overlay._countdownText = text;
+            overlay.ShowCountdown();
+        }
+        return overlay;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name, Vector2 size)
+    {
+        var obj = new SceneObject(name, rect: true);
+        obj.Transform.SetParent(parent.Transform, false);
+        ((RectTransform)obj.Transform).SizeDelta = size;
+        return obj;
+    }
+
+    private static Sprite? LoadSprite(string name) =>
+        string.IsNullOrEmpty(name) ? null : Resources.Load<Sprite>("Sprites/" + name);
+
+    /// <summary>Seconds left on the reward countdown (0 once earned, or for an interstitial).</summary>
+    public float CountdownLeft => _rewarded ? MathF.Max(0, _countdown - _elapsed) : 0;
+
+    protected internal override void Update()
+    {
+        if (_closed) return;
+        _elapsed += Clock.UnscaledDelta;
+        if (!_closeButton.ActiveSelf && _elapsed >= _closeDelay) _closeButton.SetActive(true);
+        if (_onReward != null && _elapsed >= _countdown)
+        {
+            var reward = _onReward;
+            _onReward = null;
+            reward();
+        }
+        if (_rewarded) ShowCountdown();
+    }
+
+    private void ShowCountdown()
+    {
+        if (_countdownText == null) return;
+        var left = (int)MathF.Ceiling(CountdownLeft);
+        _countdownText.Value = left > 0
+            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, Loc.Find("ADS/RewardIn") ?? "Reward in {0}", left)
+            : Loc.Find("ADS/RewardEarned") ?? "Reward earned!";
+    }
+
+    /// <summary>Takes the card off the screen and reports the closing.</summary>
+    public void Close()
+    {
+        if (_closed) return;
+        _closed = true;
+        _onReward = null;
+        SceneObject.Destroy(SceneObject);
+        _ad.Closed();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        // Removed some other way (a world ending): still report the closing once.
+        if (_closed) return;
+        _closed = true;
+        _ad.Closed();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Dollette.Engine;
+
+/// <summary>Where a banner strip sits.</summary>
+public enum AdsSdkPosition
+{
+    Top = 0,
+    Bottom = 1,
+}

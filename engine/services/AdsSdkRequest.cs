@@ -1,0 +1,13 @@
+namespace Dollette.Engine;
+
+/// <summary>An ad request: the keywords the network may target by.</summary>
+public sealed class AdsSdkRequest
+{
+    public List<string> Keywords { get; } = [];
+
+    public AdsSdkRequest AddKeyword(string keyword)
+    {
+        Keywords.Add(keyword);
+        return this;
+    }
+}

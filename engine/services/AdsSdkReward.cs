@@ -1,0 +1,4 @@
+namespace Dollette.Engine;
+
+/// <summary>What a rewarded ad grants.</summary>
+public sealed record AdsSdkReward(string Type, double Amount);

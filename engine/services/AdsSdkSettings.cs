@@ -1,0 +1,91 @@
+using YamlDotNet.RepresentationModel;
+
+namespace Dollette.Engine;
+
+/// <summary>
+/// Settings of the local advertising network, read from data/settings/ads.yaml: unit ids, the
+/// request keyword, how long start-up and loads take, how often a load is filled, and how long a
+/// full-screen card keeps its close button back or counts down its reward.
+/// </summary>
+public sealed class AdsSdkSettings
+{
+    public const string FilePath = "settings/ads.yaml";
+
+    public float InitDelay { get; set; } = 0.5f;
+    public float LoadLatency { get; set; } = 0.3f;
+    /// <summary>Fraction of loads that get an ad, 0 … 1.</summary>
+    public float FillRate { get; set; } = 1f;
+    public float CloseDelay { get; set; } = 3f;
+    public float RewardCountdown { get; set; } = 5f;
+    public string Keyword { get; set; } = "dress up";
+    /// <summary>Unit ids by kind: "banner", "interstitial", "reward".</summary>
+    public Dictionary<string, string> UnitIds { get; } = new(StringComparer.Ordinal);
+    /// <summary>Sprite names (under Sprites/) of the full-screen house-ad cards, shown in turn.</summary>
+    public List<string> Cards { get; } = [];
+    /// <summary>Sprite name of the banner strip.</summary>
+    public string BannerSprite { get; set; } = "adBannerStrip";
+
+    public string UnitId(string kind) => UnitIds.TryGetValue(kind, out var id) ? id : "";
+
+    /// <summary>Reads <see cref="FilePath"/> under the content root; a missing or broken file gives the defaults, logged.</summary>
+    public static AdsSdkSettings Load()
+    {
+        var settings = new AdsSdkSettings();
+        var path = ContentPaths.Combine(FilePath);
+        if (!File.Exists(path))
+        {
+            Log.Warn($"{path}: no advertising settings; using the defaults");
+            return settings;
+        }
+        try
+        {
+            var yaml = new YamlStream();
+            yaml.Load(new StringReader(File.ReadAllText(path)));
+            if (yaml.Documents.Count > 0 && yaml.Documents[0].RootNode is YamlMappingNode root)
+                settings.Read(root, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or YamlDotNet.Core.YamlException)
+        {
+            Log.Warn($"{path}: advertising settings could not be read ({e.Message}); using the defaults");
+        }
+        return settings;
+    }
+
+    private void Read(YamlMappingNode root, string path)
+    {
+        foreach (var (k, v) in root.Children)
+        {
+            var key = (k as YamlScalarNode)?.Value ?? "";
+            switch (key)
+            {
+                case "initDelay": InitDelay = Number(v, key, path, InitDelay); break;
+                case "loadLatency": LoadLatency = Number(v, key, path, LoadLatency); break;
+                case "fillRate": FillRate = Math.Clamp(Number(v, key, path, FillRate), 0, 1); break;
+                case "closeDelay": CloseDelay = Number(v, key, path, CloseDelay); break;
+                case "rewardCountdown": RewardCountdown = Number(v, key, path, RewardCountdown); break;
+                case "keyword": Keyword = (v as YamlScalarNode)?.Value ?? Keyword; break;
+                case "bannerSprite": BannerSprite = (v as YamlScalarNode)?.Value ?? BannerSprite; break;
+                case "unitIds" when v is YamlMappingNode ids:
+                    foreach (var (ik, iv) in ids.Children)
+                        if (ik is YamlScalarNode idKey && iv is YamlScalarNode idValue && idKey.Value != null)
+                            UnitIds[idKey.Value] = idValue.Value ?? "";
+                    break;
+                case "cards" when v is YamlSequenceNode cards:
+                    foreach (var c in cards.Children)
+                        if (c is YamlScalarNode { Value: { Length: > 0 } name }) Cards.Add(name);
+                    break;
+                default: Log.Warn($"{path}: unknown advertising setting '{key}'"); break;
+            }
+        }
+    }
+
+    private static float Number(YamlNode node, string key, string path, float fallback)
+    {
+        if (node is YamlScalarNode { Value: { } text } &&
+            float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var value) &&
+            value >= 0)
+            return value;
+        Log.Warn($"{path}: '{key}' should be a number of at least 0; keeping {fallback}");
+        return fallback;
+    }
+}
