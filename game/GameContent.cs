@@ -9,7 +9,7 @@ public static class GameContent
     // (MiniGame23S1, MiniGame23S2) and the motion icon template join with their screens.
     public static readonly string[] Scenes = ["Title", "Select", "Game"];
 
-    public static readonly string[] Templates = ["Loading", "Alert", "BackNotice"];
+    public static readonly string[] Templates = ["Loading", "Alert", "BackNotice", "Character", "SelectBtn"];
 
     public static readonly string[] Sprites = ["noneIcon", "tabBtn", "tabBtnEx"];
 

@@ -24,6 +24,8 @@ public static class Program
             return 0;
         }
 
+        AdsSdk.NoFill = options.NoFill;
+        if (options.Seed is { } seed) AdsSdk.Random = new Random(seed);
         if (options.CheckContent) return GameContent.Check(options);
 
         PlayScript? script = null;
