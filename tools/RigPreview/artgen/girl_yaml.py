@@ -23,6 +23,12 @@ def write(path):
         L.append(f"    svg: {svg}")
         for line in extra.get(name, []):
             L.append("    " + line)
+        if name == "series/hair/s5/n2":
+            L.append("  # The short hair as a studio item: one colour per hair colour number (drawn white, so each gets its own).")
+            for n, (fill, line) in enumerate([("#f6d77e", "#9a6a1e"), ("#f7a8c4", "#a8456f"), ("#8a5a3c", "#3f2415"), ("#f4c792", "#7a3f22")]):
+                L.append(f"  series/hair/s5/n2_{n}:")
+                L.append("    base: series/hair/s5/n2")
+                L.append(f'    palette: {{"#ffffff": "{fill}", "#9c6a26": "{line}"}}')
     if anims:
         L += [""] + anims.yaml_animations()
     with open(path, "w") as fh:
