@@ -80,4 +80,20 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("Unknown option '--headles'", stderr);
         Assert.Contains("--script FILE", stderr);
     }
+
+    [Fact]
+    public void TheStudioFlowPlayScriptRunsFromTitleToARandomCostume()
+    {
+        string? plays = null;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null && plays == null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "tests", "plays", "studio-flow.yaml"))) plays = Path.Combine(dir.FullName, "tests", "plays");
+        Assert.NotNull(plays);
+        var script = Path.Combine(_folder, "studio-flow.yaml");
+        File.Copy(Path.Combine(plays!, "studio-flow.yaml"), script);
+        var (code, stdout, stderr) = RunGame("--headless", "--lang", "English", "--seed", "5", "--script", script);
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.Contains("play script passed", stdout);
+        // The random costume saved the series' record.
+        Assert.Contains("\"Save23\"", File.ReadAllText(Directory.GetFiles(Path.Combine(_folder, "data"), "prefs.json").Single()));
+    }
 }
