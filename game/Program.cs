@@ -8,8 +8,10 @@ public static class Program
     public static int Main(string[] args)
     {
         HostOptions options;
+        int? series;
         try
         {
+            (series, args) = TakeSeries(args);
             options = HostOptions.Parse(args);
         }
         catch (ArgumentException e)
@@ -43,6 +45,12 @@ public static class Program
         }
 
         using var host = new EngineHost(options, GameStartup.CreatePlatform(options));
+        if (series is { } n)
+        {
+            // As a banner of the Select screen would: the series, then its save slot.
+            Costume.GameManager.SelectedSeries = n;
+            Costume.SaveManager.i.Load(n);
+        }
         if (!host.Begin(options.Scene ?? GameStartup.StartScene))
             return 1;
         if (script != null) host.RunScript(script);
@@ -50,5 +58,25 @@ public static class Program
         if (host.Script is { } run)
             Console.WriteLine(run.Passed ? $"play script passed: {script!.Steps.Count} steps" : $"play script failed: {run.Failure}");
         return code;
+    }
+
+    /// <summary>Takes the game's own "--series N" out of the command line.</summary>
+    private static (int? Series, string[] Others) TakeSeries(string[] args)
+    {
+        var rest = new List<string>();
+        int? series = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] != "--series")
+            {
+                rest.Add(args[i]);
+                continue;
+            }
+            if (i + 1 >= args.Length || !int.TryParse(args[i + 1], out var n) || n <= 0)
+                throw new ArgumentException("--series takes a series number, for example --series 23");
+            series = n;
+            i++;
+        }
+        return (series, rest.ToArray());
     }
 }

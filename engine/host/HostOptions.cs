@@ -34,6 +34,7 @@ public sealed class HostOptions
           --seed N            seed every random draw, for reproducible runs
           --size WxH          window size (default 1280x720)
           --fullscreen        start in borderless full screen
+          --series N          (the game) open series N's studio directly, with --scene Game
           --check-content     load and check every data file, then exit
           --help              this text
         """;

@@ -96,4 +96,30 @@ public sealed class CommandLineTests : IDisposable
         // The random costume saved the series' record.
         Assert.Contains("\"Save23\"", File.ReadAllText(Directory.GetFiles(Path.Combine(_folder, "data"), "prefs.json").Single()));
     }
+
+    [Theory]
+    [InlineData(11, "active")]
+    [InlineData(23, "inactive")]
+    public void SeriesOpensThatStudioDirectly(int series, string reverseButton)
+    {
+        var script = Script($"- wait: 1\n- expect:\n    scene: Game\n    {reverseButton}: \"**/reverseBtn\"\n");
+        var (code, stdout, stderr) = RunGame("--headless", "--series", series.ToString(), "--scene", "Game", "--script", script);
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+    }
+
+    [Fact]
+    public void EscapeOnTheSelectScreenAsksAndLeavesTheGame()
+    {
+        var script = Script("""
+            - wait: 1
+            - key: Escape
+            - frames: 2
+            - expect:
+                active: "BackNotice/window/okBtn"
+            - click: "BackNotice/window/okBtn"
+            """);
+        var (code, stdout, stderr) = RunGame("--headless", "--lang", "English", "--scene", "Select", "--script", script);
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.Contains("Quit requested", stderr);
+    }
 }
