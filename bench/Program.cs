@@ -45,6 +45,7 @@ public static class Program
         if (Want("art")) Art.ArtBench.Run();
         if (Want("rig")) { Rig.RigLoadProbe.Run(); Rig.RigBench.Run(); }
         if (Want("ui")) UI.RecyclingListBench.Run();
+        if (Want("studio")) Studio.StudioBench.Run();
         return 0;
     }
 }

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using Dollette.Costume;
+using Dollette.Engine;
+
+namespace Dollette.Bench.Studio;
+
+/// <summary>The studio's costs: saving a full record, re-dressing a girl, a studio frame, resident memory.</summary>
+public static class StudioBench
+{
+    public static void Run()
+    {
+        Console.WriteLine("== studio");
+        using var host = EngineHost.Headless();
+        GameManager.SelectedSeries = 23;
+        SaveManager.i.Load(23);
+        if (!Scenes.Load("Game"))
+        {
+            Console.WriteLine("the Game scene did not load: skipped");
+            return;
+        }
+        host.StepSeconds(2);
+
+        var save = Time(200, () => SaveManager.i.Save(), change: () => SaveManager.i.saveData!.Main.bgIndex ^= 1);
+        Console.WriteLine($"SaveManager.Save of a full record (9 presets) with its flush: {save.Mean:F3} ms mean, {save.P95:F3} ms p95; goal < 2 ms");
+
+        var chara = CharaManager.Instance!.chara!;
+        var dress = Time(500, () => chara.ClothChanger!.CostumeAllUpdate());
+        Console.WriteLine($"CostumeAllUpdate: {dress.Mean:F3} ms mean, {dress.P95:F3} ms p95; goal < 1 ms");
+
+        foreach (var c in CharaManager.Instance._charas) c?.BlinkStart();
+        var frame = Time(600, () => host.Step());
+        using var self = Process.GetCurrentProcess();
+        self.Refresh();
+        Console.WriteLine($"studio frame, {CharaManager.Instance._charas.Length} dressed girls blinking, tweens and sound manager: {frame.Mean:F3} ms mean, {frame.P95:F3} ms p95 CPU; goal < 4 ms");
+        Console.WriteLine($"resident memory in the studio (headless): {self.WorkingSet64 / (1024 * 1024)} MB; goal < 300 MB");
+    }
+
+    private static (double Mean, double P95) Time(int n, Action action, Action? change = null)
+    {
+        for (var i = 0; i < 20; i++) { change?.Invoke(); action(); }
+        var t = new double[n];
+        for (var i = 0; i < n; i++)
+        {
+            change?.Invoke();
+            var s = Stopwatch.GetTimestamp();
+            action();
+            t[i] = Stopwatch.GetElapsedTime(s).TotalMilliseconds;
+        }
+        Array.Sort(t);
+        return (t.Average(), t[(int)(n * 0.95)]);
+    }
+}
