@@ -16,7 +16,18 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     private Graphic? _targetGraphic;
 
     public Transition Transition { get; set; } = Transition.ColorTint;
-    public ColorBlock Colors { get; set; } = ColorBlock.Default;
+    private ColorBlock _colors = ColorBlock.Default;
+
+    /// <summary>The state colours; a new block shows at once.</summary>
+    public ColorBlock Colors
+    {
+        get => _colors;
+        set
+        {
+            _colors = value;
+            if (OwnerOrNull != null) ShowState(true);
+        }
+    }
     public SpriteState SpriteState { get; set; }
 
     /// <summary>The graphic that shows the state (tinted, or its sprite swapped when it is an image).</summary>
