@@ -11,8 +11,8 @@ namespace Dollette.Engine;
 /// <para>
 /// Pictures are rasterised with Svg.Skia at 100 px per unit times <see cref="ArtSettings.Quality"/>,
 /// in parallel, and kept as raw RGBA in the cache folder, so a start with unchanged art rasterises
-/// nothing. They are packed into atlas pages per folder. Resource sprites load eagerly
-/// (<see cref="LoadResources"/>, done by <see cref="Install"/>); art sprites load on first request.
+/// nothing. They are packed into atlas pages per folder. Every sprite loads on first request
+/// (<see cref="LoadResources"/> loads all resource sprites at once when that is wanted).
 /// </para>
 /// <para>
 /// Rig drawings are rasterised group by group (<see cref="FindGroup"/>, <see cref="LoadGroups"/>,
@@ -56,15 +56,15 @@ public sealed class SpriteLibrary : IDisposable
     }
 
     /// <summary>
-    /// Makes a library over the content folder, loads every resource sprite, and registers it: as the
+    /// Makes a library over the content folder (reading nothing yet) and registers it: as the
     /// <see cref="Resources"/> provider of <see cref="Sprite"/> (<c>Resources.Load&lt;Sprite&gt;("Sprites/noneIcon")</c>,
     /// <c>LoadAll&lt;Sprite&gt;("Sprites")</c>) and as the resolver of <c>sprite:name</c> references.
     /// A library installed earlier is disposed. The host calls this once at start-up.
     /// </summary>
     public static SpriteLibrary Install(ArtSettings? settings = null)
     {
+        // Nothing is read here: pictures load when first asked for, so start-up pays only for what the first scene shows.
         var library = new SpriteLibrary(settings);
-        library.LoadResources();
         lock (_installGate)
         {
             _current?.Dispose();
@@ -72,7 +72,6 @@ public sealed class SpriteLibrary : IDisposable
             Resources.RegisterProvider(typeof(Sprite), path => library.Load(path), folder => library.LoadAll(folder));
             AssetResolvers.Register("sprite", (name, _) => library.Find(name));
         }
-        Log.Info($"Art: {library.Stats}");
         return library;
     }
 

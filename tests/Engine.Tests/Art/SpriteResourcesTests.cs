@@ -57,13 +57,17 @@ public sealed class SpriteResourcesTests : IDisposable
     }
 
     [Fact]
-    public void Install_loads_every_resource_sprite_at_once_and_art_only_when_asked()
+    public void Install_reads_nothing_and_each_sprite_loads_when_first_asked_for()
     {
         var lib = SpriteLibrary.Install(_content.Settings());
-        Assert.Equal(4, lib.Stats.Sprites);
+        Assert.Equal(0, lib.Stats.Sprites);
 
+        Assert.NotNull(Resources.Load<Sprite>("Sprites/noneIcon"));
+        Assert.Equal(1, lib.Stats.Sprites);
         Assert.NotNull(lib.Find("cloud"));
+        Assert.Equal(2, lib.Stats.Sprites);
 
+        Assert.Equal(4, lib.LoadResources());
         Assert.Equal(5, lib.Stats.Sprites);
     }
 
@@ -116,6 +120,7 @@ public sealed class SpriteResourcesTests : IDisposable
     public void Installing_again_replaces_and_disposes_the_earlier_library_and_uninstall_removes_the_provider()
     {
         var first = SpriteLibrary.Install(_content.Settings());
+        Assert.NotNull(first.Find("noneIcon"));
         var oldPage = first.Pages[0];
 
         var second = SpriteLibrary.Install(_content.Settings());
