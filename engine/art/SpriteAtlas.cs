@@ -52,7 +52,7 @@ internal sealed class SpriteAtlas : IDisposable
                 if (chain[p].Packer.TryPlace(cw, ch, out x, out y)) page = chain[p];
             if (page == null)
             {
-                page = NewPage(key, chain, cw, ch, remainingArea);
+                page = NewPage(key, chain, cw, ch, remainingArea, order.Count);
                 if (!page.Packer.TryPlace(cw, ch, out x, out y))
                     throw new InvalidOperationException($"atlas '{key}': a {cw}x{ch} cell does not fit a new {page.Texture.Width}x{page.Texture.Height} page");
             }
@@ -73,10 +73,10 @@ internal sealed class SpriteAtlas : IDisposable
 
     /// <summary>
     /// A page for a cell: its own exact-size page when the cell is bigger than <see cref="ArtSettings.PageSize"/>;
-    /// otherwise a square power of two big enough for what is left of the batch, and at least twice the
-    /// chain's last page, so a folder loaded one picture at a time still ends up on few pages.
+    /// otherwise a square power of two big enough for what is left of the batch (and, for a single picture,
+    /// at least twice the chain's last page, so a folder loaded one picture at a time still ends up on few pages).
     /// </summary>
-    private Page NewPage(string key, List<Page> chain, int cw, int ch, long remainingArea)
+    private Page NewPage(string key, List<Page> chain, int cw, int ch, long remainingArea, int batchCount)
     {
         int w, h;
         var max = _settings.PageSize;
@@ -85,7 +85,9 @@ internal sealed class SpriteAtlas : IDisposable
         {
             var side = NextPow2((int)Math.Ceiling(Math.Sqrt(remainingArea * 1.15)));
             side = Math.Max(side, NextPow2(Math.Max(cw, ch)));
-            if (chain.Count > 0) side = Math.Max(side, chain[^1].Texture.Width * 2);
+            // Pictures arriving one at a time get growing pages, so a folder still ends up on few pages;
+            // a batch gets a page sized to what it holds.
+            if (chain.Count > 0 && batchCount == 1) side = Math.Max(side, chain[^1].Texture.Width * 2);
             side = Math.Clamp(side, 64, max);
             (w, h) = (side, side);
         }

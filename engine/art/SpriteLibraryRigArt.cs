@@ -7,4 +7,10 @@ public sealed class SpriteLibraryRigArt : IRigArtResolver
         SpriteLibrary.Current?.FindGroup(svgFile, svgGroup, palette) is { } g
             ? new RigArtRegion(g.Sprite.Name, g.X, g.Y, g.Width, g.Height)
             : null;
+
+    // One drawing's groups are read (or rasterised) together and packed into the atlas as one batch.
+    public void Prepare(string svgFile, IReadOnlyList<string> svgGroups, IReadOnlyDictionary<string, string>? palette)
+    {
+        if (svgGroups.Count > 0) SpriteLibrary.Current?.LoadGroups(svgFile, svgGroups, palette);
+    }
 }

@@ -13,4 +13,7 @@ public interface IRigArtResolver
     /// (null = as drawn); null when the group is not known.
     /// </summary>
     RigArtRegion? Resolve(string svgFile, string svgGroup, IReadOnlyDictionary<string, string>? palette);
+
+    /// <summary>Called once per drawing before its groups are resolved one by one, so they can be prepared together.</summary>
+    void Prepare(string svgFile, IReadOnlyList<string> svgGroups, IReadOnlyDictionary<string, string>? palette) { }
 }

@@ -398,6 +398,7 @@ public static class RigYaml
 
             var list = new List<(int, RegionAttachment)>();
             var seen = new HashSet<string>();
+            _art?.Prepare(rel, info.Groups.Select(g => g.Id).Where(id => _data.FindSlot(id) != null).Distinct().ToList(), palette);
             foreach (var (id, line) in info.Groups)
             {
                 var slot = _data.FindSlot(id);

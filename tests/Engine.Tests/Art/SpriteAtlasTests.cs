@@ -143,4 +143,19 @@ public class SpriteAtlasTests
         Assert.Single(sprites.Select(s => s.Texture).Distinct());
         Assert.Equal(new Color32(39 * 6, 0x80, 0x40), ArtContent.SpritePixel(lib.Find("icon39")!, 3, 3));
     }
+
+    [Fact]
+    public void A_batch_gets_a_page_sized_to_it_while_single_pictures_get_growing_pages()
+    {
+        using var atlas = new SpriteAtlas(new ArtSettings { PageSize = 2048, Padding = 2, Quality = 1 });
+        atlas.Add("k", [("big", Pattern(0, 900, 900))]);
+        Assert.Equal(1024, atlas.Pages[^1].Width);
+        // Four 150-pixel pictures do not fit beside the big one: as a batch they get a 512 page, not a doubled 2048 one.
+        atlas.Add("k", Enumerable.Range(1, 4).Select(i => ($"small{i}", Pattern(i, 150, 150))).ToList());
+        Assert.Equal(2, atlas.Pages.Count);
+        Assert.Equal(512, atlas.Pages[^1].Width);
+        // One picture at a time that needs a new page gets one twice the last.
+        atlas.Add("k", [("wide", Pattern(9, 400, 400))]);
+        Assert.Equal(1024, atlas.Pages[^1].Width);
+    }
 }
