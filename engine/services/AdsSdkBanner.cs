@@ -87,17 +87,7 @@ public sealed class AdsSdkBanner
 
     private SceneObject Build()
     {
-        var root = new SceneObject(ObjectName, rect: true);
-        SceneObject.KeepAcrossScenes(root);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.SortingLayerName = SortingLayers.Exists("System") ? "System" : "Default";
-        canvas.SortingOrder = SortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight);
-        scaler.MatchWidthOrHeight = 0.5f;
-        root.AddComponent<GraphicRaycaster>();
+        var root = AdsSdkCanvas.Create(ObjectName, SortingOrder);
 
         var strip = new SceneObject("strip", rect: true);
         strip.Transform.SetParent(root.Transform, false);

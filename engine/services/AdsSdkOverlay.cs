@@ -25,17 +25,7 @@ internal sealed class AdsSdkOverlay : Behaviour
     public static AdsSdkOverlay Open(AdsSdkFullScreenAd ad, Action? onReward)
     {
         var settings = AdsSdk.Settings;
-        var root = new SceneObject(ObjectName, rect: true);
-        SceneObject.KeepAcrossScenes(root);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.SortingLayerName = SortingLayers.Exists("System") ? "System" : "Default";
-        canvas.SortingOrder = SortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight);
-        scaler.MatchWidthOrHeight = 0.5f;
-        root.AddComponent<GraphicRaycaster>();
+        var root = AdsSdkCanvas.Create(ObjectName, SortingOrder);
 
         var backdrop = Child(root, "backdrop", Vector2.Zero);
         ((RectTransform)backdrop.Transform).Stretch();
