@@ -55,7 +55,9 @@ public static class ContentCheck
             foreach (var c in sounds) AudioClips.Register(AudioClip.Create(c.Name, c.Samples, c.Channels, c.SampleRate));
         }
 
-        var rigs = Files(root, "rigs", "*.yaml");
+        // Rigs are the files directly in rigs/; subfolders hold the skin files a rig names.
+        var rigDir = Path.Combine(root, "rigs");
+        var rigs = Directory.Exists(rigDir) ? Directory.GetFiles(rigDir, "*.yaml").OrderBy(f => f, StringComparer.Ordinal).ToList() : [];
         foreach (var f in rigs.Where(f => !f.EndsWith("README.md", StringComparison.Ordinal)))
             Try(problems, () => RigYaml.Load(f, ContentPaths.Combine("art"), RigLibrary.ArtResolver));
         counts["rigs"] = rigs.Count;

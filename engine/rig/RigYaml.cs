@@ -18,7 +18,7 @@ public static class RigYaml
     /// <summary>Most nodes read from one file, aliases counted each time they are used.</summary>
     public const int MaxNodes = 2_000_000;
 
-    private static readonly string[] TopKeys = ["canvas", "bones", "slots", "events", "skins", "animations"];
+    private static readonly string[] TopKeys = ["canvas", "bones", "slots", "events", "skins", "skinFiles", "animations"];
     private static readonly string[] CanvasKeys = ["width", "height", "originX", "originY"];
     private static readonly string[] BoneKeys = ["name", "parent", "x", "y", "rotation", "scale", "scaleX", "scaleY", "length"];
     private static readonly string[] SlotKeys = ["name", "bone", "color", "attachment", "blend"];
@@ -105,7 +105,11 @@ public static class RigYaml
 
     private sealed class Reader
     {
-        private readonly string _src;
+        private string _src;
+        private readonly string _mainSrc;
+        private readonly Dictionary<string, (Skin Skin, bool Svg)> _skinBuilt = new();
+        private readonly List<(string Name, YamlMappingNode Map, string Src)> _skinDerived = new();
+        private readonly List<string> _skinOrder = new();
         private readonly string _name;
         private readonly string? _artRoot;
         private readonly IRigArtResolver? _art;
@@ -116,6 +120,7 @@ public static class RigYaml
         public Reader(string src, string name, string? artRoot, IRigArtResolver? art)
         {
             _src = src;
+            _mainSrc = src;
             _name = name;
             _artRoot = artRoot;
             _art = art;
@@ -136,6 +141,8 @@ public static class RigYaml
             if (Get(map, "slots") is { } slots) ReadSlots(slots);
             if (Get(map, "events") is { } events) ReadEvents(events);
             if (Get(map, "skins") is { } skins) ReadSkins(skins);
+            if (Get(map, "skinFiles") is { } skinFiles) ReadSkinFiles(skinFiles);
+            FinishSkins();
             if (Get(map, "animations") is { } animations) ReadAnimations(animations);
             return _data;
         }
@@ -252,24 +259,72 @@ public static class RigYaml
 
         // ---- skins ----
 
+        /// <summary>
+        /// Further skin files (paths relative to this rig file), each a mapping with one key, 'skins',
+        /// read as if their skins followed this file's own; a variant may name a base from any of them.
+        /// </summary>
+        private void ReadSkinFiles(YamlNode node)
+        {
+            if (node is not YamlSequenceNode list) throw Fail(node, RigObject, "skinFiles", "expected a list of skin file paths");
+            var folder = Path.GetDirectoryName(Path.GetFullPath(_mainSrc)) ?? ".";
+            foreach (var item in list.Children)
+            {
+                Visit();
+                var rel = Str(item, RigObject, "skinFiles");
+                var full = Path.GetFullPath(Path.Combine(folder, rel));
+                if (!full.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+                    throw Fail(item, RigObject, "skinFiles", $"'{rel}' is outside the rig's folder");
+                string text;
+                try
+                {
+                    text = File.ReadAllText(full);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw Fail(item, RigObject, "skinFiles", $"cannot read '{rel}': {e.Message}");
+                }
+                CheckShape(text, full);
+                var stream = new YamlStream();
+                try
+                {
+                    stream.Load(new StringReader(text));
+                }
+                catch (YamlException e)
+                {
+                    throw new RigDataException($"{full}: line {e.Start.Line}: {e.Message}", full, (int)e.Start.Line, "file", null, e);
+                }
+                var outer = _src;
+                _src = full;
+                try
+                {
+                    var root = stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode;
+                    if (root == null || IsNull(root)) continue;
+                    var map = Map(root, "skin file", null);
+                    CheckKeys(map, "skin file", ["skins"]);
+                    if (Get(map, "skins") is { } skins) ReadSkins(skins);
+                }
+                finally
+                {
+                    _src = outer;
+                }
+            }
+        }
+
         private void ReadSkins(YamlNode node)
         {
             var map = Map(node, RigObject, "skins");
-            var derived = new List<(string Name, YamlMappingNode Map, YamlNode KeyNode)>();
-            var built = new Dictionary<string, (Skin Skin, bool Svg)>();
-            var order = new List<string>();
             foreach (var (keyNode, value) in map.Children)
             {
                 Visit();
                 var name = Key(keyNode, RigObject, "skins");
                 var obj = $"skin '{name}'";
-                if (order.Contains(name)) throw Fail(keyNode, obj, null, "a skin of that name comes earlier");
-                order.Add(name);
+                if (_skinOrder.Contains(name)) throw Fail(keyNode, obj, null, "a skin of that name comes earlier");
+                _skinOrder.Add(name);
                 var m = IsNull(value) ? new YamlMappingNode() : Map(value, obj, null);
                 if (Get(m, "base") != null)
                 {
                     if (Get(m, "svg") != null) throw Fail(m, obj, "svg", "a skin takes either 'svg' (a drawing) or 'base' (a variant of another skin), not both");
-                    derived.Add((name, m, keyNode));
+                    _skinDerived.Add((name, m, _src));
                     continue;
                 }
                 var skin = new Skin(name);
@@ -284,34 +339,46 @@ public static class RigYaml
                     throw Fail(paletteNode, obj, "palette", "a palette recolours SVG art; give the skin an 'svg' or a 'base' skin");
                 var isSvg = svgNode != null;
                 ReadRegions(m, obj, skin);
-                built[name] = (skin, isSvg);
+                _skinBuilt[name] = (skin, isSvg);
             }
+        }
 
-            foreach (var (name, m, keyNode) in derived)
+        // Variants are built once every file's drawn skins are known, then all skins join the rig in order.
+        private void FinishSkins()
+        {
+            var outer = _src;
+            try
             {
-                var obj = $"skin '{name}'";
-                var baseNode = Get(m, "base")!;
-                var baseName = Str(baseNode, obj, "base");
-                if (!built.TryGetValue(baseName, out var b))
-                    throw Fail(baseNode, obj, "base", derived.Exists(d => d.Name == baseName)
-                        ? $"'{baseName}' is itself a variant; name the SVG skin it comes from"
-                        : $"no skin '{baseName}' in this file");
-                var paletteNode = Get(m, "palette");
-                var palette = paletteNode == null ? null : ReadPalette(paletteNode, obj);
-                if (paletteNode != null && !b.Svg) throw Fail(paletteNode, obj, "palette", $"skin '{baseName}' is not drawn from SVG, so there is nothing to recolour");
-                var skin = new Skin(name);
-                foreach (var e in b.Skin.Attachments)
+                foreach (var (name, m, src) in _skinDerived)
                 {
-                    var att = e.Attachment;
-                    if (palette != null && att.SvgFile != null)
-                        att = PlaceSvg(_data.Slots[e.SlotIndex], att.SvgFile, att.SvgGroup!, palette, obj);
-                    skin.SetAttachment(e.SlotIndex, e.Name, att);
+                    _src = src;
+                    var obj = $"skin '{name}'";
+                    var baseNode = Get(m, "base")!;
+                    var baseName = Str(baseNode, obj, "base");
+                    if (!_skinBuilt.TryGetValue(baseName, out var b))
+                        throw Fail(baseNode, obj, "base", _skinDerived.Exists(d => d.Name == baseName)
+                            ? $"'{baseName}' is itself a variant; name the SVG skin it comes from"
+                            : $"no skin '{baseName}' in this rig");
+                    var paletteNode = Get(m, "palette");
+                    var palette = paletteNode == null ? null : ReadPalette(paletteNode, obj);
+                    if (paletteNode != null && !b.Svg) throw Fail(paletteNode, obj, "palette", $"skin '{baseName}' is not drawn from SVG, so there is nothing to recolour");
+                    var skin = new Skin(name);
+                    foreach (var e in b.Skin.Attachments)
+                    {
+                        var att = e.Attachment;
+                        if (palette != null && att.SvgFile != null)
+                            att = PlaceSvg(_data.Slots[e.SlotIndex], att.SvgFile, att.SvgGroup!, palette, obj);
+                        skin.SetAttachment(e.SlotIndex, e.Name, att);
+                    }
+                    ReadRegions(m, obj, skin);
+                    _skinBuilt[name] = (skin, b.Svg);
                 }
-                ReadRegions(m, obj, skin);
-                built[name] = (skin, b.Svg);
             }
-
-            foreach (var name in order) _data.AddSkin(built[name].Skin);
+            finally
+            {
+                _src = outer;
+            }
+            foreach (var name in _skinOrder) _data.AddSkin(_skinBuilt[name].Skin);
         }
 
         /// <summary>The slot → attachment name → region entries of a skin (every key that is not svg/base/palette).</summary>

@@ -197,6 +197,34 @@ public sealed class RigYamlTests
     }
 
     [Fact]
+    public void SkinFilesAddSkinsInOrderAndAVariantMayUseABaseFromAnotherFile()
+    {
+        var dir = Directory.CreateTempSubdirectory("rigskins").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir, "more"));
+            File.WriteAllText(Path.Combine(dir, "more", "a.yaml"), "skins:\n  a:\n    s:\n      s: {sprite: xa, width: 1, height: 1}\n");
+            File.WriteAllText(Path.Combine(dir, "more", "b.yaml"), "skins:\n  b:\n    base: own\n    s:\n      s2: {sprite: xb, width: 1, height: 1}\n");
+            File.WriteAllText(Path.Combine(dir, "r.yaml"), Head + "skins:\n  own:\n    s:\n      s: {sprite: x, width: 1, height: 1}\nskinFiles: [more/a.yaml, more/b.yaml]\n");
+            var d = RigYaml.Load(Path.Combine(dir, "r.yaml"), Art);
+            Assert.Equal(["own", "a", "b"], d.Skins.Select(k => k.Name));
+            Assert.Equal(["s", "s2"], d.FindSkin("b")!.Attachments.Select(e => e.Name).Order());
+
+            File.WriteAllText(Path.Combine(dir, "more", "b.yaml"), "skins:\n  b:\n    base: nope\n");
+            var e = Assert.Throws<RigDataException>(() => RigYaml.Load(Path.Combine(dir, "r.yaml"), Art));
+            Assert.Equal((Path.Combine(dir, "more", "b.yaml"), "skin 'b'", "base"), (e.File, e.ObjectName, e.Key));
+
+            File.WriteAllText(Path.Combine(dir, "r.yaml"), Head + "skinFiles: [../elsewhere.yaml]\n");
+            e = Assert.Throws<RigDataException>(() => RigYaml.Load(Path.Combine(dir, "r.yaml"), Art));
+            Assert.Contains("outside the rig's folder", e.Message);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void BrokenYamlSyntaxNamesTheFileAndLine()
     {
         var e = Assert.Throws<RigDataException>(() => RigYaml.Parse("bones:\n  - {name: root\n", "bad", "rigs/bad.yaml"));
