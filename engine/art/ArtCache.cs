@@ -77,6 +77,36 @@ internal sealed class ArtCache
         };
     }
 
+    /// <summary>
+    /// The header of a cached picture (size, bounds, whether it draws nothing) without reading its pixels;
+    /// null when there is no entry or it is damaged.
+    /// </summary>
+    public ArtRasterInfo? TryReadInfo(string key)
+    {
+        var path = PathOf(key);
+        Span<byte> header = stackalloc byte[HeaderSize];
+        long length;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
+            length = stream.Length;
+            if (length < HeaderSize) return null;
+            stream.ReadExactly(header);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Debug($"Art cache: {path} cannot be read ({e.Message}); drawing it again");
+            return null;
+        }
+        if (!header[..4].SequenceEqual(Magic) || BinaryPrimitives.ReadUInt16LittleEndian(header[4..]) != Format) return null;
+        var w = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
+        var h = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
+        if (w < 0 || h < 0 || (long)w * h * 4 != length - HeaderSize) return null;
+        float F(ReadOnlySpan<byte> b, int i) => BinaryPrimitives.ReadSingleLittleEndian(b[(16 + i * 4)..]);
+        return new ArtRasterInfo(w, h, F(header, 6), F(header, 7), F(header, 8), F(header, 9));
+    }
+
     private static ArtRaster? Damaged(string path)
     {
         Log.Debug($"Art cache: {path} is damaged; drawing it again");

@@ -44,6 +44,10 @@ public sealed class SpriteLibrary : IDisposable
     private readonly Dictionary<string, Sprite> _byName = new(StringComparer.Ordinal);
     private readonly List<Sprite> _sprites = new();
     private readonly Dictionary<(string Path, string Id, string Palette), SvgGroupSprite?> _groups = new();
+    private readonly Dictionary<(string Path, string Id, string Palette), SvgGroupBox?> _boxes = new();
+    // Group sprites described but not packed yet, by sprite name: packed (with the rest of their drawing
+    // and palette) when first asked for.
+    private readonly Dictionary<string, (string Path, string Id, string SvgFile, IReadOnlyDictionary<string, string>? Palette, string PaletteKey)> _deferred = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private int _hits, _rasterised, _broken;
     private double _loadMs;
@@ -148,6 +152,7 @@ public sealed class SpriteLibrary : IDisposable
         lock (_gate)
         {
             if (_byName.TryGetValue(name, out var known)) return known;
+            if (_deferred.ContainsKey(name)) return Timed(() => LoadDeferred(name));
             EnsureScanned();
             ArtFile? file = null;
             if (name.Contains('/') || name.Contains('\\'))
@@ -301,6 +306,111 @@ public sealed class SpriteLibrary : IDisposable
             foreach (var id in ids) _groups[(path, id, palette?.Canonical ?? "")] = byId.GetValueOrDefault(id);
         }
         return work.Length;
+    }
+
+    /// <summary>
+    /// The boxes and sprite names of groups of a drawing, without packing their pixels: a sprite is packed
+    /// (with the other described groups of its drawing and palette) when <see cref="Find"/> first asks for
+    /// it. A warm start reads only the cached pictures' headers; a cold one rasterises once and caches.
+    /// Null entries where <see cref="FindGroup"/> would give null.
+    /// </summary>
+    public IReadOnlyList<SvgGroupBox?> DescribeGroups(string svgFile, IReadOnlyList<string> groupIds, IReadOnlyDictionary<string, string>? palette = null)
+    {
+        ArgumentNullException.ThrowIfNull(groupIds);
+        lock (_gate)
+        {
+            return Timed(() =>
+            {
+                var result = new SvgGroupBox?[groupIds.Count];
+                var path = ArtFilePath(svgFile);
+                if (path == null) return result;
+                var pal = SafePalette(svgFile, palette, report: true);
+                if (palette is { Count: > 0 } && pal == null) return result;
+                var paletteKey = pal?.Canonical ?? "";
+                var baseName = SpriteBaseName(path);
+                var suffix = pal == null ? "" : "@" + ShortHash(pal.Canonical);
+                var unknown = new List<string>();
+                foreach (var id in groupIds)
+                    if (!string.IsNullOrEmpty(id) && !_groups.ContainsKey((path, id, paletteKey)) && !_boxes.ContainsKey((path, id, paletteKey)) && !unknown.Contains(id))
+                        unknown.Add(id);
+                if (unknown.Count > 0 && !WasDisposed())
+                {
+                    var infos = ObtainGroupInfos(path, unknown.ToArray(), pal);
+                    for (var k = 0; k < unknown.Count; k++)
+                    {
+                        SvgGroupBox? box = null;
+                        if (infos[k] is { IsEmpty: false } info)
+                        {
+                            box = new SvgGroupBox(unknown[k], $"{baseName}#{unknown[k]}{suffix}", info.BoundsX, info.BoundsY, info.BoundsWidth, info.BoundsHeight);
+                            _deferred[box.SpriteName] = (path, unknown[k], svgFile, palette, paletteKey);
+                        }
+                        _boxes[(path, unknown[k], paletteKey)] = box;
+                    }
+                }
+                for (var k = 0; k < groupIds.Count; k++)
+                {
+                    var key = (path, groupIds[k], paletteKey);
+                    if (_groups.TryGetValue(key, out var g)) result[k] = g == null ? null : new SvgGroupBox(g.Id, g.Sprite.Name, g.X, g.Y, g.Width, g.Height);
+                    else result[k] = _boxes.GetValueOrDefault(key);
+                }
+                return result;
+            });
+        }
+    }
+
+    /// <summary>How many described group sprites are still waiting to be packed.</summary>
+    public int DeferredCount
+    {
+        get { lock (_gate) return _deferred.Count; }
+    }
+
+    // Packs the deferred sprite and every other deferred group of the same drawing and palette.
+    private Sprite? LoadDeferred(string name)
+    {
+        var (path, _, svgFile, palette, paletteKey) = _deferred[name];
+        var ids = new List<string>();
+        var names = new List<string>();
+        foreach (var (n, d) in _deferred)
+            if (d.Path == path && d.PaletteKey == paletteKey)
+            {
+                names.Add(n);
+                ids.Add(d.Id);
+            }
+        foreach (var n in names) _deferred.Remove(n);
+        PrepareLocked([new SvgGroupRequest(svgFile, ids, palette)]);
+        return _byName.GetValueOrDefault(name);
+    }
+
+    /// <summary>Sizes and boxes for some groups of one file, from the cache headers where possible (rasterising and caching the rest).</summary>
+    private ArtRasterInfo?[] ObtainGroupInfos(string path, string[] ids, SvgPalette? palette)
+    {
+        var result = new ArtRasterInfo?[ids.Length];
+        byte[] bytes;
+        try { bytes = SvgSource.ReadFile(path, _settings); }
+        catch (SvgArtException e)
+        {
+            Broken(path, e.Message);
+            return result;
+        }
+        var digest = ArtCache.Digest(bytes);
+        var misses = new List<int>();
+        for (var k = 0; k < ids.Length; k++)
+        {
+            var info = _cache?.TryReadInfo(ArtCache.Key(digest, _settings.Quality, "group:" + ids[k], palette));
+            if (info != null)
+            {
+                Interlocked.Increment(ref _hits);
+                result[k] = info;
+                if (info.Value.IsEmpty) ReportOnce($"empty:{path}#{ids[k]}", LogLevel.Warning, $"{Display(path)}: group '{ids[k]}' draws nothing");
+            }
+            else misses.Add(k);
+        }
+        if (misses.Count == 0) return result;
+        // The rasters made here go to the cache only; their pixels are read back when the sprites are packed.
+        var rasters = ObtainGroups(path, misses.Select(k => ids[k]).ToArray(), palette);
+        for (var m = 0; m < misses.Count; m++)
+            if (rasters[m] is { } r) result[misses[m]] = ArtRasterInfo.Of(r);
+        return result;
     }
 
     /// <summary>Rasters for some groups of one file (from the cache where possible); null entries for missing, broken or empty groups.</summary>

@@ -10,7 +10,9 @@ public sealed class AudioClip
     public const int MaxChannels = 8;
     public const int MaxFrequency = 384_000;
 
-    private readonly float[] _samples;
+    private float[]? _samples;
+    private Func<float[]>? _loader;
+    private readonly object _loadGate = new();
 
     public string Name { get; }
     public int Channels { get; }
@@ -23,7 +25,48 @@ public sealed class AudioClip
     /// <summary>Duration in seconds, at full precision (the playback timeline runs on this).</summary>
     public double Duration => (double)Frames / Frequency;
     /// <summary>Interleaved samples, <see cref="Frames"/> × <see cref="Channels"/> long.</summary>
-    public ReadOnlyMemory<float> Samples => _samples;
+    public ReadOnlyMemory<float> Samples => _samples ?? Load();
+
+    /// <summary>False for a deferred clip whose samples have not been asked for yet.</summary>
+    public bool IsLoaded => _samples != null;
+
+    private AudioClip(string name, int channels, int frequency, int frames, Func<float[]> loader)
+    {
+        Name = name;
+        Channels = channels;
+        Frequency = frequency;
+        Frames = frames;
+        _loader = loader;
+    }
+
+    private float[] Load()
+    {
+        lock (_loadGate)
+        {
+            if (_samples != null) return _samples;
+            var samples = _loader!();
+            if (samples.Length != Frames * Channels)
+            {
+                Log.Error($"Clip '{Name}': its samples came back {samples.Length / Channels} frames long instead of {Frames}; it plays silence");
+                samples = new float[Frames * Channels];
+            }
+            _samples = samples;
+            _loader = null;
+            return samples;
+        }
+    }
+
+    /// <summary>
+    /// A clip whose samples are made by <paramref name="loader"/> when first asked for (long music kept
+    /// out of memory until it plays); the loader must give exactly <paramref name="frames"/> frames.
+    /// </summary>
+    public static AudioClip Deferred(string name, int channels, int frequency, int frames, Func<float[]> loader)
+    {
+        ArgumentNullException.ThrowIfNull(loader);
+        if (frames < 0) throw new ArgumentOutOfRangeException(nameof(frames), $"Clip '{name}': frames must be 0 or more, not {frames}");
+        Validate(name, frames * channels, channels, frequency);
+        return new AudioClip(name, channels, frequency, frames, loader);
+    }
 
     private AudioClip(string name, float[] samples, int channels, int frequency)
     {

@@ -39,6 +39,17 @@ public static class ClipLibrary
         return ResourceFolders.TryGetValue(key, out var f) && folders.TryGetValue(f, out var list) ? list : [];
     }
 
+    /// <summary>Clips longer than this many samples (about 12 s of stereo music) keep their samples on disk until first played.</summary>
+    public const int DeferredSamples = 1 << 20;
+
+    // Long music is read back from the synth cache when it first plays, so a scene holds only the music it uses.
+    private static AudioClip MakeClip(SynthClip c, string cache)
+    {
+        if (c.Samples.Length <= DeferredSamples || c.Recipe is not { } recipe) return AudioClip.Adopt(c.Name, c.Samples, c.Channels, c.SampleRate);
+        return AudioClip.Deferred(c.Name, c.Channels, c.SampleRate, c.Samples.Length / c.Channels,
+            () => SynthLibrary.LoadOne(recipe, cache).Samples);
+    }
+
     private static object? Load(string path)
     {
         var p = path.Replace('\\', '/').Trim('/');
@@ -65,10 +76,11 @@ public static class ClipLibrary
             var byFolder = new Dictionary<string, List<AudioClip>>(StringComparer.OrdinalIgnoreCase);
             if (Directory.Exists(root))
             {
-                var result = SynthLibrary.LoadAll(root);
+                var cache = SynthLibrary.DefaultCacheFolder();
+                var result = SynthLibrary.LoadAll(root, cache);
                 foreach (var c in result.OrderBy(c => c.Name, StringComparer.Ordinal))
                 {
-                    var clip = AudioClip.Create(c.Name, c.Samples, c.Channels, c.SampleRate);
+                    var clip = MakeClip(c, cache);
                     AudioClips.Register(clip);
                     if (!byFolder.TryGetValue(c.Folder, out var list)) byFolder[c.Folder] = list = new List<AudioClip>();
                     list.Add(clip);

@@ -38,6 +38,9 @@ public sealed class SynthClip
     /// <summary>True when the clip was rendered as a seamless loop (its end runs straight into its start).</summary>
     public bool IsLoop { get; }
 
+    /// <summary>The recipe the clip was made from (null for clips made by hand); lets a loader make it again.</summary>
+    public SynthRecipe? Recipe { get; internal set; }
+
     public int Frames => Samples.Length / Channels;
 
     public float LengthSeconds => (float)Frames / SampleRate;

@@ -43,11 +43,13 @@ public static class SynthLibrary
                 if (cached != null)
                 {
                     Interlocked.Increment(ref hits);
+                    cached.Recipe = recipe;
                     clips[i] = cached;
                     return;
                 }
                 Interlocked.Increment(ref misses);
                 var clip = SynthRenderer.Render(recipe);
+                clip.Recipe = recipe;
                 clips[i] = clip;
                 if (cacheFolder != null)
                 {
@@ -74,6 +76,27 @@ public static class SynthLibrary
         Log.Info($"synth: {loaded.Count} clips ({hits} from cache, {misses} rendered) in {clock.Elapsed.TotalMilliseconds:0} ms"
             + (allErrors.Count > 0 ? $", {allErrors.Count} failed" : ""));
         return new SynthLoadResult(loaded, hits, misses, allErrors, clock.Elapsed);
+    }
+
+    /// <summary>One recipe's clip again: from the cache when it is there, else rendered (and cached).</summary>
+    public static SynthClip LoadOne(SynthRecipe recipe, string? cacheFolder)
+    {
+        ArgumentNullException.ThrowIfNull(recipe);
+        var clip = cacheFolder == null ? null : SynthCache.TryRead(cacheFolder, recipe);
+        if (clip == null)
+        {
+            clip = SynthRenderer.Render(recipe);
+            if (cacheFolder != null)
+            {
+                try { SynthCache.Write(cacheFolder, recipe, clip); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Warn($"synth: could not cache {recipe.Name} in {cacheFolder}: {e.Message}");
+                }
+            }
+        }
+        clip.Recipe = recipe;
+        return clip;
     }
 
     /// <summary>Parses every recipe file under the folder, in a fixed (ordinal path) order.</summary>

@@ -118,6 +118,40 @@ public class SvgGroupTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Described_groups_carry_the_boxes_and_names_of_loaded_ones_and_pack_their_drawing_and_palette_on_first_find(bool warm)
+    {
+        using var content = new ArtContent();
+        content.CopyFixture("rig.svg", "art/girl/rig.svg");
+        var blue = new Dictionary<string, string> { ["#ff69b4"] = "#87ceeb" };
+        content.Write("art/girl/hat.svg", """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 200 100"><g id="hat"><rect x="50" y="0" width="20" height="5" fill="#ff69b4"/></g><g id="brim"><rect x="40" y="5" width="40" height="3" fill="#ff69b4"/></g></svg>""");
+        SvgGroupSprite[] loaded;
+        using (var first = content.Library(1))
+            loaded = first.LoadGroups("girl/hat.svg", ["hat", "brim"], blue).Select(g => g!).ToArray();
+        if (!warm) Directory.Delete(content.Cache, true);
+
+        using var lib = content.Library(1);
+        var boxes = lib.DescribeGroups("girl/hat.svg", ["hat", "brim", "nothere"], blue);
+        lib.DescribeGroups("girl/rig.svg", ["plain"]);
+
+        Assert.Null(boxes[2]);
+        Assert.Empty(lib.Pages);
+        Assert.Equal(3, lib.DeferredCount);
+        Assert.Equal(warm ? 1 : 3, lib.Stats.Rasterised);   // rig.svg was never drawn before
+        for (var k = 0; k < 2; k++)
+            Assert.Equal((loaded[k].Sprite.Name, loaded[k].X, loaded[k].Y, loaded[k].Width, loaded[k].Height),
+                (boxes[k]!.SpriteName, boxes[k]!.X, boxes[k]!.Y, boxes[k]!.Width, boxes[k]!.Height));
+
+        var brim = lib.Find(boxes[1]!.SpriteName)!;
+        // The brim's drawing and palette came with it; the other drawing still waits.
+        Assert.Equal(1, lib.DeferredCount);
+        Assert.Same(lib.FindGroup("girl/hat.svg", "hat", blue)!.Sprite, lib.Find(boxes[0]!.SpriteName));
+        Assert.Equal(new Color32(0x87, 0xce, 0xeb), ArtContent.SpritePixel(brim, 20, 2));
+        Assert.Equal(warm ? 1 : 3, lib.Stats.Rasterised);   // rig.svg was never drawn before
+    }
+
+    [Theory]
     [InlineData("../outside.svg", "is not a path inside")]
     [InlineData("girl/none.svg", "no such drawing")]
     public void A_drawing_outside_the_art_folder_or_missing_gives_null_with_one_line(string file, string fault)

@@ -10,6 +10,27 @@ public sealed class AudioClipTests : IDisposable
     public void Dispose() => AudioClips.Clear();
 
     [Fact]
+    public void ADeferredClipKnowsItsLengthAtOnceAndMakesItsSamplesOnceWhenFirstAskedFor()
+    {
+        var calls = 0;
+        var clip = AudioClip.Deferred("loop", 2, 22050, 4, () =>
+        {
+            calls++;
+            return [0.1f, -0.1f, 0.2f, -0.2f, 0.3f, -0.3f, 0.4f, -0.4f];
+        });
+        Assert.Equal((4, false, 0), (clip.Frames, clip.IsLoaded, calls));
+        Assert.Equal(4.0 / 22050, clip.Duration, 12);
+
+        Assert.Equal(0.3f, clip.Samples.Span[4]);
+        Assert.Equal(8, clip.Samples.Length);
+        Assert.Equal((true, 1), (clip.IsLoaded, calls));
+
+        // A loader that gives another length cannot shift the timeline: the clip plays silence of its own length.
+        var wrong = AudioClip.Deferred("wrong", 1, 22050, 3, () => [1f]);
+        Assert.Equal(new float[3], wrong.Samples.ToArray());
+    }
+
+    [Fact]
     public void CreateKeepsItsOwnCopyOfTheSamples()
     {
         var samples = new float[] { 0.1f, -0.2f, 0.3f, -0.4f, 0.5f, -0.6f };
