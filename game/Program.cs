@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTimeline.Mark("main");
         HostOptions options;
         int? series;
         try
@@ -44,6 +45,7 @@ public static class Program
             }
         }
 
+        StartupTimeline.Mark("options");
         using var host = new EngineHost(options, GameStartup.CreatePlatform(options));
         if (series is { } n)
         {

@@ -39,15 +39,15 @@ public static class ClipLibrary
         return ResourceFolders.TryGetValue(key, out var f) && folders.TryGetValue(f, out var list) ? list : [];
     }
 
-    /// <summary>Clips longer than this many samples (about 12 s of stereo music) keep their samples on disk until first played.</summary>
+    /// <summary>Freshly synthesised clips longer than this many samples (about 12 s of stereo music) go back to disk until first played.</summary>
     public const int DeferredSamples = 1 << 20;
 
-    // Long music is read back from the synth cache when it first plays, so a scene holds only the music it uses.
-    private static AudioClip MakeClip(SynthClip c, string cache)
+    // A clip's samples are read from the synth cache when it first plays, so a scene holds only the sounds it uses.
+    private static AudioClip MakeClip(SynthEntry e, string cache)
     {
-        if (c.Samples.Length <= DeferredSamples || c.Recipe is not { } recipe) return AudioClip.Adopt(c.Name, c.Samples, c.Channels, c.SampleRate);
-        return AudioClip.Deferred(c.Name, c.Channels, c.SampleRate, c.Samples.Length / c.Channels,
-            () => SynthLibrary.LoadOne(recipe, cache).Samples);
+        var recipe = e.Recipe;
+        if (e.Clip is { } c && c.Samples.Length <= DeferredSamples) return AudioClip.Adopt(recipe.Name, c.Samples, c.Channels, c.SampleRate);
+        return AudioClip.Deferred(recipe.Name, e.Channels, e.SampleRate, e.Frames, () => SynthLibrary.LoadOne(recipe, cache).Samples);
     }
 
     private static object? Load(string path)
@@ -77,15 +77,17 @@ public static class ClipLibrary
             if (Directory.Exists(root))
             {
                 var cache = SynthLibrary.DefaultCacheFolder();
-                var result = SynthLibrary.LoadAll(root, cache);
-                foreach (var c in result.OrderBy(c => c.Name, StringComparer.Ordinal))
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                var entries = SynthLibrary.Catalogue(root, cache);
+                foreach (var e in entries.OrderBy(e => e.Recipe.Name, StringComparer.Ordinal))
                 {
-                    var clip = MakeClip(c, cache);
+                    var clip = MakeClip(e, cache);
                     AudioClips.Register(clip);
-                    if (!byFolder.TryGetValue(c.Folder, out var list)) byFolder[c.Folder] = list = new List<AudioClip>();
+                    if (!byFolder.TryGetValue(e.Recipe.Folder, out var list)) byFolder[e.Recipe.Folder] = list = new List<AudioClip>();
                     list.Add(clip);
                 }
-                Log.Info($"Sounds: {result.Count} clips ({result.CacheHits} from the cache, {result.CacheMisses} synthesised) in {result.Elapsed.TotalMilliseconds:0} ms");
+                var made = entries.Count(e => e.Clip != null);
+                Log.Info($"Sounds: {entries.Count} clips ({entries.Count - made} waiting in the cache, {made} synthesised) in {clock.Elapsed.TotalMilliseconds:0} ms");
             }
             _byFolder = byFolder;
             _loadedFrom = root;

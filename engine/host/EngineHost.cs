@@ -23,23 +23,30 @@ public sealed class EngineHost : IDisposable
 
     private bool _disposed;
     private bool _started;
+    private Task? _preheat;
 
     public EngineHost(HostOptions options, IHostPlatform platform)
     {
         Options = options;
         Platform = platform;
+        StartupTimeline.Mark("host");
         Application.Reset();
         Application.IsHeadless = platform.IsHeadless;
         if (options.Seed is { } seed) Rng.Seed(seed);
         DataFolderPath = HostStorage.Open(options);
         World = new World();
+        StartupTimeline.Mark("storage");
+        ClipLibrary.Install();
+        InstallArt();
+        // While the window opens, the first scene is readied on a worker (the tests' headless hosts skip this).
+        if (!platform.IsHeadless) _preheat = ScenePreheat.Start(options.Scene ?? ProjectSettings.StartScene);
         Platform.Start(World, options);
+        if (Platform is RaylibPlatform window && !window.TitleSet) window.Title = Loc.Get("AppName");
+        StartupTimeline.Mark("window");
         World.Service<InputSystem>();
         World.Service<EventSystem>();
         World.Service<SceneManager>();
         if (options.Seed is { } tweenSeed) World.Service<TweenEngine>().Random = new Random(tweenSeed);
-        ClipLibrary.Install();
-        InstallArt();
         if (options.Language != null) Loc.LanguageOption = options.Language;
         // A missing picture or sound logs one line and shows or plays nothing; --check-content is strict.
         AssetResolvers.Lenient = !options.CheckContent;
@@ -50,6 +57,7 @@ public sealed class EngineHost : IDisposable
         CrashReports.Start(DataFolderPath);
         HostStorage.Attach(World);
         Configuring?.Invoke(this);
+        StartupTimeline.Mark("services");
     }
 
     private static string? _artRoot;
@@ -80,7 +88,9 @@ public sealed class EngineHost : IDisposable
     {
         if (options.Headless) return new HeadlessPlatform();
         if (options.Language != null) Loc.LanguageOption = options.Language;
-        return new RaylibPlatform { Title = Loc.Get("AppName") };
+        // The title is set once the window is open; the texts load while it opens.
+        Loc.Preload();
+        return new RaylibPlatform();
     }
 
     /// <summary>A headless host on a fixed 1/60 s clock. With <paramref name="startScene"/> null, no scene is loaded.</summary>
@@ -101,12 +111,16 @@ public sealed class EngineHost : IDisposable
     {
         if (_started) return true;
         _started = true;
+        _preheat?.Wait();
+        _preheat = null;
         if (!LoadScene(sceneName))
         {
             Log.Error($"Start scene '{sceneName}' could not be loaded");
             return false;
         }
+        StartupTimeline.Mark("scene");
         RunStartupHooks();
+        StartupTimeline.Mark("hooks");
         return true;
     }
 
@@ -123,9 +137,9 @@ public sealed class EngineHost : IDisposable
             try { types = asm.GetTypes(); }
             catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
             foreach (var t in types)
-                foreach (var m in t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+                foreach (var m in t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    if (m.GetCustomAttribute<StartupHookAttribute>() == null || m.GetParameters().Length != 0) continue;
+                    if (!m.IsDefined(typeof(StartupHookAttribute), false) || m.GetParameters().Length != 0) continue;
                     try { m.Invoke(null, null); }
                     catch (TargetInvocationException e) { Log.Error($"Start-up hook {t.Name}.{m.Name} threw: {e.InnerException}"); }
                 }
@@ -169,6 +183,7 @@ public sealed class EngineHost : IDisposable
             CrashReports.Record(e, "main loop");
         }
         Script?.AfterFrame();
+        if (!_firstFrameReported) StartupTimeline.Mark("step");
         Platform.EndFrame();
         if (!_firstFrameReported)
         {
@@ -178,6 +193,7 @@ public sealed class EngineHost : IDisposable
                 using var self = System.Diagnostics.Process.GetCurrentProcess();
                 var sinceStart = DateTime.Now - self.StartTime;
                 Console.WriteLine($"startup: first frame after {sinceStart.TotalMilliseconds:0} ms, resident {self.WorkingSet64 / (1024 * 1024)} MB");
+                Console.WriteLine($"startup phases (ms since the process started): {StartupTimeline.Describe()}");
             }
         }
     }

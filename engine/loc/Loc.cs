@@ -22,6 +22,7 @@ public static class Loc
     public const string TermsPath = "loc/terms.yaml";
 
     private static IReadOnlyDictionary<string, LocTerm>? _terms;
+    private static Task<IReadOnlyDictionary<string, LocTerm>>? _preload;
     private static string? _option;
     private static readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private static readonly HashSet<string> _reportedNoText = new(StringComparer.Ordinal);
@@ -33,7 +34,13 @@ public static class Loc
     public static event Action? Changed;
 
     /// <summary>Every term, loaded from <see cref="TermsPath"/> on first use (empty, with an error logged, when that file is missing or broken).</summary>
-    public static IReadOnlyDictionary<string, LocTerm> Terms => _terms ??= LoadDefault();
+    public static IReadOnlyDictionary<string, LocTerm> Terms => _terms ??= _preload?.Result ?? LoadDefault();
+
+    /// <summary>Starts reading the terms file on a worker thread (the window's start-up overlaps it); <see cref="Terms"/> waits for it.</summary>
+    public static void Preload()
+    {
+        if (_terms == null) _preload ??= Task.Run(LoadDefault);
+    }
 
     /// <summary>Where the system language is read from; tests replace it.</summary>
     public static Func<CultureInfo> SystemCulture { get; set; } = () => CultureInfo.CurrentUICulture;
@@ -119,6 +126,7 @@ public static class Loc
     public static void Reset()
     {
         _terms = null;
+        _preload = null;
         _option = null;
         _reportedMissing.Clear();
         _reportedNoText.Clear();

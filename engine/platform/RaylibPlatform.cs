@@ -27,12 +27,16 @@ public sealed class RaylibPlatform : IHostPlatform
     public bool IsHeadless => false;
     public bool CloseRequested { get; private set; }
 
+    /// <summary>True once a title was given (the host then leaves it alone).</summary>
+    public bool TitleSet { get; private set; }
+
     /// <summary>The window title; may be changed while the window is open.</summary>
     public string Title
     {
         get => _title;
         set
         {
+            TitleSet = true;
             _title = value ?? "";
             if (_open) RL.SetWindowTitle(_title);
         }
@@ -57,6 +61,7 @@ public sealed class RaylibPlatform : IHostPlatform
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("Could not open a window (is there a display? run with --headless, or under xvfb-run)");
         _open = true;
+        StartupTimeline.Mark("initWindow");
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(TargetFps);
         RenderDevices.Current = _device;

@@ -204,7 +204,15 @@ public sealed class RenderService : WorldService
         }
     }
 
-    protected internal override void Render() => RenderFrame();
+    private bool _drawnOnce;
+
+    protected internal override void Render()
+    {
+        if (!_drawnOnce) StartupTimeline.Mark("update");
+        RenderFrame();
+        if (!_drawnOnce) StartupTimeline.Mark("render");
+        _drawnOnce = true;
+    }
 
     protected internal override void OnShutdown()
     {

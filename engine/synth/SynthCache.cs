@@ -18,6 +18,35 @@ internal static class SynthCache
     public static string PathFor(string cacheFolder, SynthRecipe recipe) =>
         Path.Combine(cacheFolder, $"{Prefix(recipe)}{recipe.CacheKey}.pcm");
 
+    /// <summary>The shape of a cached clip (channels, rate, frames) from its header and size alone; null when absent or damaged.</summary>
+    public static (int Channels, int Rate, int Frames)? TryReadInfo(string cacheFolder, SynthRecipe recipe)
+    {
+        var path = PathFor(cacheFolder, recipe);
+        Span<byte> bytes = stackalloc byte[HeaderSize];
+        long length;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+            length = stream.Length;
+            if (length < HeaderSize) return null;
+            stream.ReadExactly(bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        if (!bytes[..4].SequenceEqual(Magic)) return null;
+        var header = bytes[4..];
+        int format = BinaryPrimitives.ReadInt32LittleEndian(header);
+        int channels = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
+        int rate = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
+        int frames = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
+        if (format != Format || channels < 1 || channels > 2 || rate < 8000 || frames < 0) return null;
+        if (length != HeaderSize + (long)frames * channels * 2) return null;
+        return (channels, rate, frames);
+    }
+
     public static SynthClip? TryRead(string cacheFolder, SynthRecipe recipe)
     {
         var path = PathFor(cacheFolder, recipe);

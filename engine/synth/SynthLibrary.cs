@@ -78,6 +78,39 @@ public static class SynthLibrary
         return new SynthLoadResult(loaded, hits, misses, allErrors, clock.Elapsed);
     }
 
+    /// <summary>
+    /// Every recipe under <paramref name="folder"/> with the shape of its clip: a cached clip is known by its
+    /// cache header alone (its samples stay on disk for <see cref="LoadOne"/>), the others are rendered now
+    /// (in parallel) and cached. Broken recipes are logged and left out.
+    /// </summary>
+    public static IReadOnlyList<SynthEntry> Catalogue(string folder, string cacheFolder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(cacheFolder);
+        var (recipes, errors) = ReadRecipes(folder);
+        foreach (var e in errors) Log.Error("synth: " + e.Message);
+        var entries = new SynthEntry?[recipes.Count];
+        Parallel.For(0, recipes.Count, i =>
+        {
+            var recipe = recipes[i];
+            if (SynthCache.TryReadInfo(cacheFolder, recipe) is { } info)
+            {
+                entries[i] = new SynthEntry(recipe, info.Channels, info.Rate, info.Frames, null);
+                return;
+            }
+            try
+            {
+                var clip = LoadOne(recipe, cacheFolder);
+                entries[i] = new SynthEntry(recipe, clip.Channels, clip.SampleRate, clip.Samples.Length / clip.Channels, clip);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Log.Error("synth: " + new SynthRecipeException(recipe.File, recipe.Name, "", "rendering failed: " + e.Message).Message);
+            }
+        });
+        return entries.Where(e => e != null).Select(e => e!).ToList();
+    }
+
     /// <summary>One recipe's clip again: from the cache when it is there, else rendered (and cached).</summary>
     public static SynthClip LoadOne(SynthRecipe recipe, string? cacheFolder)
     {
