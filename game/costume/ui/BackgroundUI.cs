@@ -22,6 +22,12 @@ public class BackgroundUI : CommonSelector
         PlainStart();
     }
 
+    // The background can also change through the costume list or the random costume: the field shows the one in force.
+    protected override void LateUpdate()
+    {
+        if (dropdown != null && !dropdown.IsExpanded && dropdown.Value != CurrentIndex) dropdown.SetValueWithoutNotify(CurrentIndex);
+    }
+
     public override void Set(int index)
     {
         var backgrounds = BackgroundManager.Instance;
