@@ -26,7 +26,7 @@ public sealed class CostumeListTests : StudioFixture
             ShowTab(tab);
             Assert.NotEmpty(Plain._data);
             Assert.All(Plain._data, d => Assert.Equal(expected[tab - 3], d.ClothData!.clothType));
-            Assert.Equal("Tops", Find<Tab>("tabBar").TabToggles[3].text!.AppliedText);
+            Assert.Equal(Loc.Get("Top"), Find<Tab>("tabBar").TabToggles[3].text!.AppliedText);
         }
         ShowTab(6);
         Assert.Equal(BackgroundManager.Instance!.backgroundList, Plain._data.Select(d => d.BGData));
