@@ -9,9 +9,14 @@ public static class GameContent
     // (MiniGame23S1, MiniGame23S2) and the motion icon template join with their screens.
     public static readonly string[] Scenes = ["Title", "Select", "Game"];
 
-    public static readonly string[] Templates = ["Loading", "Alert", "BackNotice", "Character", "SelectBtn"];
+    public static readonly string[] Templates = ["Loading", "Alert", "BackNotice", "Character", "SelectBtn", "CostumeCell", "TabToggle", "Selector"];
 
-    public static readonly string[] Sprites = ["noneIcon", "tabBtn", "tabBtnEx"];
+    public static readonly string[] Sprites =
+    [
+        "noneIcon", "tabBtn", "tabBtnEx", "cellTile", "cellTileOn", "checkMark", "tabSide", "tabIconAcc", "tabIconHair", "tabIconEyes",
+        "tabIconTop", "tabIconBottom", "tabIconShoes", "tabIconBg", "subHairStyle", "subHairColor", "subEyes", "subMouth",
+        "ddField", "ddArrow", "ddList", "ddItemOn", "arrowLeft", "arrowRight",
+    ];
 
     public static readonly string[] Effects =
     [
@@ -34,6 +39,9 @@ public static class GameContent
     [
         "AppName", "MSG/NotReady", "MSG/LibraryError", "MSG/GameNotReady", "MSG/SlotLoaded", "MSG/PhotoSave",
         "MSG/PhotoSaveVolumeFail", "MSG/UnknownError", "MSG/EndAnimation", "MSG/ToMain", "MSG/ToPrevious", "MSG/ToSelect", "MSG/GameQuit",
+        "Acc", "Hair", "Eyes", "Mouth", "Top", "Bottom", "Shoes", "Background", "TAB/HairStyle", "TAB/HairColor", "TAB/Eyes", "TAB/Mouth",
+        "GROUP/PrincessParty", "GROUP/BestFriends", "GROUP/IdolGroup", "GROUP/MagicAcademy", "GROUP/TeaParty", "GROUP/FashionShow",
+        "GROUP/StarlightBall", "GROUP/DreamTeam", "UI/GroupNameHint",
     ];
 
     /// <summary>Registers every name above with the content check.</summary>

@@ -3,8 +3,8 @@ using Dollette.Engine;
 namespace Dollette.Costume;
 
 /// <summary>
-/// The costume tab strip: one toggle per tab, made from the tab toggle template under this object,
-/// tab 0 on; switching a tab on raises <see cref="OnChangeTab"/> with its number.
+/// The costume tab strip: one <see cref="TabToggle"/> per tab, made from the tab toggle template under
+/// this object, tab 0 on; switching a tab on raises <see cref="OnChangeTab"/> with its number.
 /// </summary>
 public class Tab : Behaviour
 {
@@ -22,7 +22,7 @@ public class Tab : Behaviour
 
     public TabType[] tabTypes = [];
 
-    /// <summary>The tab toggle template: a Toggle, with an Image named "icon" for the tab's picture.</summary>
+    /// <summary>The tab toggle template: a <see cref="TabToggle"/> (a template with only a Toggle and an Image named "icon" works too).</summary>
     public Template? tabToggle;
 
     public ToggleGroup? toggleGroup;
@@ -30,35 +30,49 @@ public class Tab : Behaviour
     public event EventHandler<OnChangeTabArgs>? OnChangeTab;
 
     private readonly List<Toggle> _toggles = new();
+    private readonly List<TabToggle> _tabToggles = new();
 
     public IReadOnlyList<Toggle> Toggles => _toggles;
+
+    public IReadOnlyList<TabToggle> TabToggles => _tabToggles;
 
     protected override void Start()
     {
         var count = GameManager.Instance?.tabCount ?? 0;
         if (tabToggle == null)
         {
-            if (count > 0) Log.Info("Tab: no tab toggle template yet; the tab strip stays empty");
+            if (count > 0) Log.Error("Tab: no tab toggle template; the tab strip stays empty");
             return;
         }
         for (var i = 0; i < count; i++)
         {
             var obj = SceneObject.Instantiate(tabToggle, Transform);
             obj.Name = "tab" + i;
-            var toggle = obj.GetComponent<Toggle>() ?? obj.GetComponentInChildren<Toggle>();
+            var type = i < tabTypes.Length ? tabTypes[i] : default;
+            var tab = obj.GetComponent<TabToggle>();
+            var toggle = tab?.toggle ?? obj.GetComponent<Toggle>() ?? obj.GetComponentInChildren<Toggle>();
             if (toggle == null)
             {
                 Log.Error($"Tab: the tab toggle template '{tabToggle.Name}' has no Toggle");
                 return;
             }
-            Initialize(toggle, i, i < tabTypes.Length ? tabTypes[i] : default);
-            if (i == 0) toggle.SetIsOnWithoutNotify(true);
+            if (tab != null)
+            {
+                tab.Initialize(i, EventSend, type.type, type.sprite, toggleGroup);
+                if (i == 0) tab.SetIsOnWithoutNotify(true);
+                _tabToggles.Add(tab);
+            }
+            else
+            {
+                InitializePlain(toggle, i, type);
+                if (i == 0) toggle.SetIsOnWithoutNotify(true);
+            }
             _toggles.Add(toggle);
         }
     }
 
-    // Number, action, category picture and group of one tab toggle.
-    private void Initialize(Toggle toggle, int number, TabType type)
+    // A template without a TabToggle: the toggle alone, with the picture on its "icon" child.
+    private void InitializePlain(Toggle toggle, int number, TabType type)
     {
         toggle.Group = toggleGroup;
         if (type.sprite != null && toggle.SceneObject.Find("icon")?.GetComponent<Image>() is { } icon) icon.Sprite = type.sprite;

@@ -275,6 +275,9 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
         var list = SceneObject.Instantiate(template.SceneObject, template.Parent);
         list.Name = "Dropdown List";
         list.SetActive(true);
+        // The copy takes the hidden template's local position, which was worked out before the field had
+        // its size on screen: place it again from the template's anchors.
+        if (list.Transform is RectTransform copyRt) UiGeometry.SetAnchoredPosition(copyRt, template.AnchoredPosition);
         var templateItem = ItemText?.GetComponentInParent<Toggle>()?.SceneObject
                            ?? template.SceneObject.GetComponentInChildren<Toggle>(includeInactive: true)?.SceneObject;
         var itemPath = templateItem != null ? PathBelow(templateItem, template.SceneObject) : null;

@@ -196,4 +196,37 @@ public sealed class DropdownTests : IDisposable
         Assert.Equal([1], _changes);
         _ = toggle;
     }
+    [Fact]
+    public void ATemplateAnchoredUnderTheFieldOpensUnderItAfterTheFieldChangedSize()
+    {
+        var d = Field(3);
+        var template = _ui.Box("Template", Vector2.Zero, new Vector2(0, 160), d.SceneObject);
+        var trt = (RectTransform)template.Transform;
+        trt.AnchorMin = new Vector2(0, 0);
+        trt.AnchorMax = new Vector2(1, 0);
+        trt.Pivot = new Vector2(0.5f, 1);
+        trt.SizeDelta = new Vector2(0, 160);
+        trt.AnchoredPosition = new Vector2(0, -4);
+        template.AddComponent<Image>();
+        var item = _ui.Panel("Item", Vector2.Zero, new Vector2(0, 40), template);
+        item.RectTransform.AnchorMin = new Vector2(0, 1);
+        item.RectTransform.AnchorMax = new Vector2(1, 1);
+        item.RectTransform.Pivot = new Vector2(0.5f, 1);
+        item.RectTransform.AnchoredPosition = Vector2.Zero;
+        d.ItemText = _ui.Label("Item Label", item.SceneObject, "");
+        item.SceneObject.AddComponent<Toggle>();
+        template.SetActive(false);
+        d.Template = trt;
+        _ui.Step();
+        // The field grows while its template is hidden.
+        ((RectTransform)d.Transform).SizeDelta = new Vector2(240, 120);
+        _ui.Step();
+
+        _ui.Play("- click: Canvas/dropdown\n");
+
+        var list = UiGeometry.ScreenRect((RectTransform)d.ListObject!.Transform);
+        var field = UiGeometry.ScreenRect((RectTransform)d.Transform);
+        Assert.Equal(field.YMin - 4, list.YMax, 1);
+        Assert.Equal(field.Center.X, list.Center.X, 1);
+    }
 }

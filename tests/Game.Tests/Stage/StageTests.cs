@@ -92,7 +92,8 @@ public sealed class StageTests : IDisposable
         Assert.True(Log.Contains("@SoundManager (SceneObject): 사운드 매니져 생성"));
 
         Assert.Equal(count, Stage.Charas.Count);
-        Assert.Equal(count - 1, PresetManager.Instance.CurrentIndex);
+        // The studio's outfit selector then loads slot 0 into the selected character, which makes it current.
+        Assert.Equal(0, PresetManager.Instance.CurrentIndex);
         var layout = Stage.charaPositionSet[count - 1];
         for (var i = 0; i < count; i++)
         {
