@@ -9,7 +9,11 @@ public static class GameContent
     // (MiniGame23S1, MiniGame23S2) and the motion icon template join with their screens.
     public static readonly string[] Scenes = ["Title", "Select", "Game"];
 
-    public static readonly string[] Templates = ["Loading", "Alert", "BackNotice", "Character", "SelectBtn"];
+    public static readonly string[] Templates =
+    [
+        "Loading", "Alert", "BackNotice", "Character", "SelectBtn",
+        "OptionWindow", "SnapshotWindow", "SnapshotCamera",
+    ];
 
     public static readonly string[] Sprites = ["noneIcon", "tabBtn", "tabBtnEx"];
 
@@ -34,6 +38,9 @@ public static class GameContent
     [
         "AppName", "MSG/NotReady", "MSG/LibraryError", "MSG/GameNotReady", "MSG/SlotLoaded", "MSG/PhotoSave",
         "MSG/PhotoSaveVolumeFail", "MSG/UnknownError", "MSG/EndAnimation", "MSG/ToMain", "MSG/ToPrevious", "MSG/ToSelect", "MSG/GameQuit",
+        // the options and snapshot windows' labels
+        "OPT/Title", "OPT/MuteMusic", "OPT/MuteSound", "OPT/MoreGames", "OPT/Community", "OPT/Review", "OPT/Story",
+        "OPT/ToTitle", "OPT/Quit", "OPT/Snapshot", "OPT/Save", "OPT/Share", "OPT/Boast",
     ];
 
     /// <summary>Registers every name above with the content check.</summary>
