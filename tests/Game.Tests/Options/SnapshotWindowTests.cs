@@ -60,12 +60,31 @@ public sealed class SnapshotWindowTests : IDisposable
         // A photo: opaque, and the background and the girls in it, not one flat colour.
         Assert.All(capture.GetRawRgba().Where((_, i) => i % 4 == 3), a => Assert.Equal(255, a));
         Assert.True(Colours(capture) > 40, $"only {Colours(capture)} colours in the picture");
-        var girl = camera.WorldToScreenPoint(CharaManager.Instance!.chara!.Transform.Position + new System.Numerics.Vector3(0, 1.6f, 0));
         var background = Color32.FromColor(camera.BackgroundColor);
-        Assert.NotEqual(background, capture.GetPixel32((int)girl.X, (int)girl.Y));
         // The stage's backgrounds canvas fills the picture, corner to corner.
         foreach (var (x, y) in new[] { (4, 4), (1173, 4), (4, 715), (1173, 715) })
             Assert.NotEqual(background, capture.GetPixel32(x, y));
+    }
+
+    [Fact]
+    public void TheGirlsAreInThePicture()
+    {
+        OpenSnapshot();
+        var withGirls = Worker.capture!.GetRawRgba();
+        var stage = CharaManager.Instance!;
+        var girl = Worker.screenshotCamera!.WorldToScreenPoint(stage.chara!.Transform.Position + new System.Numerics.Vector3(0, 1.5f, 0));
+        foreach (var c in stage.Charas) c.SceneObject.SetActive(false);
+        Worker.SetTexture();
+        var without = Worker.capture!;
+        var withoutRaw = without.GetRawRgba();
+        var changed = 0;
+        for (var y = (int)girl.Y - 60; y < (int)girl.Y + 60; y += 4)
+            for (var x = (int)girl.X - 40; x < (int)girl.X + 40; x += 4)
+            {
+                var i = ((without.Height - 1 - y) * without.Width + x) * 4;
+                if (withGirls[i] != withoutRaw[i]) changed++;
+            }
+        Assert.True(changed > 200, $"only {changed} of 600 samples around the selected girl changed without her");
     }
 
     [Fact]
