@@ -16,8 +16,8 @@ public class SnapshotFunction : Behaviour
     public const string TimeFormat = "yyyy-MM-dd_HH-mm-ss";
     public const string Extension = ".PNG";
 
-    public static int width = 1178;
-    public static int height = 720;
+    public static readonly int width = 1178;
+    public static readonly int height = 720;
 
     /// <summary>The local time file names are made from (tests fix it).</summary>
     public static Func<DateTime> Now { get; set; } = () => DateTime.Now;
