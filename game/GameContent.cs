@@ -9,7 +9,11 @@ public static class GameContent
     // (MiniGame23S1, MiniGame23S2) and the motion icon template join with their screens.
     public static readonly string[] Scenes = ["Title", "Select", "Game"];
 
-    public static readonly string[] Templates = ["Loading", "Alert", "BackNotice", "Character", "SelectBtn", "CostumeCell", "TabToggle", "Selector"];
+    public static readonly string[] Templates =
+    [
+        "Loading", "Alert", "BackNotice", "Character", "SelectBtn", "CostumeCell", "TabToggle", "Selector",
+        "OptionWindow", "SnapshotWindow", "SnapshotCamera",
+    ];
 
     public static readonly string[] Sprites =
     [
@@ -42,6 +46,9 @@ public static class GameContent
         "Acc", "Hair", "Eyes", "Mouth", "Top", "Bottom", "Shoes", "Background", "TAB/HairStyle", "TAB/HairColor", "TAB/Eyes", "TAB/Mouth",
         "GROUP/PrincessParty", "GROUP/BestFriends", "GROUP/IdolGroup", "GROUP/MagicAcademy", "GROUP/TeaParty", "GROUP/FashionShow",
         "GROUP/StarlightBall", "GROUP/DreamTeam", "UI/GroupNameHint",
+        // the options and snapshot windows' labels
+        "OPT/Title", "OPT/MuteMusic", "OPT/MuteSound", "OPT/MoreGames", "OPT/Community", "OPT/Review", "OPT/Story",
+        "OPT/ToTitle", "OPT/Quit", "OPT/Snapshot", "OPT/Save", "OPT/Share", "OPT/Boast",
     ];
 
     /// <summary>Registers every name above with the content check.</summary>

@@ -38,6 +38,9 @@ public class GameSystem : Behaviour
 
     protected override void Start()
     {
+        // The windows live in the studio canvas (shown only when opened); the scene may leave them unnamed here.
+        optionWindow ??= SceneObject.FindFirst<OptionWindow>(includeInactive: true);
+        snapshotWindow ??= SceneObject.FindFirst<SnapshotWindow>(includeInactive: true);
         optionBtn?.OnClick.AddListener(OptionClick);
         randomCostume?.OnClick.AddListener(RandomCostume);
         resetCostume?.OnClick.AddListener(ResetCostume);

@@ -1,0 +1,108 @@
+using Dollette.Engine;
+using Dollette.Frame;
+
+namespace Dollette.Costume;
+
+/// <summary>
+/// The studio's options: music and effect mutes (saved and applied at once), the developer, community
+/// and review links, a way into the story animations, back to the title, and quit.
+/// Toggle on = muted. The wiring happens once, when the window is first shown.
+/// </summary>
+public class OptionWindow : CommonWindow
+{
+    public Button? moreGameBtn;
+    public Button? cafeBtn;
+    public Toggle? toggleBgmBtn;
+    public Toggle? toggleSeBtn;
+    public Button? revBtn;
+    public Button? titleBtn;
+    public Button? quitBtn;
+
+    /// <summary>Opens the story window (through <see cref="StoryEntrance"/>); optional.</summary>
+    public Button? storyBtn;
+
+    protected override void Start()
+    {
+        moreGameBtn?.OnClick.AddListener(MoreGame);
+        cafeBtn?.OnClick.AddListener(CafeOpen);
+        revBtn?.OnClick.AddListener(RevOpen);
+        titleBtn?.OnClick.AddListener(ToTitle);
+        quitBtn?.OnClick.AddListener(ExitGame);
+        storyBtn?.OnClick.AddListener(StoryOpen);
+
+        // The saved states go in before the handlers are attached, so showing them saves nothing.
+        var etc = SaveManager.i.saveData?.ETCData;
+        toggleBgmBtn?.SetIsOnWithoutNotify(etc?.isMuteBgm ?? false);
+        toggleSeBtn?.SetIsOnWithoutNotify(etc?.isMuteSe ?? false);
+        SoundManager.i.UpdateVolume();
+        toggleBgmBtn?.OnValueChanged.AddListener(ToggleBgm);
+        toggleSeBtn?.OnValueChanged.AddListener(ToggleSE);
+    }
+
+    public void ToggleBgm(bool isMute)
+    {
+        SoundManager.i.PlaySe("SE_Click");
+        if (Etc() is { } etc) etc.isMuteBgm = isMute;
+        SoundManager.i.UpdateVolume();
+        SaveManager.i.Save();
+    }
+
+    public void ToggleSE(bool isMute)
+    {
+        SoundManager.i.PlaySe("SE_Click");
+        if (Etc() is { } etc) etc.isMuteSe = isMute;
+        SoundManager.i.UpdateVolume();
+        SaveManager.i.Save();
+    }
+
+    public void MoreGame()
+    {
+        SoundManager.i.PlaySe("SE_Click");
+        OpenSetting(Globals.LINK_DEVEL);
+    }
+
+    public void CafeOpen()
+    {
+        SoundManager.i.PlaySe("SE_Click");
+        OpenSetting(Globals.LINK_CAFE);
+    }
+
+    public void RevOpen()
+    {
+        SoundManager.i.PlaySe("SE_Click");
+        OpenSetting(Globals.LINK_REVIEWANDROID);
+    }
+
+    /// <summary>
+    /// Opens a link setting in the browser. Only absolute http and https addresses are opened; anything
+    /// else (other schemes, file paths, an empty setting) is refused and logged.
+    /// </summary>
+    public static bool OpenSetting(string? url) => Device.OpenUrl(url);
+
+    /// <summary>Closes this window, stops the music and, unless the title is already on, goes back to it.</summary>
+    public void ToTitle()
+    {
+        WindowManager.Instance.Action();
+        SoundManager.i.StopBgm();
+        if (Scenes.Active.Name != SceneLoader.Scene.Title.ToString())
+            Scenes.LoadAsync(SceneLoader.Scene.Title.ToString());
+    }
+
+    public void ExitGame() => Device.Quit();
+
+    /// <summary>Closes this window, then opens the story window; a toast says so when the studio has none.</summary>
+    public void StoryOpen()
+    {
+        WindowManager.Instance.Action();
+        if (StoryEntrance.TryOpen()) return;
+        SoundManager.i.PlaySe("SE_Cancel");
+        Alert.Instance.Execute(Loc.Get("MSG/GameNotReady"), 60);
+    }
+
+    private static SaveDataETC? Etc()
+    {
+        var etc = SaveManager.i.saveData?.ETCData;
+        if (etc == null) Log.Warn("OptionWindow: no series is loaded; the mute setting has nowhere to be kept");
+        return etc;
+    }
+}

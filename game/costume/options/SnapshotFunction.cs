@@ -1,0 +1,134 @@
+using System.Globalization;
+using Dollette.Engine;
+using Dollette.Frame;
+
+namespace Dollette.Costume;
+
+/// <summary>
+/// Takes the stage's picture with its own camera: the camera draws once into <see cref="rTexture"/>,
+/// which is read back into a new 1178 × 720 picture (<see cref="capture"/>). Saves a picture into the
+/// gallery album named by "AppName" under a name made of the local time.
+/// While a picture is being looked at the camera stays enabled and <see cref="rootCanvas"/> (the
+/// stage's camera-space canvas) is in world space, so the snapshot camera sees the backgrounds too.
+/// </summary>
+public class SnapshotFunction : Behaviour
+{
+    public const string TimeFormat = "yyyy-MM-dd_HH-mm-ss";
+    public const string Extension = ".PNG";
+
+    public static readonly int width = 1178;
+    public static readonly int height = 720;
+
+    /// <summary>The local time file names are made from (tests fix it).</summary>
+    public static Func<DateTime> Now { get; set; } = () => DateTime.Now;
+
+    public PopupUI? popup;
+    public Canvas? rootCanvas;
+    public Camera? screenshotCamera;
+    public SnapshotWindow? snapshot;
+
+    /// <summary>The camera's template, placed as a root object of the scene when no camera is given.</summary>
+    public Template? cameraTemplate;
+
+    public Texture2D? capture;
+    public RenderTexture? rTexture;
+    public Action<Texture2D>? endEvent;
+
+    /// <summary>The local time as "yyyy-MM-dd_HH-mm-ss.PNG"; nothing else goes into a picture's name.</summary>
+    public static string fileName => Now().ToString(TimeFormat, CultureInfo.InvariantCulture) + Extension;
+
+    protected override void Awake()
+    {
+        // The window is authored without its worker (it lives in a template); this links the two.
+        if (snapshot != null && snapshot.snapshotFunction == null) snapshot.snapshotFunction = this;
+        if (screenshotCamera == null && cameraTemplate != null)
+            screenshotCamera = SceneObject.Instantiate(cameraTemplate).GetComponent<Camera>();
+        if (screenshotCamera == null)
+        {
+            Log.Error($"{SceneObject.Name}: SnapshotFunction has no screenshotCamera (nor a cameraTemplate with a Camera); snapshots will be empty");
+            return;
+        }
+        rTexture ??= screenshotCamera.TargetTexture ?? new RenderTexture(width, height, "SnapshotTexture");
+        screenshotCamera.TargetTexture = rTexture;
+        screenshotCamera.Enabled = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        // The camera is a scene object of its own and goes with the scene; the pictures go with this component.
+        if (RenderTexture.Active == rTexture) RenderTexture.Active = null;
+        rTexture?.Dispose();
+        capture?.Dispose();
+    }
+
+    public void SetTexture(int cullingMask, Action<Texture2D>? onComplete)
+    {
+        if (screenshotCamera != null) screenshotCamera.CullingMask = cullingMask;
+        endEvent = onComplete;
+        SetTexture();
+    }
+
+    /// <summary>Draws the stage once and reads it back into a new <see cref="capture"/>; then the one-shot <see cref="endEvent"/>.</summary>
+    public void SetTexture()
+    {
+        var tex = new Texture2D(width, height, "Snapshot");
+        if (screenshotCamera != null && rTexture != null)
+        {
+            screenshotCamera.Enabled = true;
+            if (rootCanvas != null) rootCanvas.RenderMode = RenderMode.WorldSpace;
+            screenshotCamera.Render();
+            RenderTexture.Active = rTexture;
+            tex.ReadPixels(new Rect(0, 0, rTexture.Width, rTexture.Height), 0, 0);
+            RenderTexture.Active = null;
+        }
+        tex = Opaque(tex);
+        tex.Apply();
+        // Each opening takes a new picture; the one before is no longer shown anywhere.
+        if (capture != null && capture != tex) capture.Dispose();
+        capture = tex;
+        var done = endEvent;
+        endEvent = null;
+        done?.Invoke(capture);
+    }
+
+    /// <summary>The picture is a photo: no transparency, whatever blending left in the alpha.</summary>
+    private static Texture2D Opaque(Texture2D tex)
+    {
+        var raw = tex.GetRawRgba();
+        for (var i = 3; i < raw.Length; i += 4) raw[i] = 255;
+        return Texture2D.FromRgba(tex.Width, tex.Height, raw, tex.Name);
+    }
+
+    public void SaveScreenshot() => SaveMobile(capture);
+
+    /// <summary>
+    /// Saves the picture as a PNG into the album named by "AppName" and shows a toast: saved, no space
+    /// (when the drive is full), or an unknown error (anything else, a refused path included).
+    /// </summary>
+    public void SaveMobile(Texture2D? tex)
+    {
+        GalleryError error;
+        try
+        {
+            if (tex == null) throw new InvalidOperationException("no picture has been taken");
+            var result = Gallery.Save(tex.EncodeToPNG(), Loc.Get("AppName"), fileName);
+            error = result.Error;
+        }
+        catch (Exception e)
+        {
+            Log.Warn($"Snapshot: saving failed: {e.Message}");
+            error = GalleryError.IoError;
+        }
+        if (error == GalleryError.None)
+        {
+            Alert.Instance.Execute(Loc.Get("MSG/PhotoSave"), 60);
+            return;
+        }
+        var probe = Gallery.PicturesRoot ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        var noSpace = error == GalleryError.NoSpace || Gallery.FreeSpace(probe) is <= 0;
+        Alert.Instance.Execute(Loc.Get(noSpace ? "MSG/PhotoSaveVolumeFail" : "MSG/UnknownError"), 60);
+    }
+
+    /// <summary>Browsers have no gallery: nothing to do.</summary>
+    public void SaveBrowser(Texture2D? tex) { }
+}

@@ -1,0 +1,120 @@
+using Dollette.Ads;
+using Dollette.Engine;
+using Dollette.Frame;
+
+namespace Dollette.Costume;
+
+/// <summary>
+/// The snapshot window: opening it takes a picture of the stage and shows it; from here the picture is
+/// saved to the gallery or shared (each after an interstitial), or the community page is opened to show
+/// it off. Closing it (button or back key) turns the snapshot camera off and puts the stage canvas back
+/// into camera space.
+/// </summary>
+public class SnapshotWindow : CommonWindow
+{
+    public const float FlashIn = 0.1f;
+    public const float FlashOut = 0.3f;
+
+    public SnapshotFunction? snapshotFunction;
+
+    /// <summary>Layers the snapshot camera draws, one bit per layer.</summary>
+    public int cullingMask = -1;
+
+    public Button? saveBtn;
+    public Button? shareBtn;
+    public Button? boastBtn;
+    public Image? shutter;
+    public RawImage? screenRawImage;
+    public Texture2D? _texture;
+
+    private Sequence? _flash;
+
+    protected override void OnCreate()
+    {
+        saveBtn?.OnClick.AddListener(Save);
+        shareBtn?.OnClick.AddListener(Share);
+        boastBtn?.OnClick.AddListener(Boast);
+        base.OnCreate();
+    }
+
+    /// <summary>Takes a new picture; the window is shown once the picture is ready.</summary>
+    public override void OpenWindow()
+    {
+        if (snapshotFunction == null)
+        {
+            Log.Error($"{SceneObject.Name}: SnapshotWindow has no snapshotFunction; the picture cannot be taken");
+            return;
+        }
+        snapshotFunction.SetTexture(cullingMask, EndAction);
+        LoadingAnimation.Instance.Stop();
+    }
+
+    public override void CloseWindow()
+    {
+        if (snapshotFunction != null)
+        {
+            if (snapshotFunction.screenshotCamera != null) snapshotFunction.screenshotCamera.Enabled = false;
+            if (snapshotFunction.rootCanvas != null) snapshotFunction.rootCanvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        }
+        base.CloseWindow();
+    }
+
+    public void EndAction(Texture2D tex)
+    {
+        SetImage(tex);
+        SoundManager.i.PlaySe("SE_Camera");
+        base.OpenWindow();
+    }
+
+    public void SetImage(Texture2D tex)
+    {
+        _texture = tex;
+        if (screenRawImage != null) screenRawImage.Texture = tex;
+    }
+
+    /// <summary>After an interstitial: the shutter flashes, then the picture goes into the gallery.</summary>
+    public void Save() => AdManager.I.ShowInterstitial(() =>
+    {
+        LoadingAnimation.Instance.Stop();
+        if (shutter == null)
+        {
+            SaveFunction();
+            return;
+        }
+        _flash?.Kill();
+        shutter.Color = new Color(1, 1, 1, 0);
+        shutter.SceneObject.SetActive(true);
+        _flash = Tweens.Sequence();
+        _flash.Append(((IColorTweenable)shutter).FadeTo(1, FlashIn).SetEase(Ease.Linear))
+            .Append(((IColorTweenable)shutter).FadeTo(0, FlashOut).SetEase(Ease.Linear))
+            .AppendCallback(() =>
+            {
+                shutter.SceneObject.SetActive(false);
+                SaveFunction();
+            });
+    });
+
+    public void SaveFunction() => snapshotFunction?.SaveMobile(snapshotFunction.capture);
+
+    public void Share()
+    {
+        SoundManager.i.PlaySe("SE_Click");
+        AdManager.I.ShowInterstitial(ShareFunction);
+    }
+
+    /// <summary>Writes the picture into the share folder under a name made of the time and reveals it.</summary>
+    public void ShareFunction()
+    {
+        if (_texture == null) Log.Warn("SnapshotWindow: nothing to share, no picture has been taken");
+        else Engine.Share.ShareFile(_texture.EncodeToPNG(), SnapshotFunction.fileName);
+        LoadingAnimation.Instance.Stop();
+    }
+
+    public void Boast()
+    {
+        SoundManager.i.PlaySe("SE_Click");
+        GameUtil.OpenLink(Globals.LINK_CAFE, true);
+    }
+
+    protected override void OnDestroy() => _flash?.Kill();
+}
