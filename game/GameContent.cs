@@ -6,12 +6,16 @@ namespace Dollette;
 public static class GameContent
 {
     // Names are listed here as the screens that look them up are built: the mini games' scenes
-    // (MiniGame23S1, MiniGame23S2) and the motion icon template join with their screens.
+    // (MiniGame23S1, MiniGame23S2) join with their screens.
     public static readonly string[] Scenes = ["Title", "Select", "Game"];
 
-    public static readonly string[] Templates = ["Loading", "Alert", "BackNotice", "Character", "SelectBtn"];
+    public static readonly string[] Templates = ["Loading", "Alert", "BackNotice", "Character", "SelectBtn", "motionIcon"];
 
-    public static readonly string[] Sprites = ["noneIcon", "tabBtn", "tabBtnEx"];
+    public static readonly string[] Sprites =
+    [
+        "noneIcon", "tabBtn", "tabBtnEx",
+        "pose_1", "pose_2", "pose_3", "pose_4", "pose_5", "pose_6", "pose_7", "pose_8", "pose_9",
+    ];
 
     public static readonly string[] Effects =
     [
@@ -34,6 +38,7 @@ public static class GameContent
     [
         "AppName", "MSG/NotReady", "MSG/LibraryError", "MSG/GameNotReady", "MSG/SlotLoaded", "MSG/PhotoSave",
         "MSG/PhotoSaveVolumeFail", "MSG/UnknownError", "MSG/EndAnimation", "MSG/ToMain", "MSG/ToPrevious", "MSG/ToSelect", "MSG/GameQuit",
+        "UI/Pose", "UI/Emotion", "UI/Pet",
     ];
 
     /// <summary>Registers every name above with the content check.</summary>
