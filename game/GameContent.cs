@@ -6,13 +6,13 @@ namespace Dollette;
 public static class GameContent
 {
     // Names are listed here as the screens that look them up are built: the mini games' scenes
-    // (MiniGame23S1, MiniGame23S2) and the motion icon template join with their screens.
+    // (MiniGame23S1, MiniGame23S2) join with their screens.
     public static readonly string[] Scenes = ["Title", "Select", "Game"];
 
     public static readonly string[] Templates =
     [
         "Loading", "Alert", "BackNotice", "Character", "SelectBtn", "CostumeCell", "TabToggle", "Selector",
-        "OptionWindow", "SnapshotWindow", "SnapshotCamera",
+        "OptionWindow", "SnapshotWindow", "SnapshotCamera", "motionIcon",
     ];
 
     public static readonly string[] Sprites =
@@ -20,6 +20,7 @@ public static class GameContent
         "noneIcon", "tabBtn", "tabBtnEx", "cellTile", "cellTileOn", "checkMark", "tabSide", "tabIconAcc", "tabIconHair", "tabIconEyes",
         "tabIconTop", "tabIconBottom", "tabIconShoes", "tabIconBg", "subHairStyle", "subHairColor", "subEyes", "subMouth",
         "ddField", "ddArrow", "ddList", "ddItemOn", "arrowLeft", "arrowRight",
+        "pose_1", "pose_2", "pose_3", "pose_4", "pose_5", "pose_6", "pose_7", "pose_8", "pose_9",
     ];
 
     public static readonly string[] Effects =
@@ -49,6 +50,7 @@ public static class GameContent
         // the options and snapshot windows' labels
         "OPT/Title", "OPT/MuteMusic", "OPT/MuteSound", "OPT/MoreGames", "OPT/Community", "OPT/Review", "OPT/Story",
         "OPT/ToTitle", "OPT/Quit", "OPT/Snapshot", "OPT/Save", "OPT/Share", "OPT/Boast",
+        "UI/Pose", "UI/Emotion", "UI/Pet",
     ];
 
     /// <summary>Registers every name above with the content check.</summary>
