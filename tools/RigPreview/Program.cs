@@ -4,7 +4,9 @@ using Dollette.Tools.RigPreview;
 using SkiaSharp;
 
 // Renders the shipped rigs into PNG contact sheets for review:
-//   dotnet run --project tools/RigPreview -- [--out DIR] [--scale S] [--frames N] [--anim NAME [--ppu PX]] [--rig girl|pet]
+//   dotnet run --project tools/RigPreview -- [--out DIR] [--scale S] [--frames N] [--anim NAME [--ppu PX]] [--rig girl|pet] [--items SKIN[+SKIN][,...]]
+// --items: girl_items.png, one row per look (item skins over base, "+" wears several) in the setup pose and every pose
+// (only --anim NAME when given); --ppu sets the cell size.
 // --scale: raster pixels per SVG pixel; --ppu: screen pixels per world unit of the --anim sheet.
 var options = Options.Parse(args);
 var artRoot = ContentPaths.Combine("art");
@@ -29,6 +31,12 @@ void Girl()
         Dressing.AllUpdate(s, pick ?? (_ => null));
         s.UpdateWorldTransform();
         return s;
+    }
+
+    if (options.Items != null)
+    {
+        ItemSheet(data, painter, Dressed);
+        return;
     }
 
     if (options.Anim != null)
@@ -111,6 +119,44 @@ void Girl()
         prince.Add($"prince {pose}", c => painter.Paint(c, p, 150, 390, 72));
     }
     prince.Save(Path.Combine(options.Out, "girl_prince.png"), "girl rig: the prince");
+}
+
+// One row per look: the named item skins ("a+b" wears several) over base, in the setup pose and every pose and motion.
+void ItemSheet(RigData data, RigPainter painter, Func<Func<string[], string?>?, Skeleton> dressed)
+{
+    string[] poses = options.Anim != null ? [options.Anim] : ["pose_single1", "pose_single2", "pose_single3", "pose_single4", "pose_single5", "pose_single6", "motion_single1", "motion_single2", "motion_single3"];
+    var ppu = options.Ppu;
+    var sheet = new ContactSheet(1 + poses.Length, (int)(3.6f * ppu), (int)(5.6f * ppu), font);
+    void Add(string label, Skeleton s) => sheet.Add(label, c => painter.Paint(c, s, 1.8f * ppu, 5.3f * ppu, ppu));
+    Skeleton Wear(string look)
+    {
+        var s = dressed(null);
+        var custom = new Skin("items");
+        if (s.Skin != null) custom.AddSkin(s.Skin);
+        foreach (var name in look.Split('+'))
+        {
+            var skin = data.FindSkin(name) ?? throw new ArgumentException($"girl has no skin '{name}'");
+            custom.AddSkin(skin);
+        }
+        s.SetSkin(custom);
+        s.SetSlotsToSetupPose();
+        s.UpdateWorldTransform();
+        return s;
+    }
+    foreach (var look in options.Items!.Split(',', StringSplitOptions.RemoveEmptyEntries))
+    {
+        var setup = Wear(look);
+        Add(look, setup);
+        foreach (var pose in poses)
+        {
+            var s = Wear(look);
+            var a = data.FindAnimation(pose);
+            if (a == null) continue;
+            Pose(s, pose, a.Duration * 0.5f);
+            Add(pose, s);
+        }
+    }
+    sheet.Save(Path.Combine(options.Out, "girl_items.png"), "girl: item skins in every pose");
 }
 
 Skeleton Prince(RigData data)
@@ -197,7 +243,7 @@ SKTypeface LoadFont()
     return File.Exists(path) ? SKTypeface.FromFile(path) : SKTypeface.Default;
 }
 
-internal sealed record Options(string Out, float Scale, int Frames, string? Anim, string? Rig, float Ppu)
+internal sealed record Options(string Out, float Scale, int Frames, string? Anim, string? Rig, float Ppu, string? Items = null)
 {
     public static Options Parse(string[] args)
     {
@@ -213,7 +259,8 @@ internal sealed record Options(string Out, float Scale, int Frames, string? Anim
                 "--anim" => o with { Anim = Next() },
                 "--rig" => o with { Rig = Next() },
                 "--ppu" => o with { Ppu = float.Parse(Next(), CultureInfo.InvariantCulture) },
-                _ => throw new ArgumentException($"unknown option {args[i]} (known: --out DIR, --scale S, --frames N, --anim NAME, --ppu PX, --rig girl|pet)"),
+                "--items" => o with { Items = Next() },
+                _ => throw new ArgumentException($"unknown option {args[i]} (known: --out DIR, --scale S, --frames N, --anim NAME, --ppu PX, --rig girl|pet, --items SKIN[+SKIN][,...])"),
             };
         }
         return o;
