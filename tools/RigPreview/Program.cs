@@ -126,8 +126,9 @@ void ItemSheet(RigData data, RigPainter painter, Func<Func<string[], string?>?, 
 {
     string[] poses = options.Anim != null ? [options.Anim] : ["pose_single1", "pose_single2", "pose_single3", "pose_single4", "pose_single5", "pose_single6", "motion_single1", "motion_single2", "motion_single3"];
     var ppu = options.Ppu;
-    var sheet = new ContactSheet(1 + poses.Length, (int)(3.6f * ppu), (int)(5.6f * ppu), font);
-    void Add(string label, Skeleton s) => sheet.Add(label, c => painter.Paint(c, s, 1.8f * ppu, 5.3f * ppu, ppu));
+    // wide cells: props beside her (wings, a companion on the ground) stay in the picture
+    var sheet = new ContactSheet(1 + poses.Length, (int)(5.2f * ppu), (int)(6.4f * ppu), font);
+    void Add(string label, Skeleton s) => sheet.Add(label, c => painter.Paint(c, s, 2.6f * ppu, 6.1f * ppu, ppu));
     Skeleton Wear(string look)
     {
         var s = dressed(null);

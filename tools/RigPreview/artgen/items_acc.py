@@ -384,14 +384,14 @@ def s23_pearl_necklace():
     cx, cy = 400, 378
     pts = []
     for i in range(-9, 10):
-        t = i / 9.0
-        pts.append((cx + 27 * t, cy + 20 * (1 - t * t) + 2))
+        th = math.radians(i * 11)  # an ellipse round the neck; its ends tuck under the chin
+        pts.append((cx + 24 * math.sin(th), cy - 10 + 30 * math.cos(th)))
     out.append(line(poly_smooth(pts, closed=False), PEARL[3], 1.4))
     for x, y in pts:
         out += dot(x, y, 3.5, PEARL, sw=1.6)
-    out.append(line(P().M(400, 400).L(400, 404), GOLD[3], 2))
-    out += piece(heart(400, 411, 9), PINKGEM, shade=(-2.5, -2.5), lights=[ellipse(396, 407, 2.2, 1.5)], sw=2.3,
-                 after=[stroke(str(heart(400, 411, 11.5)), GOLD[0], 2.2)])
+    out.append(line(P().M(400, 401).L(400, 405), GOLD[3], 2))
+    out += piece(heart(400, 412, 9), PINKGEM, shade=(-2.5, -2.5), lights=[ellipse(396, 407, 2.2, 1.5)], sw=2.3,
+                 after=[stroke(str(heart(400, 412, 11.5)), GOLD[0], 2.2)])
     return [group("acc_body", *out)]
 
 def s23_brooch_bow():
@@ -407,30 +407,41 @@ def s23_fairy_wings():
     lo = P().M(414, 412).C(480, 420, 560, 440, 586, 490).C(604, 530, 576, 560, 540, 548).C(490, 530, 440, 470, 412, 420).Z()
     veins_u = [P().M(420, 402).C(480, 360, 540, 300, 600, 240), P().M(430, 402).C(500, 380, 560, 340, 620, 290)]
     veins_l = [P().M(420, 416).C(470, 440, 520, 480, 560, 530)]
-    for sil, veins, light in ((lo, veins_l, ellipse(560, 500, 14, 7, 40)), (up, veins_u, ellipse(590, 246, 22, 9, -30))):
+    k = lambda p: p.scale(400, 400, 0.92)
+    up, lo, veins_u, veins_l = k(up), k(lo), [k(v) for v in veins_u], [k(v) for v in veins_l]
+    for sil, veins, light in ((lo, veins_l, k(ellipse(560, 500, 14, 7, 40))), (up, veins_u, k(ellipse(590, 246, 22, 9, -30)))):
         for sideways in (False, True):
             s = sil.mirror() if sideways else sil
             v = [x.mirror() for x in veins] if sideways else veins
             li = light.mirror() if sideways else light
             out += piece(s, wing_pal, shade=(7 if sideways else -7, -4), opacity="0.88", lights=[li],
                          details=[filled(str(ellipse(*((800 - x) if sideways else x, y), r)), "#ffe0f3", extra='opacity="0.9"')
-                                  for x, y, r in ((560, 280, 5), (520, 330, 3.5), (600, 300, 3), (540, 500, 4))],
+                                  for x, y, r in ((548, 290, 5), (512, 336, 3.5), (584, 308, 3), (530, 492, 4))],
                          after=[stroke(str(p), wing_pal[3], 1.8, 'opacity="0.55"') for p in v])
-    for x, y, r in ((636, 214, 8), (608, 560, 6)):
+    for x, y, r in ((618, 226, 8), (592, 548, 6)):
         for sx in (x, 800 - x):
             out.append(filled(str(reg(sparkle(sx, y, r))), "#fff6c4", GOLD[3], 1.4))
     return [group("acc_back", *out)]
 
 def s23_cape():
-    cape = ("#ff7fa6", "#e0577f", "#ffb7cb", "#9c2d52")
-    body = P().M(360, 384).C(390, 378, 410, 378, 440, 384).C(478, 440, 520, 540, 540, 612).C(480, 632, 320, 632, 260, 612).C(280, 540, 322, 440, 360, 384).Z()
-    folds = [P().M(300, 612).C(316, 560, 338, 500, 366, 420).L(372, 420).C(350, 500, 330, 560, 320, 616).Z(),
-             P().M(480, 612).C(470, 560, 456, 500, 436, 420).L(430, 420).C(446, 500, 460, 560, 462, 616).Z(),
-             P().M(392, 620).C(394, 560, 396, 500, 398, 420).L(404, 420).C(404, 500, 406, 560, 410, 622).Z()]
-    out = piece(body, cape, shade=(-10, -3), darks=folds, lights=[P().M(300, 560).C(316, 500, 336, 450, 356, 400).C(340, 450, 326, 510, 316, 570).Z()])
-    trim = P().M(258, 606).C(320, 628, 480, 628, 542, 606).L(546, 622).C(480, 646, 320, 646, 254, 622).Z()
-    spots = [ellipse(x, 626 - 12 * (1 - ((x - 400) / 150) ** 2) * 0 + (3 if i % 2 else 0), 2.2, 3.2) for i, x in enumerate(range(276, 530, 22))]
-    out += piece(trim, ("#fffaf4", "#eadbd6", "#ffffff", "#a48f99"), shade=(-3, -2), details=[filled(str(s), "#6b5560") for s in spots])
+    velvet = ("#c8416f", "#a02c55", "#ef7a9f", "#6e1a3a")
+    lining = ("#ffe3ec", "#f7c1d3", "#fff6f9", "#b0587c")
+    body = P().M(360, 384).C(390, 378, 410, 378, 440, 384).C(478, 440, 520, 540, 542, 614).C(480, 636, 320, 636, 258, 614).C(280, 540, 322, 440, 360, 384).Z()
+    folds = [P().M(292, 614).C(306, 560, 326, 500, 356, 420).L(362, 420).C(340, 500, 322, 560, 312, 620).Z(),
+             P().M(508, 614).C(494, 560, 474, 500, 444, 420).L(438, 420).C(460, 500, 478, 560, 488, 620).Z()]
+    out = piece(body, velvet, shade=(-10, -3), darks=folds,
+                lights=[P().M(296, 560).C(312, 500, 334, 450, 354, 400).C(338, 450, 322, 510, 310, 570).Z()])
+    # the satin lining shows between the two front edges, behind her legs
+    inner = P().M(384, 430).C(396, 428, 404, 428, 416, 430).C(440, 500, 462, 570, 470, 626).C(430, 632, 370, 632, 330, 626).C(338, 570, 360, 500, 384, 430).Z()
+    out += piece(inner, lining, shade=(-6, -2), sw=2.8,
+                 lights=[P().M(372, 470).C(364, 520, 354, 570, 348, 620).L(356, 620).C(362, 570, 370, 520, 378, 470).Z()])
+    for side in (1, -1):
+        edge = P().M(400 - side * 14, 432).C(400 - side * 38, 500, 400 - side * 60, 570, 400 - side * 70, 626)
+        out.append(line(edge, GOLD[3], 6.5))
+        out.append(stroke(str(edge), GOLD[0], 3.4))
+    trim = P().M(256, 608).C(320, 630, 480, 630, 544, 608).L(548, 624).C(480, 648, 320, 648, 252, 624).Z()
+    spots = [ellipse(x, 628 + 6 * (1 - ((x - 400) / 150) ** 2), 2.2, 3.2) for x in range(272, 536, 24)]
+    out += piece(trim, ("#fffaf4", "#eadbd6", "#ffffff", "#a48f99"), shade=(-3, -2), details=[filled(str(s_), "#6b5560") for s_ in spots])
     return [group("acc_back", *out)]
 
 def s23_cat_tail():
@@ -454,7 +465,7 @@ def s23_star_friend():
     trail = P().M(cx - 18, cy + 30).C(cx - 40, cy + 60, cx - 70, cy + 70, cx - 96, cy + 62)
     out.append(line(trail, "#ffe48a", 9, 'opacity="0.45"'))
     out.append(stroke(str(trail), "#fff6c4", 4, 'opacity="0.8"'))
-    out += piece(star_path(cx, cy, 38, inner=0.56, rot=-90 - 8, round_=0.26), GOLD, shade=(-7, -6),
+    out += piece(star_path(cx, cy, 44, inner=0.56, rot=-90 - 8, round_=0.26), GOLD, shade=(-7, -6),
                  lights=[ellipse(cx - 14, cy - 16, 6, 4, -30)])
     for ex in (-11, 11):
         out.append(filled(str(ellipse(cx + ex, cy - 1, 3.6, 5)), "#5a3b1e"))
