@@ -333,51 +333,53 @@ def fist_wrap(cx, cy, rot, mirror=False):
             for dy in (-7, 0)]
     return out
 
+# Held items run along the fingers, tilted a little outward: in the setup pose they hang down beside her,
+# and when she raises a hand (a wave, arms open, a hop) they point up and out with it, never across her face.
+HOLD_L = 72      # screen angle (degrees, y down) of a left-hand item in the setup pose
+FIST_L = (476, 508)
+
 def s23_wand():
-    # shaft through the left fist (hand centre ~ 476, 508), star up and out, away from the body
-    a = math.radians(-55)
-    def on(t): return (476 + t * math.cos(a), 508 + t * math.sin(a))
-    (x0, y0), (x1, y1) = on(-26), on(78)
+    a = math.radians(HOLD_L)
+    def on(t): return (FIST_L[0] + t * math.cos(a), FIST_L[1] + t * math.sin(a))
+    (x0, y0), (x1, y1) = on(-18), on(82)
     shaft = capsule(x0, y0, 3.6, x1, y1, 3.2)
     stripes = []
-    for t in range(-20, 76, 11):
+    for t in range(-12, 80, 11):
         (sx, sy), (ex, ey) = on(t), on(t + 5)
         stripes.append(P().M(sx - 6, sy - 1).L(sx + 6, sy + 3).L(ex + 6, ey + 3).L(ex - 6, ey - 1).Z())
-    out = piece(shaft, WHITE_P, shade=(-2, -1), darks=[], details=[filled(str(s), "#ff9cc6") for s in stripes], sw=2.6)
-    out += dot(*on(-27), 4.2, GOLD, sw=2)
-    sx, sy = on(100)
-    # ribbon streamers under the star
-    for side in (1, -1):
-        st = P().M(sx - 4, sy + 14).C(sx - 14 * side + 4, sy + 30, sx + 10 * side, sy + 40, sx - 2 * side, sy + 58).C(sx + 6 * side, sy + 48, sx + 12 * side, sy + 34, sx + 2, sy + 14).Z()
-        out += piece(st, RIBBON, shade=(-2, -2), sw=2.2)
-    out += piece(star_path(sx, sy, 26, rot=-90 - 12), GOLD, shade=(-5, -5), lights=[ellipse(sx - 8, sy - 9, 4, 2.6, -30)])
+    out = piece(shaft, WHITE_P, shade=(-2, -1), details=[filled(str(s_), "#ff9cc6") for s_ in stripes], sw=2.6)
+    out += dot(*on(-19), 4.2, GOLD, sw=2)
+    sx, sy = on(104)
+    out += bow_shape(*on(72), 15, RIBBON, rot=HOLD_L - 90, sw=2.2)
+    out += piece(star_path(sx, sy, 26, rot=HOLD_L - 12), GOLD, shade=(-5, -5), lights=[ellipse(sx - 8, sy - 9, 4, 2.6, -30)])
     out += piece(heart(sx, sy + 1, 8.5), PINKGEM, shade=(-2, -2), lights=[ellipse(sx - 3, sy - 2, 2, 1.4)], sw=2.2)
-    for dx, dy, r in ((30, -22, 7), (-30, -18, 5), (24, 26, 4.5)):
+    for dx, dy, r in ((30, -14, 7), (-26, 20, 5), (22, 30, 4.5)):
         out.append(filled(str(reg(sparkle(sx + dx, sy + dy, r))), "#fff6c4", GOLD[3], 1.4))
-    out += fist_wrap(476, 508, -55 + 90)
+    out += fist_wrap(*FIST_L, HOLD_L + 90)
     return [group("acc_handL", *out)]
 
 def s23_bouquet():
-    # held in the right fist (hand centre ~ 324, 508); blooms out and up, away from the body
-    a = math.radians(-125)
-    def on(t, n=0): return (324 + t * math.cos(a) - n * math.sin(a), 508 + t * math.sin(a) + n * math.cos(a))
+    # in the left hand too: the right hand makes the peace sign and touches her cheek in two poses
+    cx0, cy0 = FIST_L
+    a = math.radians(HOLD_L + 4)
+    def on(t, n=0): return (cx0 + t * math.cos(a) - n * math.sin(a), cy0 + t * math.sin(a) + n * math.cos(a))
     out = []
     for n in (-5, 0, 5):
-        s0, s1 = on(-22, n * 0.5), on(40, n)
+        s0, s1 = on(-14, n * 0.5), on(40, n)
         out.append(line(P().M(*s0).L(*s1), LEAF[3], 5))
         out.append(stroke(str(P().M(*s0).L(*s1)), LEAF[0], 2.4))
     wrap = P().M(*on(4, -5)).L(*on(52, -30)).C(*on(62, -12), *on(62, 12), *on(52, 30)).L(*on(4, 5)).Z()
     lace = [ellipse(*on(56, k), 5) for k in range(-26, 30, 9)]
-    out += piece(wrap, ("#fff1f7", "#f5c6dc", "#ffffff", "#c25f8e"), shade=(3, -3), details=[filled(str(l), "#ffd6e8") for l in lace])
+    out += piece(wrap, ("#fff1f7", "#f5c6dc", "#ffffff", "#c25f8e"), shade=(-3, -3), details=[filled(str(l_), "#ffd6e8") for l_ in lace])
     for lx, ln in ((70, -30), (74, 30), (84, -8)):
         out += leaf(*on(52, ln * 0.6), *on(lx + 8, ln * 1.3), 6)
     for t, n, r, pal in ((78, -18, 14, ROSE), (80, 17, 14, RIBBON), (94, 0, 15, ROSE), (66, 0, 11, RIBBON)):
         out += rosebud(*on(t, n), r, pal)
     for t, n in ((92, -24), (96, 22), (104, -8)):
         out += flower(*on(t, n), 7, WHITE_P, centre=GOLD, sw=1.8)
-    out += bow_shape(*on(8, 0), 18, RIBBON, rot=-35, sw=2.2)
-    out += fist_wrap(324, 508, 125 - 90 + 180, mirror=False)
-    return [group("acc_handR", *out)]
+    out += bow_shape(*on(18, 0), 18, RIBBON, rot=HOLD_L + 4 - 90, sw=2.2)
+    out += fist_wrap(cx0, cy0, HOLD_L + 4 + 90)
+    return [group("acc_handL", *out)]
 
 def s23_pearl_necklace():
     out = []
@@ -535,7 +537,7 @@ def s11_earmuffs():
         pts = []
         for i in range(16):
             a = math.radians(i * 360 / 16)
-            rr = 27 if i % 2 == 0 else 23.5
+            rr = 33 if i % 2 == 0 else 29
             pts.append((cx + rr * math.cos(a), 304 + rr * 1.08 * math.sin(a)))
         muff = poly_smooth(pts, t=0.55)
         sh = (-7, -6) if cx > 400 else (-7, -6)
@@ -600,11 +602,11 @@ def s11_guitar():
     return [group("acc_back", *out)]
 
 def s11_sunflower():
-    # a sunflower picked in the meadow, held in the left fist (hand centre ~ 476, 508), bloom up and out
-    a = math.radians(-58)
-    def on(t, n=0): return (476 + t * math.cos(a) - n * math.sin(a), 508 + t * math.sin(a) + n * math.cos(a))
+    # a sunflower picked in the meadow, held in the left fist like the wand
+    a = math.radians(HOLD_L - 6)
+    def on(t, n=0): return (FIST_L[0] + t * math.cos(a) - n * math.sin(a), FIST_L[1] + t * math.sin(a) + n * math.cos(a))
     out = []
-    stem = P().M(*on(-24)).C(*on(20, 2), *on(50, -2), *on(82))
+    stem = P().M(*on(-16)).C(*on(20, 2), *on(50, -2), *on(82))
     out.append(line(stem, LEAF[3], 7))
     out.append(stroke(str(stem), LEAF[0], 3.6))
     out += leaf(*on(40, 0), *on(60, 26), 8)
@@ -626,7 +628,7 @@ def s11_sunflower():
     out += [filled(str(p_.scale(cx, cy, 0.7)), yellow[2], extra='opacity="0.6"') for p_ in petals[8:12]]
     seeds = [filled(str(ellipse(cx + dx, cy + dy, 1.6)), "#3a2414") for dx in range(-12, 14, 5) for dy in range(-12, 14, 5) if dx * dx + dy * dy < 140]
     out += piece(ellipse(cx, cy, 15.5), ("#7a4a26", "#5a3218", "#a06a3c", "#3a2414"), shade=(-4, -4), details=seeds)
-    out += fist_wrap(476, 508, -58 + 90)
+    out += fist_wrap(*FIST_L, HOLD_L - 6 + 90)
     return [group("acc_handL", *out)]
 
 def s11_snowman():
@@ -697,7 +699,7 @@ ITEMS = [
     Item(23, 68, "Ear", "pearl drop earrings", s23_pearl_drops),
     Item(23, 69, "Ear", "gold star earrings", s23_star_earrings),
     Item(23, 70, "Hand", "a star magic wand with ribbons (left hand)", s23_wand),
-    Item(23, 71, "Hand", "a rose bouquet in lace paper (right hand)", s23_bouquet),
+    Item(23, 71, "Hand", "a rose bouquet in lace paper (left hand)", s23_bouquet),
     Item(23, 72, "Body", "a pearl necklace with a heart pendant", s23_pearl_necklace),
     Item(23, 73, "Body", "a blue bow brooch with a pink jewel", s23_brooch_bow),
     Item(23, 74, "Back", "sparkly fairy wings", s23_fairy_wings),
