@@ -4,15 +4,20 @@ using Dollette.Tools.RigPreview;
 using SkiaSharp;
 
 // Renders the shipped rigs into PNG contact sheets for review:
-//   dotnet run --project tools/RigPreview -- [--out DIR] [--scale S] [--frames N] [--anim NAME [--ppu PX]] [--rig girl|pet] [--items SKIN[+SKIN][,...]]
+//   dotnet run --project tools/RigPreview -- [--out DIR] [--scale S] [--frames N] [--anim NAME [--ppu PX]] [--rig girl|pet] [--items SKIN[+SKIN][,...]] [--icons FOLDER]
 // --items: girl_items.png, one row per look (item skins over base, "+" wears several) in the setup pose and every pose
-// (only --anim NAME when given); --ppu sets the cell size.
+// (only --anim NAME when given); --ppu sets the cell size. --icons FOLDER: icons.png, every SVG under data/art/FOLDER on a tile.
 // --scale: raster pixels per SVG pixel; --ppu: screen pixels per world unit of the --anim sheet.
 var options = Options.Parse(args);
 var artRoot = ContentPaths.Combine("art");
 var art = new SvgArtResolver(artRoot, options.Scale);
 var font = LoadFont();
 Directory.CreateDirectory(options.Out);
+if (options.Icons != null)
+{
+    IconSheet(options.Icons);
+    return 0;
+}
 
 if (options.Rig is null or "girl") Girl();
 if (options.Rig is null or "pet") Pet();
@@ -238,13 +243,36 @@ void Pet()
     sheet.Save(Path.Combine(options.Out, "pet.png"), "pet: every animation");
 }
 
+// Every SVG of a folder under data/art (catalogue icons), each on a framed tile at twice its size.
+void IconSheet(string folder)
+{
+    var files = Directory.GetFiles(ContentPaths.Combine(Path.Combine("art", folder)), "*.svg", SearchOption.AllDirectories).Order().ToArray();
+    var sheet = new ContactSheet(6, 260, 260, font);
+    foreach (var file in files)
+    {
+        sheet.Add(Path.GetFileNameWithoutExtension(file), c =>
+        {
+            using var tile = new SKPaint { Color = new SKColor(0xff, 0xff, 0xff), IsAntialias = true };
+            c.DrawRoundRect(new SKRect(10, 10, 250, 250), 24, 24, tile);
+            using var svg = new Svg.Skia.SKSvg();
+            svg.Load(file);
+            c.Save();
+            c.Translate(10, 10);
+            c.Scale(2);
+            if (svg.Picture != null) c.DrawPicture(svg.Picture);
+            c.Restore();
+        });
+    }
+    sheet.Save(Path.Combine(options.Out, "icons.png"), $"icons under data/art/{folder}");
+}
+
 SKTypeface LoadFont()
 {
     var path = ContentPaths.Combine("fonts/NanumSquareRoundB.ttf");
     return File.Exists(path) ? SKTypeface.FromFile(path) : SKTypeface.Default;
 }
 
-internal sealed record Options(string Out, float Scale, int Frames, string? Anim, string? Rig, float Ppu, string? Items = null)
+internal sealed record Options(string Out, float Scale, int Frames, string? Anim, string? Rig, float Ppu, string? Items = null, string? Icons = null)
 {
     public static Options Parse(string[] args)
     {
@@ -261,7 +289,8 @@ internal sealed record Options(string Out, float Scale, int Frames, string? Anim
                 "--rig" => o with { Rig = Next() },
                 "--ppu" => o with { Ppu = float.Parse(Next(), CultureInfo.InvariantCulture) },
                 "--items" => o with { Items = Next() },
-                _ => throw new ArgumentException($"unknown option {args[i]} (known: --out DIR, --scale S, --frames N, --anim NAME, --ppu PX, --rig girl|pet, --items SKIN[+SKIN][,...])"),
+                "--icons" => o with { Icons = Next() },
+                _ => throw new ArgumentException($"unknown option {args[i]} (known: --out DIR, --scale S, --frames N, --anim NAME, --ppu PX, --rig girl|pet, --items SKIN[+SKIN][,...], --icons FOLDER)"),
             };
         }
         return o;

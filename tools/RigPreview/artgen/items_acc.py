@@ -324,14 +324,13 @@ def fist_wrap(cx, cy, rot, mirror=False):
     for i, dy in enumerate((-7, 0, 7)):
         f_ = capsule(cx - 6, cy + dy, 4.6, cx + 6, cy + dy + 1, 4.6).rot(cx, cy, rot)
         fingers.append(f_.mirror() if mirror else f_)
-    for s in fingers:
-        reg(s)
     out = [path(str(s), fill=SKIN_LN, stroke=SKIN_LN, sw=4.4) for s in fingers]
     out += [filled(str(s), SKIN) for s in fingers]
     out += [stroke(str(P().M(cx - 6, cy + dy + 3.6).C(cx - 2, cy + dy + 5, cx + 2, cy + dy + 5, cx + 6, cy + dy + 4).rot(cx, cy, rot).mirror() if mirror
                         else P().M(cx - 6, cy + dy + 3.6).C(cx - 2, cy + dy + 5, cx + 2, cy + dy + 5, cx + 6, cy + dy + 4).rot(cx, cy, rot)), SKIN_D, 1.8)
             for dy in (-7, 0)]
-    return out
+    # marked so the icon, which shows the item alone, leaves the fingers out
+    return ['<g class="fist">' + "".join(out) + "</g>"]
 
 # Held items run along the fingers, tilted a little outward: in the setup pose they hang down beside her,
 # and when she raises a hand (a wave, arms open, a hop) they point up and out with it, never across her face.
@@ -552,22 +551,23 @@ def s11_scarf():
     wrap = P().M(360, 356).C(380, 366, 420, 366, 440, 356).C(452, 368, 456, 384, 450, 398).C(420, 410, 380, 410, 350, 398).C(344, 384, 348, 368, 360, 356).Z()
     stripes = [P().M(330, y).C(370, y + 10, 430, y + 10, 470, y).L(470, y + 5).C(430, y + 15, 370, y + 15, 330, y + 5).Z() for y in (372, 388)]
     out = []
-    hang = P().M(424, 392).C(434, 420, 436, 444, 432, 470).L(460, 474).C(464, 444, 458, 414, 446, 388).Z()
-    hang_stripes = [P().M(420, y).L(470, y + 3).L(470, y + 9).L(420, y + 6).Z() for y in (418, 444)]
+    hang = P().M(410, 392).C(418, 420, 420, 444, 414, 470).L(440, 474).C(446, 444, 442, 414, 432, 388).Z()
+    hang_stripes = [P().M(400, y).L(450, y + 3).L(450, y + 9).L(400, y + 6).Z() for y in (418, 444)]
     out += piece(hang, red, shade=(-6, -2), details=[filled(str(s), "#fff1dc") for s in hang_stripes])
-    for x in range(434, 460, 6):
+    for x in range(416, 441, 6):
         out.append(line(P().M(x, 472).L(x + 1, 484), red[3], 2.6))
         out.append(stroke(str(P().M(x, 472).L(x + 1, 483)), red[0], 1.4))
     out += piece(wrap, red, shade=(-7, -4), details=[filled(str(s), "#fff1dc") for s in stripes],
                  lights=[ellipse(368, 372, 8, 4, 10)])
-    knot = P().M(420, 380).C(430, 374, 446, 378, 448, 392).C(448, 404, 432, 408, 422, 400).C(416, 394, 416, 386, 420, 380).Z()
+    knot = P().M(410, 380).C(420, 374, 436, 378, 438, 392).C(438, 404, 422, 408, 412, 400).C(406, 394, 406, 386, 410, 380).Z()
     out += piece(knot, red, shade=(-4, -3), lights=[ellipse(428, 384, 4, 2.5)])
     return [group("acc_body", *out)]
 
 def s11_guitar():
     wood = WOOD
-    a = math.radians(-52)
-    def on(t, n=0): return (318 + t * math.cos(a) - n * math.sin(a), 566 + t * math.sin(a) + n * math.cos(a))
+    # slung diagonally behind her: the body peeks out by her right leg, the head past her left shoulder
+    a = math.radians(-41)
+    def on(t, n=0): return (314 + t * math.cos(a) - n * math.sin(a), 552 + t * math.sin(a) + n * math.cos(a))
     out = []
     strap = P().M(*on(-40, 0)).C(*on(40, -60), *on(180, -40), *on(300, 10))
     out.append(line(strap, "#4f6fa8", 7))
@@ -729,6 +729,7 @@ def icon_svg(groups_text, box):
     k = min(1.0, 1.7 / s)
     body = re.sub(r'stroke-width="([\d.]+)"', lambda m: f'stroke-width="{f(float(m.group(1)) * k)}"', groups_text)
     body = re.sub(r'<g id="[^"]*">', "<g>", body)
+    body = re.sub(r'<g class="fist">.*?</g>', "", body)
     return (f'<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 120 120" width="120" height="120">\n'
             f'  <g transform="translate({f(tx)} {f(ty)}) scale({s:.4f})">\n{body}\n  </g>\n</svg>\n')
 
