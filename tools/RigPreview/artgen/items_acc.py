@@ -440,6 +440,14 @@ def s23_cape():
         edge = P().M(400 - side * 14, 432).C(400 - side * 38, 500, 400 - side * 60, 570, 400 - side * 70, 626)
         out.append(line(edge, GOLD[3], 6.5))
         out.append(stroke(str(edge), GOLD[0], 3.4))
+    # a stand-up collar behind her neck with a gold chain clasp (it peeks out round short hair)
+    collar = P().M(350, 392).C(344, 372, 336, 352, 340, 338).C(366, 350, 434, 350, 460, 338).C(464, 352, 456, 372, 450, 392).C(420, 384, 380, 384, 350, 392).Z()
+    out += piece(collar, velvet, shade=(-5, -3), lights=[P().M(346, 346).C(352, 360, 356, 374, 358, 386).L(352, 388).C(350, 374, 346, 360, 342, 346).Z()])
+    chain = P().M(372, 392).C(386, 402, 414, 402, 428, 392)
+    out.append(line(chain, GOLD[3], 4.2))
+    out.append(stroke(str(chain), GOLD[0], 2.2))
+    for x in (370, 430):
+        out += dot(x, 390, 6, GOLD, sw=2)
     trim = P().M(256, 608).C(320, 630, 480, 630, 544, 608).L(548, 624).C(480, 648, 320, 648, 252, 624).Z()
     spots = [ellipse(x, 628 + 6 * (1 - ((x - 400) / 150) ** 2), 2.2, 3.2) for x in range(272, 536, 24)]
     out += piece(trim, ("#fffaf4", "#eadbd6", "#ffffff", "#a48f99"), shade=(-3, -2), details=[filled(str(s_), "#6b5560") for s_ in spots])
@@ -447,21 +455,22 @@ def s23_cape():
 
 def s23_cat_tail():
     pts = [(404, 500), (430, 530), (466, 556), (506, 560), (536, 536), (548, 500), (546, 466), (534, 444)]
-    widths = [9, 10, 11, 11.5, 11.5, 11, 10, 9]
+    widths = [10, 11.5, 12.5, 13, 13, 12.5, 11.5, 10]
     sil = tube(pts, widths)
-    tip = tube(pts[5:] + [(528, 436)], [11, 10.4, 9.6, 6])
+    tip = tube(pts[5:] + [(528, 436)], [13, 12, 11, 7])
     fur = ("#fff4fa", "#f3cfe0", "#ffffff", "#b87295")
     stripe = ("#ffb3d1",)
-    bands = [tube([(x - 6, y + 4), (x + 6, y - 4)], [3, 3]) for x, y in ((470, 560), (510, 562), (540, 532))]
+    bands = [tube([(x - 6, y + 4), (x + 6, y - 4)], [3.5, 3.5]) for x, y in ((466, 556), (516, 560), (542, 526))]
     out = piece(sil, fur, shade=(-6, -4), darks=[], details=[filled(str(b), stripe[0]) for b in bands] + [filled(str(tip), "#ffc6dc")],
                 lights=[tube([(438, 532), (470, 552), (500, 554)], [2.5, 3, 2.5])])
-    out += bow_shape(448, 546, 16, RIBBON, rot=35, sw=2.2)
-    out += dot(452, 562, 6.5, GOLD, sw=2)
-    out.append(stroke(str(P().M(447, 564).L(457, 564)), GOLD[3], 1.6))
+    # the bow and bell sit where the tail has come out from behind her legs
+    out += dot(487, 576, 6.5, GOLD, sw=2)
+    out.append(stroke(str(P().M(482, 578).L(492, 578)), GOLD[3], 1.6))
+    out += bow_shape(486, 559, 17, RIBBON, rot=8, sw=2.2)
     return [group("acc_tail", *out)]
 
 def s23_star_friend():
-    cx, cy = 598, 300
+    cx, cy = 610, 284
     out = []
     trail = P().M(cx - 18, cy + 30).C(cx - 40, cy + 60, cx - 70, cy + 70, cx - 96, cy + 62)
     out.append(line(trail, "#ffe48a", 9, 'opacity="0.45"'))
@@ -494,6 +503,41 @@ def s23_mini_crown():
         x, y = tr(P().M(cx + dx, cy + dy)).cmds[0][1][0]
         out += dot(x, y, 3.4, PEARL, sw=1.8)
     return [group("acc_hat", *out)]
+
+
+def s23_rose_in_teeth():
+    stem = P().M(366, 346).C(384, 343, 404, 341, 440, 336)
+    out = [line(stem, LEAF[3], 6), stroke(str(stem), LEAF[0], 3)]
+    for x, y in ((376, 345), (420, 338)):
+        out.append(filled(str(P().M(x, y - 2).L(x + 3, y - 7).L(x + 5, y - 1).Z()), LEAF[1], LEAF[3], 1.4))
+    out += leaf(424, 338, 426, 360, 6)
+    out += leaf(392, 342, 378, 330, 5)
+    # sepals under the bloom, then the bloom
+    for k in (-1, 1):
+        out += leaf(440, 336, 448 + 4 * k, 336 + 12 * k, 4)
+    out += rosebud(456, 334, 16, ("#e8384f", "#bf2338", "#ff8a96", "#7f1424"))
+    return [group("acc_mouth", *out)]
+
+def s23_balloon_gift():
+    out = []
+    bx, gy = 610, 660
+    tops = [(584, 392, 24, RIBBON), (624, 358, 26, LILAC), (650, 414, 21, MINT)]
+    for x, y, r, pal in tops:
+        string = P().M(bx - 4 + (x - bx) * 0.1, gy - 44).C(x - 6, y + r + 80, x + 6, y + r + 40, x, y + r + 4)
+        out.append(line(string, "#9c8fb0", 1.6))
+    for x, y, r, pal in tops:
+        bal = P().M(x, y - r).C(x + r * 0.75, y - r, x + r, y - r * 0.35, x + r, y + r * 0.05).C(x + r, y + r * 0.6, x + r * 0.4, y + r, x, y + r * 1.02)
+        bal.C(x - r * 0.4, y + r, x - r, y + r * 0.6, x - r, y + r * 0.05).C(x - r, y - r * 0.35, x - r * 0.75, y - r, x, y - r).Z()
+        out += piece(bal, pal, shade=(-r * 0.3, -r * 0.25), lights=[ellipse(x - r * 0.42, y - r * 0.4, r * 0.18, r * 0.28, 25)])
+        out.append(filled(str(P().M(x - 4, y + r + 6).L(x + 4, y + r + 6).L(x, y + r - 1).Z()), pal[1], pal[3], 1.6))
+    out.append(filled(str(ellipse(bx, gy - 2, 38, 6)), "#9fb0c8", extra='opacity="0.45"'))
+    box = P().M(bx - 28, gy - 40).L(bx + 28, gy - 40).L(bx + 28, gy - 2).L(bx - 28, gy - 2).Z()
+    lid = P().M(bx - 32, gy - 52).L(bx + 32, gy - 52).L(bx + 32, gy - 38).L(bx - 32, gy - 38).Z()
+    band = P().M(bx - 6, gy - 52).L(bx + 6, gy - 52).L(bx + 6, gy - 2).L(bx - 6, gy - 2).Z()
+    out += piece(box, ("#fff0a6", "#f2cf62", "#fffbe0", "#b08a22"), shade=(-6, -3), darks=[], details=[filled(str(band), RIBBON[0])])
+    out += piece(lid, ("#fff0a6", "#f2cf62", "#fffbe0", "#b08a22"), shade=(-4, -2), details=[filled(str(band), RIBBON[0])])
+    out += bow_shape(bx, gy - 56, 16, RIBBON, sw=2.2)
+    return [group("acc_etc", *out)]
 
 # ================= series 11: cosy school and winter accessories =================
 
@@ -682,6 +726,44 @@ def s11_round_glasses():
         out.append(stroke(str(arm), frame[0], 2.6))
     return [group("acc_eye", *out)]
 
+
+def s11_toast():
+    crust = ("#d9904a", "#b86d2c", "#f2b874", "#7a4317")
+    bread = ("#fff0cf", "#f3d9a4", "#fffaf0", "#c99a5a")
+    cx, cy, rot = 404, 364, -8
+    def tr(p): return p.rot(cx, cy, rot)
+    # a slice with the rounded top of a loaf, a bite out of its upper corner where her mouth holds it
+    outer = tr(P().M(cx - 26, cy - 14).C(cx - 34, cy - 26, cx - 24, cy - 38, cx - 10, cy - 34).C(cx - 2, cy - 40, cx + 12, cy - 40, cx + 18, cy - 32)
+               .C(cx + 30, cy - 36, cx + 38, cy - 24, cx + 28, cy - 12).L(cx + 27, cy + 24).C(cx + 27, cy + 30, cx + 22, cy + 32, cx + 16, cy + 32)
+               .L(cx - 18, cy + 32).C(cx - 24, cy + 32, cx - 27, cy + 28, cx - 27, cy + 22).Z())
+    inner = tr(P().M(cx - 20, cy - 14).C(cx - 26, cy - 22, cx - 18, cy - 30, cx - 8, cy - 27).C(cx, cy - 32, cx + 10, cy - 32, cx + 15, cy - 25)
+               .C(cx + 24, cy - 28, cx + 30, cy - 20, cx + 21, cy - 11).L(cx + 20, cy + 21).C(cx + 20, cy + 24, cx + 18, cy + 25, cx + 15, cy + 25)
+               .L(cx - 15, cy + 25).C(cx - 18, cy + 25, cx - 20, cy + 23, cx - 20, cy + 20).Z())
+    out = piece(outer, crust, shade=(-4, -3))
+    out += piece(inner, bread, shade=(-3, -2), sw=1.8,
+                 details=[filled(str(tr(ellipse(cx + dx, cy + dy, 1.4, 1))), "#e8c88a") for dx, dy in ((-10, -6), (6, 4), (-4, 12), (10, -14), (-12, 16), (12, 16))])
+    butter = tr(P().M(cx - 8, cy - 2).L(cx + 10, cy - 5).L(cx + 12, cy + 8).L(cx - 6, cy + 11).Z())
+    out += piece(butter, ("#fff59c", "#f2d95a", "#fffde0", "#c9a42a"), shade=(-2, -2), sw=2,
+                 lights=[tr(ellipse(cx - 2, cy + 1, 3, 1.6))])
+    # the bite: crumbs and the mouth's shadow across the top edge
+    out.append(filled(str(tr(ellipse(cx - 2, cy - 34, 12, 5))), "#a5424f", extra='opacity="0.35"'))
+    for dx, dy in ((30, -30), (34, -18)):
+        out.append(filled(str(reg(tr(ellipse(cx + dx, cy + dy, 2.2, 1.8)))), crust[0], crust[3], 1.2))
+    return [group("acc_mouth", *out)]
+
+def s11_fox_tail():
+    fur = ("#f49a4c", "#d8752c", "#ffc48a", "#8f4314")
+    pts = [(392, 500), (366, 528), (332, 548), (292, 550), (262, 528), (250, 492), (256, 456), (272, 430)]
+    widths = [9, 14, 20, 24, 24, 22, 17, 6]
+    sil = tube(pts, widths)
+    tip = tube([(252, 470), (258, 448), (272, 430)], [18, 14, 6])
+    tufts = [P().M(x, y).L(x + dx, y + dy) for x, y, dx, dy in ((300, 560, -6, 8), (270, 540, -8, 4), (252, 510, -9, 0), (330, 556, -4, 9))]
+    out = piece(sil, fur, shade=(-9, -5), details=[filled(str(tip), "#fff8ef")],
+                lights=[tube([(356, 528), (320, 538), (290, 536)], [3, 4, 3])],
+                after=[stroke(str(t), fur[3], 2.2) for t in tufts])
+    out += bow_shape(316, 552, 16, ("#7fc8a9", "#5aa787", "#c9f0de", "#2f6f56"), rot=-10, sw=2.2)
+    return [group("acc_tail", *out)]
+
 # ================= catalogue =================
 
 class Item:
@@ -696,6 +778,7 @@ ITEMS = [
     Item(23, 65, "Head", "a lilac princess cone hat with a flowing veil", s23_hennin),
     Item(23, 66, "Eyes", "pink heart-shaped glasses", s23_heart_glasses),
     Item(23, 67, "Mouth", "a swirl lollipop with a blue bow", s23_lollipop),
+    Item(23, 78, "Mouth", "a red rose held in the teeth", s23_rose_in_teeth),
     Item(23, 68, "Ear", "pearl drop earrings", s23_pearl_drops),
     Item(23, 69, "Ear", "gold star earrings", s23_star_earrings),
     Item(23, 70, "Hand", "a star magic wand with ribbons (left hand)", s23_wand),
@@ -706,6 +789,7 @@ ITEMS = [
     Item(23, 75, "Back", "a rose-pink royal cape with ermine trim", s23_cape),
     Item(23, 76, "Tail", "a fluffy cat tail with a bow and bell", s23_cat_tail),
     Item(23, 77, "Background", "a floating star friend beside her", s23_star_friend),
+    Item(23, 79, "Background", "balloons tied to a gift box on the ground", s23_balloon_gift),
     Item(11, 61, "Head", "an orange knit beanie with a pompom", s11_beanie),
     Item(11, 62, "Eyes", "round brown school glasses", s11_round_glasses),
     Item(11, 63, "Ear", "fluffy white earmuffs", s11_earmuffs),
@@ -713,6 +797,8 @@ ITEMS = [
     Item(11, 65, "Body", "a striped knit scarf", s11_scarf),
     Item(11, 66, "Back", "an acoustic guitar slung on her back", s11_guitar),
     Item(11, 67, "Background", "a little snowman friend on the ground", s11_snowman),
+    Item(11, 68, "Mouth", "a slice of buttered toast, late for school", s11_toast),
+    Item(11, 69, "Tail", "a bushy fox tail with a mint bow", s11_fox_tail),
 ]
 
 def icon_name(it):
