@@ -792,13 +792,13 @@ ITEMS = [
     Item(23, 79, "Background", "balloons tied to a gift box on the ground", s23_balloon_gift),
     Item(11, 61, "Head", "an orange knit beanie with a pompom", s11_beanie),
     Item(11, 62, "Eyes", "round brown school glasses", s11_round_glasses),
+    Item(11, 68, "Mouth", "a slice of buttered toast, late for school", s11_toast),
     Item(11, 63, "Ear", "fluffy white earmuffs", s11_earmuffs),
     Item(11, 64, "Hand", "a sunflower from the meadow (left hand)", s11_sunflower),
     Item(11, 65, "Body", "a striped knit scarf", s11_scarf),
     Item(11, 66, "Back", "an acoustic guitar slung on her back", s11_guitar),
-    Item(11, 67, "Background", "a little snowman friend on the ground", s11_snowman),
-    Item(11, 68, "Mouth", "a slice of buttered toast, late for school", s11_toast),
     Item(11, 69, "Tail", "a bushy fox tail with a mint bow", s11_fox_tail),
+    Item(11, 67, "Background", "a little snowman friend on the ground", s11_snowman),
 ]
 
 def icon_name(it):
