@@ -4,13 +4,20 @@ using Dollette.Tools.RigPreview;
 using SkiaSharp;
 
 // Renders the shipped rigs into PNG contact sheets for review:
-//   dotnet run --project tools/RigPreview -- [--out DIR] [--scale S] [--frames N] [--anim NAME [--ppu PX]] [--rig girl|pet]
+//   dotnet run --project tools/RigPreview -- [--out DIR] [--scale S] [--frames N] [--anim NAME [--ppu PX]] [--rig girl|pet] [--items SKIN[+SKIN][,...]] [--icons FOLDER]
+// --items: girl_items.png, one row per look (item skins over base, "+" wears several) in the setup pose and every pose
+// (only --anim NAME when given); --ppu sets the cell size. --icons FOLDER: icons.png, every SVG under data/art/FOLDER on a tile.
 // --scale: raster pixels per SVG pixel; --ppu: screen pixels per world unit of the --anim sheet.
 var options = Options.Parse(args);
 var artRoot = ContentPaths.Combine("art");
 var art = new SvgArtResolver(artRoot, options.Scale);
 var font = LoadFont();
 Directory.CreateDirectory(options.Out);
+if (options.Icons != null)
+{
+    IconSheet(options.Icons);
+    return 0;
+}
 
 if (options.Rig is null or "girl") Girl();
 if (options.Rig is null or "pet") Pet();
@@ -29,6 +36,12 @@ void Girl()
         Dressing.AllUpdate(s, pick ?? (_ => null));
         s.UpdateWorldTransform();
         return s;
+    }
+
+    if (options.Items != null)
+    {
+        ItemSheet(data, painter, Dressed);
+        return;
     }
 
     if (options.Anim != null)
@@ -113,6 +126,45 @@ void Girl()
     prince.Save(Path.Combine(options.Out, "girl_prince.png"), "girl rig: the prince");
 }
 
+// One row per look: the named item skins ("a+b" wears several) over base, in the setup pose and every pose and motion.
+void ItemSheet(RigData data, RigPainter painter, Func<Func<string[], string?>?, Skeleton> dressed)
+{
+    string[] poses = options.Anim != null ? [options.Anim] : ["pose_single1", "pose_single2", "pose_single3", "pose_single4", "pose_single5", "pose_single6", "motion_single1", "motion_single2", "motion_single3"];
+    var ppu = options.Ppu;
+    // wide cells: props beside her (wings, a companion on the ground) stay in the picture
+    var sheet = new ContactSheet(1 + poses.Length, (int)(5.2f * ppu), (int)(6.4f * ppu), font);
+    void Add(string label, Skeleton s) => sheet.Add(label, c => painter.Paint(c, s, 2.6f * ppu, 6.1f * ppu, ppu));
+    Skeleton Wear(string look)
+    {
+        var s = dressed(null);
+        var custom = new Skin("items");
+        if (s.Skin != null) custom.AddSkin(s.Skin);
+        foreach (var name in look.Split('+'))
+        {
+            var skin = data.FindSkin(name) ?? throw new ArgumentException($"girl has no skin '{name}'");
+            custom.AddSkin(skin);
+        }
+        s.SetSkin(custom);
+        s.SetSlotsToSetupPose();
+        s.UpdateWorldTransform();
+        return s;
+    }
+    foreach (var look in options.Items!.Split(',', StringSplitOptions.RemoveEmptyEntries))
+    {
+        var setup = Wear(look);
+        Add(look, setup);
+        foreach (var pose in poses)
+        {
+            var s = Wear(look);
+            var a = data.FindAnimation(pose);
+            if (a == null) continue;
+            Pose(s, pose, a.Duration * 0.5f);
+            Add(pose, s);
+        }
+    }
+    sheet.Save(Path.Combine(options.Out, "girl_items.png"), "girl: item skins in every pose");
+}
+
 Skeleton Prince(RigData data)
 {
     var s = new Skeleton(data);
@@ -191,13 +243,36 @@ void Pet()
     sheet.Save(Path.Combine(options.Out, "pet.png"), "pet: every animation");
 }
 
+// Every SVG of a folder under data/art (catalogue icons), each on a framed tile at twice its size.
+void IconSheet(string folder)
+{
+    var files = Directory.GetFiles(ContentPaths.Combine(Path.Combine("art", folder)), "*.svg", SearchOption.AllDirectories).Order().ToArray();
+    var sheet = new ContactSheet(6, 260, 260, font);
+    foreach (var file in files)
+    {
+        sheet.Add(Path.GetFileNameWithoutExtension(file), c =>
+        {
+            using var tile = new SKPaint { Color = new SKColor(0xff, 0xff, 0xff), IsAntialias = true };
+            c.DrawRoundRect(new SKRect(10, 10, 250, 250), 24, 24, tile);
+            using var svg = new Svg.Skia.SKSvg();
+            svg.Load(file);
+            c.Save();
+            c.Translate(10, 10);
+            c.Scale(2);
+            if (svg.Picture != null) c.DrawPicture(svg.Picture);
+            c.Restore();
+        });
+    }
+    sheet.Save(Path.Combine(options.Out, "icons.png"), $"icons under data/art/{folder}");
+}
+
 SKTypeface LoadFont()
 {
     var path = ContentPaths.Combine("fonts/NanumSquareRoundB.ttf");
     return File.Exists(path) ? SKTypeface.FromFile(path) : SKTypeface.Default;
 }
 
-internal sealed record Options(string Out, float Scale, int Frames, string? Anim, string? Rig, float Ppu)
+internal sealed record Options(string Out, float Scale, int Frames, string? Anim, string? Rig, float Ppu, string? Items = null, string? Icons = null)
 {
     public static Options Parse(string[] args)
     {
@@ -213,7 +288,9 @@ internal sealed record Options(string Out, float Scale, int Frames, string? Anim
                 "--anim" => o with { Anim = Next() },
                 "--rig" => o with { Rig = Next() },
                 "--ppu" => o with { Ppu = float.Parse(Next(), CultureInfo.InvariantCulture) },
-                _ => throw new ArgumentException($"unknown option {args[i]} (known: --out DIR, --scale S, --frames N, --anim NAME, --ppu PX, --rig girl|pet)"),
+                "--items" => o with { Items = Next() },
+                "--icons" => o with { Icons = Next() },
+                _ => throw new ArgumentException($"unknown option {args[i]} (known: --out DIR, --scale S, --frames N, --anim NAME, --ppu PX, --rig girl|pet, --items SKIN[+SKIN][,...], --icons FOLDER)"),
             };
         }
         return o;
