@@ -5,6 +5,9 @@ using SkiaSharp;
 
 // Renders the shipped rigs into PNG contact sheets for review:
 //   dotnet run --project tools/RigPreview -- [--out DIR] [--scale S] [--frames N] [--anim NAME [--ppu PX]] [--rig girl|pet]
+//                                            [--look "top=SKIN bottom=SKIN shoes=SKIN hair=SKIN eyes=SKIN mouth=SKIN legs=hide"]...
+// --look (repeatable) writes only girl_looks.png: each look in the setup pose and the poses and motions
+// (with --frames 1: the setup pose only, large).
 // --scale: raster pixels per SVG pixel; --ppu: screen pixels per world unit of the --anim sheet.
 var options = Options.Parse(args);
 var artRoot = ContentPaths.Combine("art");
@@ -29,6 +32,12 @@ void Girl()
         Dressing.AllUpdate(s, pick ?? (_ => null));
         s.UpdateWorldTransform();
         return s;
+    }
+
+    if (options.Looks.Count > 0)
+    {
+        LookSheet(data, painter, Dressed);
+        return;
     }
 
     if (options.Anim != null)
@@ -111,6 +120,44 @@ void Girl()
         prince.Add($"prince {pose}", c => painter.Paint(c, p, 150, 390, 72));
     }
     prince.Save(Path.Combine(options.Out, "girl_prince.png"), "girl rig: the prince");
+}
+
+void LookSheet(RigData data, RigPainter painter, Func<Func<string[], string?>?, Skeleton> dressed)
+{
+    (string Label, string? Anim, float T)[] shots =
+    [
+        ("setup", null, 0), ("pose_single1", "pose_single1", 1.2f), ("pose_single2", "pose_single2", 1.2f),
+        ("pose_single3", "pose_single3", 1.2f), ("pose_single4", "pose_single4", 1.4f), ("pose_single5", "pose_single5", 1f),
+        ("pose_single6", "pose_single6", 1.5f), ("motion_single1", "motion_single1", 0.3f), ("motion_single2", "motion_single2", 0.5f),
+        ("motion_single3", "motion_single3", 1.3f), ("motion_ani_run", "motion_ani_run", 0.15f),
+    ];
+    // --frames 1: only the setup pose, large, several looks a row
+    var large = options.Frames == 1;
+    if (large) shots = [shots[0]];
+    var sheet = large ? new ContactSheet(5, 420, 600, font) : new ContactSheet(shots.Length, 230, 340, font);
+    foreach (var look in options.Looks)
+    {
+        var parts = look.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(kv => kv.Split('=', 2))
+            .ToDictionary(kv => kv[0], kv => kv.Length > 1 ? kv[1] : "", StringComparer.Ordinal);
+        string? Pick(string[] group) =>
+            parts.GetValueOrDefault(group == Dressing.Hair ? "hair" : group == Dressing.Eyes ? "eyes" : group == Dressing.Mouth ? "mouth" :
+                                    group == Dressing.Top ? "top" : group == Dressing.Bottom ? "bottom" : "shoes");
+        var hideLegs = parts.GetValueOrDefault("legs") == "hide";
+        foreach (var (label, anim, t) in shots)
+        {
+            var s = dressed(Pick);
+            if (anim != null && data.FindAnimation(anim) != null) Pose(s, anim, t);
+            if (hideLegs)
+            {
+                foreach (var leg in Dressing.Shoes) Dressing.SetAlpha(s, leg, 0);
+            }
+            var name = parts.GetValueOrDefault("top") ?? parts.GetValueOrDefault("bottom") ?? parts.GetValueOrDefault("shoes") ?? "base";
+            if (large) sheet.Add($"{name.Replace("series/cloth/", "")}", c => painter.Paint(c, s, 210, 580, 108));
+            else sheet.Add($"{label} {name.Replace("series/cloth/", "")}", c => painter.Paint(c, s, 115, 318, 54));
+        }
+    }
+    sheet.Save(Path.Combine(options.Out, "girl_looks.png"), "girl: looks");
 }
 
 Skeleton Prince(RigData data)
@@ -197,11 +244,11 @@ SKTypeface LoadFont()
     return File.Exists(path) ? SKTypeface.FromFile(path) : SKTypeface.Default;
 }
 
-internal sealed record Options(string Out, float Scale, int Frames, string? Anim, string? Rig, float Ppu)
+internal sealed record Options(string Out, float Scale, int Frames, string? Anim, string? Rig, float Ppu, List<string> Looks)
 {
     public static Options Parse(string[] args)
     {
-        var o = new Options("/tmp/rigpreview", 2f, 3, null, null, 68f);
+        var o = new Options("/tmp/rigpreview", 2f, 3, null, null, 68f, []);
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -213,7 +260,8 @@ internal sealed record Options(string Out, float Scale, int Frames, string? Anim
                 "--anim" => o with { Anim = Next() },
                 "--rig" => o with { Rig = Next() },
                 "--ppu" => o with { Ppu = float.Parse(Next(), CultureInfo.InvariantCulture) },
-                _ => throw new ArgumentException($"unknown option {args[i]} (known: --out DIR, --scale S, --frames N, --anim NAME, --ppu PX, --rig girl|pet)"),
+                "--look" => o with { Looks = [.. o.Looks, Next()] },
+                _ => throw new ArgumentException($"unknown option {args[i]} (known: --out DIR, --scale S, --frames N, --anim NAME, --ppu PX, --rig girl|pet, --look SPEC)"),
             };
         }
         return o;
