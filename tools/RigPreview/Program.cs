@@ -34,7 +34,7 @@ void Girl()
         return s;
     }
 
-    if (options.Looks.Count > 0)
+    if (options.Looks.Count > 0 && options.Anim == null)
     {
         LookSheet(data, painter, Dressed);
         return;
@@ -42,14 +42,20 @@ void Girl()
 
     if (options.Anim != null)
     {
+        // with --look: the first look plays the animation
+        (Dictionary<string, string> Parts, Func<string[], string?> Pick, bool HideLegs)? look = options.Looks.Count > 0 ? ParseLook(options.Looks[0]) : null;
         var ppu = options.Ppu;
         var one = new ContactSheet(Math.Min(6, options.Frames), (int)(3.6f * ppu), (int)(5.6f * ppu), font);
         var a = data.FindAnimation(options.Anim) ?? throw new ArgumentException($"girl has no animation '{options.Anim}'");
         for (var i = 0; i < options.Frames; i++)
         {
             var t = options.Frames == 1 ? 0 : a.Duration * i / (options.Frames - 1);
-            var s = Dressed();
+            var s = Dressed(look?.Pick);
             Pose(s, a.Name, t);
+            if (look is { HideLegs: true })
+            {
+                foreach (var leg in Dressing.Shoes) Dressing.SetAlpha(s, leg, 0);
+            }
             one.Add($"{a.Name} t={t:0.00}", c => painter.Paint(c, s, 1.8f * ppu, 5.3f * ppu, ppu));
         }
         one.Save(Path.Combine(options.Out, $"girl_{options.Anim}.png"), $"girl: {options.Anim} ({a.Duration:0.##} s)");
@@ -134,16 +140,10 @@ void LookSheet(RigData data, RigPainter painter, Func<Func<string[], string?>?, 
     // --frames 1: only the setup pose, large, several looks a row
     var large = options.Frames == 1;
     if (large) shots = [shots[0]];
-    var sheet = large ? new ContactSheet(5, 420, 600, font) : new ContactSheet(shots.Length, 230, 340, font);
+    var sheet = large ? new ContactSheet(Math.Min(5, options.Looks.Count), 420, 600, font) : new ContactSheet(shots.Length, 230, 340, font);
     foreach (var look in options.Looks)
     {
-        var parts = look.Split(' ', StringSplitOptions.RemoveEmptyEntries)
-            .Select(kv => kv.Split('=', 2))
-            .ToDictionary(kv => kv[0], kv => kv.Length > 1 ? kv[1] : "", StringComparer.Ordinal);
-        string? Pick(string[] group) =>
-            parts.GetValueOrDefault(group == Dressing.Hair ? "hair" : group == Dressing.Eyes ? "eyes" : group == Dressing.Mouth ? "mouth" :
-                                    group == Dressing.Top ? "top" : group == Dressing.Bottom ? "bottom" : "shoes");
-        var hideLegs = parts.GetValueOrDefault("legs") == "hide";
+        var (parts, Pick, hideLegs) = ParseLook(look);
         foreach (var (label, anim, t) in shots)
         {
             var s = dressed(Pick);
@@ -158,6 +158,17 @@ void LookSheet(RigData data, RigPainter painter, Func<Func<string[], string?>?, 
         }
     }
     sheet.Save(Path.Combine(options.Out, "girl_looks.png"), "girl: looks");
+}
+
+(Dictionary<string, string> Parts, Func<string[], string?> Pick, bool HideLegs) ParseLook(string look)
+{
+    var parts = look.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+        .Select(kv => kv.Split('=', 2))
+        .ToDictionary(kv => kv[0], kv => kv.Length > 1 ? kv[1] : "", StringComparer.Ordinal);
+    string? Pick(string[] group) =>
+        parts.GetValueOrDefault(group == Dressing.Hair ? "hair" : group == Dressing.Eyes ? "eyes" : group == Dressing.Mouth ? "mouth" :
+                                group == Dressing.Top ? "top" : group == Dressing.Bottom ? "bottom" : "shoes");
+    return (parts, Pick, parts.GetValueOrDefault("legs") == "hide");
 }
 
 Skeleton Prince(RigData data)

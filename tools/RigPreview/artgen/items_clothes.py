@@ -118,17 +118,28 @@ def stripes_v(x0, x1, y0, y1, step, w, color):
 
 # ---------------- sleeves ----------------
 
+def lower_sleeve(r1, r2):
+    """A forearm sleeve: round at the elbow (it turns under the upper sleeve), flat at the wrist."""
+    L = LOWER_LEN
+    return (P().M(*LOWER(0, r1)).C(*LOWER(L * 0.35, r1 + 0.4), *LOWER(L * 0.7, r2 + 0.4), *LOWER(L - 1, r2))
+            .C(*LOWER(L + 1.2, r2 * 0.5), *LOWER(L + 1.2, -r2 * 0.5), *LOWER(L - 1, -r2))
+            .C(*LOWER(L * 0.7, -r2 - 0.4), *LOWER(L * 0.35, -r1 - 0.4), *LOWER(0, -r1))
+            .C(*LOWER(-r1 * 1.33, -r1), *LOWER(-r1 * 1.33, r1), *LOWER(0, r1)).Z())
+
+def cuff_band(r, u0, u1):
+    """A band across the forearm between u0 and u1 (limb-local), slightly wider than the sleeve."""
+    return (P().M(*LOWER(u0, -r)).C(*LOWER(u0 - 1.2, -r * 0.4), *LOWER(u0 - 1.2, r * 0.4), *LOWER(u0, r))
+            .L(*LOWER(u1, r + 0.6)).C(*LOWER(u1 + 1.4, r * 0.4), *LOWER(u1 + 1.4, -r * 0.4), *LOWER(u1, -r - 0.6)).Z())
+
 def sleeve_long(c, mx, side, shade, r0=15, r1=13.2, r2=11.8, cuff=None, cuff_c=None, flare=0, after_u=(), after_d=(), lights=True):
     """A full sleeve: upper (shoulder to elbow, open at the elbow) and lower (elbow to wrist) with a cuff."""
     out = []
-    lower = capsule(EL[0], EL[1], r1, WR[0] + 1, WR[1] - 1, r2 + flare)
-    lg = [mx(lower)]
+    lower = lower_sleeve(r1, r2 + flare)
     aft = list(after_d)
     if cuff:
         cc = cuff_c or c
-        band = capsule(WR[0] - 0.8, WR[1] - 8, r2 + flare + 0.6, WR[0] + 1.2, WR[1] + 1, r2 + flare + 0.6)
-        aft = [filled(str(mx(band)), cc["b"], cc["n"], 2.8)] + aft
-    out.append(part(f"arm{side}d", lg[0], c["b"], c["d"], c["l"], c["n"], shade=shade,
+        aft = [filled(str(mx(cuff_band(r2 + flare + 0.8, LOWER_LEN - 10, LOWER_LEN - 0.5))), cc["b"], cc["n"], 2.8)] + aft
+    out.append(part(f"arm{side}d", mx(lower), c["b"], c["d"], c["l"], c["n"], shade=shade,
                     lights=[mx(ellipse(*LOWER(16, 5), 2.6, 9, 12))] if lights else [], after=aft))
     upper = capsule(SH[0], SH[1], r0, EL[0], EL[1], r1, bulge=0.03)
     o = capsule_open(SH[0], SH[1], r0, EL[0], EL[1], r1, bulge=0.03)
@@ -366,7 +377,7 @@ def top_cardigan():
     body = body.replace("\n  </g>", "\n    " + "\n    ".join(rib + [stroke(str(s), c["n"])] + front + btns + pocket + flower) + "\n  </g>")
     def arm(mx, side, shade):
         cuff = pal(c["d"], c["n"], c["b"], c["n"])
-        ribs = [ln(mx(P().M(*LOWER(LOWER_LEN - 8, v)).L(*LOWER(LOWER_LEN + 1, v))), c["n"], 1.2, 0.6) for v in (-7, -3.5, 0, 3.5, 7)]
+        ribs = [ln(mx(P().M(*LOWER(LOWER_LEN - 9, v)).L(*LOWER(LOWER_LEN - 1.5, v))), c["n"], 1.2, 0.6) for v in (-8, -4, 0, 4, 8)]
         return sleeve_long(c, mx, side, shade, r0=15.5, r1=13.5, r2=12, cuff=True, cuff_c=cuff, after_d=ribs)
     arms = both(arm)
     return [body] + arms
@@ -538,14 +549,15 @@ def sub_from(half, c, dx=4, dy=6):
     return group("bodyBtmSub", filled(str(s), c["d"]), stroke(str(s), c["n"]))
 
 def btm_ballgown():
-    c, tulle = pal("#ffc4e1", "#f59cc6", "#ffe6f3", "#b4508a"), pal("#fff0f8", "#f6d5e8", "#ffffff", "#c06a98")
+    c, tulle = pal("#ffc4e1", "#f59cc6", "#ffe6f3", "#b4508a"), pal("#ffe4f1", "#f7bcd8", "#ffffff", "#c06a98")
     half = (P().M(400, 454).L(446, 454).C(450, 470, 456, 484, 468, 500).C(492, 534, 516, 590, 526, 650)
             .C(528, 658, 522, 664, 512, 664))
     wavy_hem(half, 512, 400, 664, 4, 7)
     folds = [ln(P().M(400 + dx * 0.3, 470).C(400 + dx * 0.45, 530, 400 + dx * 0.7, 600, 400 + dx, 662), c["d"], 2.2) for dx in (-80, -44, 0, 44, 80)]
     over = (P().M(400, 456).L(446, 456).C(452, 480, 470, 510, 488, 536).C(470, 552, 452, 548, 440, 560).C(420, 548, 410, 560, 400, 566))
     ov = sym(over)
-    over_g = [filled(str(ov), tulle["b"]), clipped("bodyBtm", str(ov), [rim(ov, -8, -4, tulle["d"])]), stroke(str(ov), tulle["n"], 3)]
+    over_g = [filled(str(ov), tulle["b"], extra='opacity="0.82"'), clipped("bodyBtm", str(ov), [rim(ov, -8, -4, tulle["d"])]), stroke(str(ov), tulle["n"], 3)]
+    over_g += [filled(str(star(x, y, 3)), "#ffffff", tulle["n"], 1) for x, y in ((372, 500), (430, 514), (404, 536), (356, 530), (452, 490))]
     roses = []
     for x, y in ((486, 536), (440, 560), (360, 560), (314, 536), (400, 566)):
         roses += [filled(str(ellipse(x, y, 7)), ROSE_P["b"], ROSE_P["n"], 2), ln(P().M(x - 3, y - 1).C(x - 1, y - 4, x + 3, y - 3, x + 3, y + 1), ROSE_P["n"], 1.6),
@@ -719,13 +731,17 @@ def btm_princess_long():
              details=[filled(str(lace_hem), lace["b"])] + [ln(P().M(300, 648 + 0).L(500, 648), lace["d"], 1.6)] + [dot(310 + 12 * k, 655, 2, lace["d"]) for k in range(16)],
              after=[ln(P().M(400 + dx * 0.35, 480).C(400 + dx * 0.5, 560, 400 + dx * 0.8, 620, 400 + dx, 664), c["d"], 2) for dx in (-60, -24, 24, 60)])
     # an open overskirt drawn back into swags with bows at the sides
-    ov_h = (P().M(400, 456).L(447, 456).C(456, 490, 476, 560, 492, 640).C(480, 650, 470, 644, 462, 640)
-            .C(448, 600, 436, 540, 420, 500).C(412, 490, 404, 486, 400, 486))
+    ov_h = P().M(400, 456).L(448, 456).C(454, 482, 472, 542, 487, 602).C(491, 620, 494, 632, 495, 642)
+    scallops(ov_h, 495, 436, 644, 2, 9)
+    ov_h.C(428, 610, 416, 570, 406, 536).C(404, 530, 402, 526, 400, 524)
     ov = sym(ov_h)
     ovg = [filled(str(ov), over["b"]), clipped("bodyBtm", str(ov), [rim(ov, -8, -4, over["d"]), filled(str(ellipse(352, 540, 6, 30, 12)), over["l"])]), stroke(str(ov), over["n"])]
     ovg += [ln(P().M(440, 470).C(452, 530, 466, 590, 478, 640), over["d"], 2), ln(P().M(360, 470).C(348, 530, 334, 590, 322, 640), over["d"], 2)]
-    for x in (472, 328):
-        ovg += bow(x, 600, 1.1, pal("#fffaf6", "#f0d7e4", "#fff", over["n"]))
+    ovg += [ln(P().M(412, 540).C(436, 556, 462, 566, 486, 590), over["d"], 1.8), ln(P().M(388, 540).C(364, 556, 338, 566, 314, 590), over["d"], 1.8)]
+    ovg += bow(400, 526, 1.2, pal("#fffaf6", "#f0d7e4", "#fff", over["n"]))
+    for x in (430, 370):
+        ovg += bow(x, 612, 0.9, pal("#fffaf6", "#f0d7e4", "#fff", over["n"]))
+    ovg += [filled(str(ellipse(400 + dx, 560 + abs(dx) * 0.5, 3)), "#fffdf2", GOLD_P["n"], 1.2) for dx in (-40, -20, 20, 40)]
     ovg += waistband(452, 464, 46, 47, over) + [filled(str(heart(400, 470, 1.0)), GOLD_P["b"], GOLD_P["n"], 1.6)]
     g = g.replace("\n  </g>", "\n    " + "\n    ".join(ovg) + "\n  </g>")
     sub_h = P().M(400, 500).L(470, 500).C(490, 580, 500, 630, 504, 666).L(400, 668)
@@ -864,7 +880,7 @@ def shoes_ribbon_heels():
     return legs_with(shoe)
 
 def shoes_kneesocks_loafers():
-    c, sock = pal("#a8674a", "#83492f", "#cf9273", "#4d2818"), pal("#fdf7ff", "#e6dbef", "#ffffff", "#6d5c8c")
+    c, sock = pal("#a8674a", "#83492f", "#cf9273", "#4d2818"), pal("#fdf7ff", "#e6dbef", "#ffffff", "#9d88b8")
     def shoe(mx):
         s = flat_sil(open_y=628, toe=461, vamp=3)
         items = shoe_part(mx, s, c, lights=[ellipse(450, 646, 5, 2.4, 25)], sole=sole_strip(461, 664, 4))
