@@ -292,10 +292,22 @@ def top_corset():
     fr = P().M(350, 406)
     for i in range(8):
         xa = 350 + i * 6.25; fr.C(xa + 1, 398 - i * 0.6, xa + 5, 398 - i * 0.6, xa + 6.25, 404 - i * 0.5)
-    extra = [ln(frill, lace["b"], 6), ln(frill, lace["n"], 1.6, 0.7)]
-    for k in range(9):
-        t = k / 8.0; x = 356 + 88 * t; y = 406 - 8 * math.sin(math.pi * t) + (6 if abs(x - 400) < 6 else 0)
-        extra.append(dot(x, y - 3, 2.2, lace["b"], lace["n"], 1.2))
+    band = P().M(350, 406).C(372, 396, 390, 400, 400, 410).C(410, 400, 428, 396, 450, 406)
+    pts = [(350 + 100 * k / 12, 0) for k in range(13)]
+    def ny(x):
+        t = (x - 350) / 100.0
+        return 406 - 9 * math.sin(math.pi * t) + (5 if abs(x - 400) < 9 else 0)
+    lace_p = P().M(350, ny(350) + 1)
+    for k in range(12):
+        xa = 350 + 100 * k / 12; xb = 350 + 100 * (k + 1) / 12
+        lace_p.C(xa + 1, ny(xa) - 8, xb - 1, ny(xb) - 8, xb, ny(xb) + 1)
+    lace_p.L(450, ny(450) + 4)
+    for k in range(12, 0, -1):
+        xb = 350 + 100 * (k - 1) / 12
+        lace_p.L(xb, ny(xb) + 4)
+    lace_p.Z()
+    extra = [filled(str(lace_p), lace["b"], lace["n"], 1.6)]
+    extra += [dot(350 + 100 * (k + 0.5) / 12, ny(350 + 100 * (k + 0.5) / 12) - 2.5, 1.3, lace["d"]) for k in range(12)]
     straps = [filled(str(capsule(x, 404, 3.4, x + (3 if x < 400 else -3), 380, 3.2)), lace["b"], lace["n"], 2.2) for x in (374, 426)]
     hem = ln(P().M(356, 488).C(380, 494, 392, 500, 400, 500).C(408, 500, 420, 494, 444, 488), cord["d"], 3)
     body = body.replace('<g id="bodyTop">\n    ', '<g id="bodyTop">\n    ' + "\n    ".join(straps) + "\n    ", 1)
@@ -597,18 +609,20 @@ def btm_tiered():
 def btm_tutu():
     c, tulle = pal("#ffd1e4", "#f6a7c9", "#fff0f6", "#c0608e"), pal("#ffe6f0", "#f8c3da", "#ffffff", "#c76b97")
     items = []
-    layers = [(528, 82, tulle), (520, 76, c), (510, 70, tulle)]
-    for y, w, col in layers:
+    layers = [(528, 84, tulle, 0.5), (520, 77, c, 0.0), (510, 70, tulle, 0.5)]
+    for y, w, col, phase in layers:
         h = P().M(400, 470).L(446, 470).C(452, 480, 400 + w - 10, y - 20, 400 + w, y - 8)
         n = 6
         x0, x1 = 400 + w, 400
         for i in range(n):
-            xa = x0 + (x1 - x0) * i / n; xb = x0 + (x1 - x0) * (i + 1) / n
-            tip_y = y + (2 if i % 2 else 6)
-            h.L((xa + xb) / 2, tip_y).L(xb, y - 2)
-        s = sym(h)
-        items += [filled(str(s), col["b"]), clipped("bodyBtm", str(s), [rim(s, -6, -4, col["d"])]), stroke(str(s), col["n"], 2.6)]
-        items += [ln(P().M(400 + k * 8, 478).L(400 + k * (w - 8) / 6, y - 6), col["d"], 1.4, 0.8) for k in range(-5, 6)]
+            xa = x0 + (x1 - x0) * (i + (phase if i == 0 else 0)) / n if False else x0 + (x1 - x0) * i / n
+            xb = x0 + (x1 - x0) * (i + 1) / n
+            dx = xb - xa
+            depth = 9 if (i + int(phase * 2)) % 2 == 0 else 6
+            h.C(xa + dx * 0.15, y + depth, xb - dx * 0.15, y + depth, xb, y - 2)
+        s_ = sym(h)
+        items += [filled(str(s_), col["b"]), clipped("bodyBtm", str(s_), [rim(s_, -6, -4, col["d"]), filled(str(ellipse(360, y - 14, 10, 4, -10)), col["l"])]), stroke(str(s_), col["n"], 2.6)]
+        items += [ln(P().M(400 + k * 8, 478).C(400 + k * 9.5, y - 20, 400 + k * (w - 6) / 6.2, y - 10, 400 + k * (w - 6) / 6, y + 1), col["d"], 1.4, 0.8) for k in range(-5, 6)]
     bodice = sym(P().M(400, 454).L(446, 454).C(449, 462, 450, 470, 452, 478).C(430, 482, 410, 482, 400, 482))
     items += [filled(str(bodice), c["b"], c["n"], 2.8)]
     items += [filled(str(star(x, y, 3.4)), "#fff8c8", GOLD_P["n"], 1.2) for x, y in ((350, 506), (430, 516), (380, 520), (456, 500), (404, 500))]
@@ -793,9 +807,11 @@ def shoes_maryjane():
     c, sock = pal("#4a3550", "#33233a", "#8a6a94", "#1f1424"), WHITE_P
     def shoe(mx):
         s = flat_sil(open_y=632, toe=461, vamp=2)
-        strap = ln(mx(P().M(410, 634).C(418, 630, 428, 628, 440, 632)), c["b"], 4.5)
-        strap2 = ln(mx(P().M(410, 634).C(418, 630, 428, 628, 440, 632)), c["n"], 1.2)
-        return shoe_part(mx, s, c, lights=[ellipse(450, 646, 5, 2.4, 25), ellipse(420, 650, 3, 2, 0)], sole=sole_strip(461, 664, 3)) + [strap, strap2, dot(*mx(P().M(439, 632)).cmds[0][1][0], 2.6, GOLD_P["b"], GOLD_P["n"], 1.2)]
+        strap_p = P().M(411, 632).C(417, 624, 429, 621, 438, 625)
+        strap = ln(mx(strap_p), c["n"], 6.5)
+        strap1 = ln(mx(strap_p), c["b"], 3.8)
+        strap2 = ln(mx(strap_p.shift(0.5, -0.8)), c["l"], 1.2)
+        return shoe_part(mx, s, c, lights=[ellipse(450, 646, 5, 2.4, 25), ellipse(420, 650, 3, 2, 0)], sole=sole_strip(461, 664, 3)) + [strap, strap1, strap2, dot(*mx(P().M(437, 625)).cmds[0][1][0], 2.8, GOLD_P["b"], GOLD_P["n"], 1.2)]
     def frill(mx):
         f = P().M(410, 604)
         for i in range(4):
