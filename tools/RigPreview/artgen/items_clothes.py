@@ -1,8 +1,9 @@
 """Tops, bottoms and shoes for the studio catalogue (series 23 princesses, series 11 casual/school/winter).
 
 Writes one SVG per item under data/art/rigs/girl/items/clothes/, its 120 x 120 icon under
-data/art/icons/s<series>/<category>/, the skin files data/rigs/girl/s<series>_clothes.yaml and the
-catalogue assets data/assets/catalogue/s<series>/<category>_s<series>_n<index>.yaml.
+data/art/icons/s<series>/<category>/, the skin files data/rigs/girl/s<series>_clothes.yaml, the
+catalogue assets data/assets/catalogue/s<series>/<category>_s<series>_n<index>.yaml and the
+tops/bottoms/shoes block of data/resources/Managers/Managers<series>.yaml.
 
     python3 tools/RigPreview/artgen/items_clothes.py
 """
@@ -1151,6 +1152,182 @@ def shoes11_legwarmers():
         return items
     return legs_with(shoe)
 
+
+# ======================= more series-23 and series-11 items =======================
+
+def star_print(x0, x1, y0, y1, step, r, color, skip=None):
+    out = []
+    row = 0
+    y = y0
+    while y < y1:
+        x = x0 + (step / 2 if row % 2 else 0)
+        while x < x1:
+            if not (skip and skip(x, y)):
+                out.append(filled(str(star(x, y, r, 0.5, -90 + row * 12)), color))
+            x += step
+        y += step * 0.8; row += 1
+    return out
+
+def top_pajama():
+    c, pipe, st = pal("#c9d6ff", "#a3b4f0", "#e6ecff", "#5462a8"), WHITE_P, "#fff3a6"
+    half = (P().M(400, 380).L(412, 368).C(430, 378, 446, 381, 457, 390).C(464, 398, 463, 414, 458, 427)
+            .C(453, 441, 450, 452, 451, 464).C(453, 476, 457, 486, 460, 498).C(440, 502, 420, 502, 404, 498).L(400, 498))
+    s_ = sym(half)
+    prints = star_print(344, 462, 396, 500, 18, 3.6, st, skip=lambda x, y: abs(x - 400) < 7)
+    body = part("bodyTop", s_, c["b"], c["d"], c["l"], c["n"], shade=(-8, -2), details=prints, lights=[ellipse(366, 436, 5, 12, 10)])
+    collar = [filled(str(P().M(400, 382).L(413, 366).C(424, 374, 430, 384, 428, 396).L(404, 390).Z()), pipe["b"], c["n"], 2.4),
+              filled(str(P().M(400, 382).L(387, 366).C(376, 374, 370, 384, 372, 396).L(396, 390).Z()), pipe["b"], c["n"], 2.4)]
+    placket = [ln(P().M(404, 390).L(404, 498), pipe["b"], 3.2), ln(P().M(404, 390).L(404, 498), c["n"], 1, 0.6)]
+    btns = [dot(398, 408 + 20 * k, 3, pipe["b"], c["n"], 1.4) for k in range(5)]
+    pocket = [filled(str(P().M(420, 418).L(440, 418).L(440, 432).C(434, 436, 426, 436, 420, 432).Z()), c["b"], c["n"], 2),
+              ln(P().M(420, 421).L(440, 421), pipe["b"], 2)]
+    hem = [ln(P().M(346, 494).C(380, 500, 420, 500, 454, 494), pipe["b"], 3)]
+    body = body.replace("\n  </g>", "\n    " + "\n    ".join(placket + btns + pocket + hem + collar) + "\n  </g>")
+    def arm(mx, side, shade):
+        cuff = pal(pipe["b"], pipe["d"], "#fff", c["n"])
+        out = sleeve_long(c, mx, side, shade, r0=16.5, r1=14.5, r2=13.5, cuff=True, cuff_c=cuff)
+        out[0] = inject_clip(out[0], [filled(str(mx(star(*LOWER(u, v), 3.2, 0.5))), st) for u, v in ((10, -4), (24, 5))])
+        out[1] = inject_clip(out[1], [filled(str(mx(star(*UPPER(u, v), 3.4, 0.5))), st) for u, v in ((8, 6), (24, -6), (40, 5))])
+        return out
+    return [body] + both(arm)
+
+def top_seashell_halter():
+    c, shell, pearl = pal("#8fe3da", "#62c6bd", "#c9f6f1", "#2b857d"), pal("#ffd6e0", "#f7adc0", "#fff0f4", "#b45a78"), "#fffdf4"
+    half = (P().M(400, 404).C(412, 398, 430, 398, 446, 404).C(452, 414, 450, 428, 447, 440)
+            .C(444, 452, 444, 462, 447, 472).C(450, 478, 453, 482, 456, 486))
+    wavy_hem(half, 456, 400, 486, 3, 7)
+    s_ = sym(half)
+    waves = [ln(P().M(350 + 20 * k, 470).C(355 + 20 * k, 464, 362 + 20 * k, 464, 366 + 20 * k, 470), "#ffffff", 2, 0.8) for k in range(5)]
+    body = part("bodyTop", s_, c["b"], c["d"], c["l"], c["n"], shade=(-8, -2), lights=[ellipse(368, 426, 5, 10, 10)], details=waves)
+    # halter straps meeting behind the neck
+    straps = []
+    for sgn in (1, -1):
+        st_ = P().M(400 + sgn * 30, 404).C(400 + sgn * 24, 392, 400 + sgn * 16, 380, 400 + sgn * 9, 368).L(400 + sgn * 3, 370).C(400 + sgn * 10, 382, 400 + sgn * 16, 394, 400 + sgn * 20, 406).Z()
+        straps.append(filled(str(st_), c["b"], c["n"], 2.2))
+    pearls = [dot(400 + 30 * math.sin(t), 398 + 8 * math.cos(t) - 6, 2.2, pearl, "#b8a888", 1) for t in [(-1.2 + 2.4 * k / 8) for k in range(9)]]
+    sh = P().M(400, 432).C(388, 430, 382, 420, 386, 410).C(392, 404, 408, 404, 414, 410).C(418, 420, 412, 430, 400, 432).Z()
+    shell_g = [filled(str(sh), shell["b"], shell["n"], 2)] + [ln(P().M(400, 431).L(400 + dx, 408 + abs(dx) * 0.3), shell["d"], 1.4) for dx in (-10, -5, 0, 5, 10)]
+    shell_g += [filled(str(P().M(394, 432).L(406, 432).L(403, 436).L(397, 436).Z()), shell["d"], shell["n"], 1.4)]
+    body = body.replace('<g id="bodyTop">\n    ', '<g id="bodyTop">\n    ' + "\n    ".join(straps) + "\n    ", 1)
+    body = body.replace("\n  </g>", "\n    " + "\n    ".join(shell_g + pearls) + "\n  </g>")
+    return [body]
+
+def btm_pajama_pants():
+    c, pipe, st = pal("#c9d6ff", "#a3b4f0", "#e6ecff", "#5462a8"), WHITE_P, "#fff3a6"
+    half = P().M(400, 452).L(448, 452).C(454, 470, 457, 488, 457, 504).C(440, 500, 420, 500, 404, 508).L(400, 510)
+    g = part("bodyBtm", sym(half), c["b"], c["d"], c["l"], c["n"], shade=(-8, -4), details=star_print(348, 460, 470, 510, 18, 3.4, st),
+             after=waistband(450, 464, 48, 48, pipe) + [ln(P().M(x, 452).L(x + (1 if x > 400 else -1), 462), c["n"], 1.4) for x in range(356, 448, 8)] +
+                   [ln(P().M(404, 466).C(410, 476, 408, 486, 400, 496), c["n"], 2)] + bow(400, 460, 0.7, pal("#ffb8d2", "#f08fb4", "#ffe0ec", "#b4507e")))
+    def legs(mx, side, sh):
+        u = pants_leg(mx, side, sh, c, 574, flare=5, after=[])
+        u[0] = inject_clip(u[0], [filled(str(mx(star(x, y, 3.4, 0.5))), st) for x, y in ((416, 500), (436, 520), (414, 544), (434, 562))])
+        # loose leg gathered into a frilled ankle cuff
+        d = pants_leg(mx, side, sh, c, 622, flare=8, lower=True,
+                      after=[filled(str(mx(P().M(405, 616).C(418, 620, 436, 620, 451, 616).L(450, 628).C(436, 632, 418, 632, 406, 628).Z())), pipe["b"], c["n"], 2.2)] +
+                            [ln(mx(P().M(410 + 8 * k, 619).L(410 + 8 * k, 629)), pipe["d"], 1.2) for k in range(5)])
+        d[0] = inject_clip(d[0], [filled(str(mx(star(x, y, 3.4, 0.5))), st) for x, y in ((420, 584), (438, 602), (416, 606))])
+        return d + u
+    sub = group("bodyBtmSub", filled(str(sym(P().M(400, 470).L(452, 470).L(454, 506).L(400, 512))), c["d"]))
+    return [sub, g] + both(legs)
+
+def btm_sarong():
+    c, fl = pal("#ff9f8a", "#ef7b66", "#ffcabd", "#a8443a"), pal("#fff4c2", "#f7d978", "#ffffff", "#b38a2a")
+    # a wrap skirt: the hem slants from the viewer's left (long) to the right, knotted on the right hip
+    s_ = (P().M(354, 456).L(446, 456).C(452, 476, 462, 500, 470, 528).C(472, 534, 468, 538, 462, 538)
+          .C(440, 544, 420, 556, 400, 568).C(380, 580, 356, 590, 336, 596).C(328, 598, 326, 592, 328, 586)
+          .C(336, 540, 346, 490, 354, 456).Z())
+    flap = P().M(448, 498).C(432, 520, 412, 548, 392, 572).L(400, 568).C(422, 548, 442, 524, 456, 506).Z()
+    flowers = []
+    for x, y, r in ((360, 520, 7), (384, 494, 6), (416, 514, 6), (352, 566, 6), (440, 490, 5), (380, 550, 6)):
+        for k in range(5):
+            a = math.radians(k * 72 - 90)
+            flowers.append(filled(str(ellipse(x + r * 0.7 * math.cos(a), y + r * 0.7 * math.sin(a), r * 0.55)), fl["b"]))
+        flowers.append(dot(x, y, r * 0.3, fl["d"]))
+    g = part("bodyBtm", s_, c["b"], c["d"], c["l"], c["n"], shade=(-8, -4), details=flowers,
+             after=[filled(str(flap), c["d"], c["n"], 2.2)] + waistband(452, 462, 46, 46, c))
+    knot = [filled(str(P().M(448, 504).C(454, 522, 452, 538, 460, 556).L(468, 552).C(462, 536, 462, 520, 456, 504).Z()), c["b"], c["n"], 2.2),
+            filled(str(P().M(454, 504).C(466, 514, 472, 526, 480, 538).L(486, 532).C(478, 520, 470, 508, 460, 500).Z()), c["d"], c["n"], 2.2),
+            filled(str(ellipse(452, 500, 8, 7)), c["b"], c["n"], 2.4), ln(P().M(448, 497).C(451, 502, 455, 503, 457, 499), c["d"], 1.6)]
+    g = g.replace("\n  </g>", "\n    " + "\n    ".join(knot) + "\n  </g>")
+    sh = P().M(354, 490).L(460, 490).L(464, 540).C(430, 556, 380, 586, 334, 600).C(338, 560, 346, 520, 354, 490).Z()
+    sub = group("bodyBtmSub", filled(str(sh), c["d"]), stroke(str(sh), c["n"]))
+    return [sub, g]
+
+def shoes_bunny():
+    c, pk, eye = pal("#fffafc", "#eadbe6", "#ffffff", "#b48aa8"), pal("#ffc2d8", "#f49abb", "#ffe4ee", "#b5527d"), "#5a3a52"
+    def shoe(mx):
+        s_ = (P().M(406, 630).C(416, 622, 432, 622, 442, 630).C(454, 634, 464, 642, 464, 652).C(464, 662, 454, 667, 442, 667)
+              .L(420, 667).C(408, 667, 402, 660, 403, 648).C(403, 640, 404, 634, 406, 630).Z())
+        items = []
+        for ex in (426, 442):
+            ear = P().M(ex - 5, 632).C(ex - 9, 616, ex - 6, 598, ex, 596).C(ex + 6, 598, ex + 8, 616, ex + 4, 632).Z()
+            inner = P().M(ex - 2, 628).C(ex - 4, 616, ex - 3, 604, ex, 602).C(ex + 3, 604, ex + 4, 616, ex + 2, 628).Z()
+            items += [filled(str(mx(ear)), c["b"], c["n"], 2.4), filled(str(mx(inner)), pk["b"])]
+        items += shoe_part(mx, s_, c, lights=[ellipse(440, 638, 8, 3, 10)])
+        fluff = [ln(mx(P().M(406 + 6 * k, 664).C(407 + 6 * k, 667, 409 + 6 * k, 667, 410 + 6 * k, 664)), c["d"], 1.4) for k in range(9)]
+        face = [dot(*mx(P().M(443, 644)).cmds[0][1][0], 1.8, eye), dot(*mx(P().M(453, 646)).cmds[0][1][0], 1.8, eye),
+                filled(str(mx(ellipse(449, 650, 2.2, 1.6))), pk["d"]),
+                filled(str(mx(ellipse(439, 651, 3, 1.8))), pk["b"], extra='opacity="0.7"'), filled(str(mx(ellipse(458, 652, 2.6, 1.6))), pk["b"], extra='opacity="0.7"')]
+        return items + fluff + face
+    return legs_with(shoe)
+
+def top11_puffer():
+    c, zip_ = pal("#f7c44f", "#e0a233", "#ffe596", "#9a6614"), pal("#fff7e0", "#eadcb8", "#ffffff", "#8f7a4a")
+    half = (P().M(400, 360).L(418, 360).C(420, 372, 426, 378, 434, 382).C(446, 385, 456, 388, 462, 394).C(470, 404, 468, 418, 463, 430)
+            .C(458, 442, 455, 454, 456, 466).C(458, 478, 462, 490, 464, 504).C(444, 508, 420, 508, 400, 506))
+    s_ = sym(half)
+    quilt = [ln(P().M(344, y).C(380, y + 4, 420, y + 4, 456, y), c["d"], 2.2) for y in (410, 436, 462, 488)]
+    puffs = [filled(str(ellipse(400 + dx, y + 12, 16, 5)), c["l"], extra='opacity="0.7"') for y in (386, 412, 438, 464) for dx in (-34, 30)]
+    body = part("bodyTop", s_, c["b"], c["d"], c["l"], c["n"], shade=(-9, -3), details=puffs, after=quilt)
+    collar = sym(P().M(400, 356).L(420, 356).C(422, 366, 426, 376, 432, 384).C(420, 390, 410, 392, 400, 392))
+    extra = [filled(str(collar), c["b"], c["n"], 2.8), ln(P().M(380, 366).C(392, 370, 408, 370, 420, 366), c["d"], 1.8),
+             ln(P().M(402, 358).L(402, 506), zip_["n"], 3.2), ln(P().M(402, 358).L(402, 506), zip_["b"], 1.4),
+             filled(str(P().M(398, 392).L(406, 392).L(406, 404).L(398, 404).Z()), "#d9dde8", "#6e7891", 1.4),
+             filled(str(P().M(348, 496).L(456, 496).L(464, 504).C(444, 508, 420, 508, 400, 506).C(380, 508, 356, 508, 336, 504).Z()), c["d"], c["n"], 2),
+             filled(str(star(434, 418, 5, 0.5)), "#ffffff", c["n"], 1.2)]
+    body = body.replace("\n  </g>", "\n    " + "\n    ".join(extra) + "\n  </g>")
+    def arm(mx, side, shade):
+        cuff = pal(c["d"], c["n"], c["b"], c["n"])
+        rings_u = [ln(mx(P().M(*UPPER(u, -17)).C(*UPPER(u + 3, -6), *UPPER(u + 3, 6), *UPPER(u, 17))), c["d"], 2) for u in (18, 36)]
+        rings_d = [ln(mx(P().M(*LOWER(u, -15)).C(*LOWER(u + 3, -5), *LOWER(u + 3, 5), *LOWER(u, 15))), c["d"], 2) for u in (16, 30)]
+        return sleeve_long(c, mx, side, shade, r0=17.5, r1=15.5, r2=13.5, cuff=True, cuff_c=cuff, after_u=rings_u, after_d=rings_d)
+    return [body] + both(arm)
+
+def btm11_leggings_skirt():
+    c, lg = pal("#d07a4a", "#b05e33", "#eba27a", "#6e3418"), pal("#4b4f8c", "#363a70", "#6e73b3", "#22244d")
+    half = P().M(400, 456).L(446, 456).C(452, 476, 460, 500, 466, 528).C(446, 534, 424, 536, 400, 536)
+    cord = [ln(P().M(400 + k * 7, 464).L(400 + k * 10.5, 532), c["d"], 1.8) for k in range(-6, 7)]
+    g = part("bodyBtm", sym(half), c["b"], c["d"], c["l"], c["n"], shade=(-8, -4), details=cord,
+             after=waistband(452, 464, 46, 47, c) + [dot(x, 470, 2.6, GOLD_P["b"], GOLD_P["n"], 1.2) for x in (384, 416)] +
+                   [filled(str(P().M(420, 486).L(440, 486).L(440, 502).C(434, 506, 426, 506, 420, 502).Z()), c["b"], c["n"], 2)])
+    def legs(mx, side, sh):
+        # leggings: the leg's own shape a hair wider, from the hip to the ankle
+        th = gp.thigh_path().scale(422, 520, 1.05, 1.0)
+        shn = (P().M(411, 566).C(411, 554, 437, 554, 437, 566).C(438, 588, 436, 608, 435, 626).C(428, 630, 420, 630, 413, 626)
+               .C(412, 606, 410, 586, 411, 566).Z())
+        u = part(f"pants{side}u", mx(th), lg["b"], lg["d"], lg["l"], lg["n"], shade=sh, outline=mx(gp.thigh_outline().scale(422, 520, 1.05, 1.0)),
+                 lights=[mx(ellipse(412, 520, 3, 16, 4))])
+        d = part(f"pants{side}d", mx(shn), lg["b"], lg["d"], lg["l"], lg["n"], shade=sh,
+                 after=[ln(mx(P().M(413, 620).C(420, 623, 428, 623, 435, 620)), lg["d"], 1.6)])
+        return [d, u]
+    sh = sym(P().M(400, 494).L(460, 494).L(464, 538).L(400, 540))
+    sub = group("bodyBtmSub", filled(str(sh), c["d"]), stroke(str(sh), c["n"]))
+    return [sub, g] + both(legs)
+
+def shoes11_pe_sneakers():
+    c, wh, sock = pal("#ff6b6b", "#e04a52", "#ff9e9e", "#9e2734"), WHITE_P, WHITE_P
+    def shoe(mx):
+        s_ = (P().M(409, 626).C(418, 622, 430, 622, 438, 626).C(450, 632, 462, 640, 462, 652)
+              .C(462, 661, 454, 665, 442, 665).L(421, 665).C(409, 665, 405, 658, 407, 646).C(408, 638, 409, 632, 409, 626).Z())
+        sole = P().M(405, 655).L(463, 653).C(463, 662, 456, 666, 442, 666).L(421, 666).C(410, 666, 405, 662, 405, 655).Z()
+        items = shoe_part(mx, s_, c, lights=[ellipse(450, 643, 5, 2.4, 25)])
+        items += [filled(str(mx(sole)), wh["b"], wh["n"], 2.2)]
+        items += [ln(mx(P().M(414, 650).C(424, 640, 436, 636, 448, 640)), wh["b"], 2.6), ln(mx(P().M(416, 644).C(424, 636, 434, 632, 444, 634)), wh["b"], 2.6)]
+        items += [ln(mx(P().M(426 + 4 * k, 628 + 2 * k).L(434 + 4 * k, 626 + 2 * k)), wh["b"], 1.8) for k in range(3)]
+        items += [filled(str(mx(ellipse(456, 656, 4, 2.4))), "#e8e8f0", wh["n"], 1)]
+        return items
+    return legs_with(shoe, sock=sock, sock_top=614)
+
 # ======================= catalogue =======================
 #   (series, index, category, name, builder, hides the legs)
 ITEMS = [
@@ -1164,6 +1341,8 @@ ITEMS = [
     (23, 8, "top", "Sleeveless frilly top: peach with two tiers of frills", top_frilly_sleeveless, False),
     (23, 9, "top", "Lace blouse: high ruffled collar, cameo, lace sleeves with bell cuffs", top_lace_blouse, False),
     (23, 10, "top", "Sweetheart camisole: butter yellow with white dots and a heart", top_sweetheart_cami, False),
+    (23, 11, "top", "Pajama top: periwinkle with little stars and white piping", top_pajama, False),
+    (23, 12, "top", "Seashell halter top: aqua with a shell and pearls (sleeveless)", top_seashell_halter, False),
     (23, 21, "bottom", "Ball-gown skirt: pink, floor length, tulle overskirt with roses", btm_ballgown, True),
     (23, 22, "bottom", "Tiered frilly skirt: three light-blue tiers", btm_tiered, False),
     (23, 23, "bottom", "Tutu: layered pink tulle with little stars", btm_tutu, False),
@@ -1174,6 +1353,8 @@ ITEMS = [
     (23, 28, "bottom", "Bubble skirt: orange dots, balloon hem", btm_bubble, False),
     (23, 29, "bottom", "Long princess skirt: golden gown with a pink swagged overskirt", btm_princess_long, True),
     (23, 30, "bottom", "Candy skirt: pink stripes and a white frilly apron", btm_candy_apron, False),
+    (23, 31, "bottom", "Pajama pants: starry periwinkle with frilled ankle cuffs", btm_pajama_pants, False),
+    (23, 32, "bottom", "Beach sarong: coral wrap skirt with flowers, knotted at the hip", btm_sarong, False),
     (23, 41, "shoes", "Ballet flats: pink with crossed ribbons", shoes_ballet, False),
     (23, 42, "shoes", "Mary Janes: dark plum with frilly white socks", shoes_maryjane, False),
     (23, 43, "shoes", "Glass slippers", shoes_glass, False),
@@ -1182,18 +1363,22 @@ ITEMS = [
     (23, 46, "shoes", "Sandals: golden straps with a flower", shoes_sandals, False),
     (23, 47, "shoes", "Ribbon heels: red with ribbons tied up the shin", shoes_ribbon_heels, False),
     (23, 48, "shoes", "Knee socks and loafers", shoes_kneesocks_loafers, False),
+    (23, 49, "shoes", "Bunny slippers", shoes_bunny, False),
     (11, 1, "top", "Hoodie: coral with a star and drawstrings", top11_hoodie, False),
     (11, 2, "top", "School blazer: navy with a red tie and an emblem", top11_blazer, False),
     (11, 3, "top", "Nordic sweater: red knit with a snowflake yoke", top11_nordic, False),
     (11, 4, "top", "Picnic gingham shirt with denim suspenders", top11_gingham, False),
+    (11, 5, "top", "Puffer jacket: mustard, quilted, with a zip", top11_puffer, False),
     (11, 21, "bottom", "Tartan school skirt: green plaid with a kilt pin", btm11_tartan, False),
     (11, 22, "bottom", "Denim shorts with frayed cuffs", btm11_denim_shorts, False),
     (11, 23, "bottom", "Long wool skirt: cocoa with a knitted border", btm11_long_wool, True),
     (11, 24, "bottom", "Snow pants: mint, quilted", btm11_snow_pants, False),
+    (11, 25, "bottom", "Corduroy skirt over navy leggings", btm11_leggings_skirt, False),
     (11, 41, "shoes", "Snow boots with fur tops", shoes11_snowboots, False),
     (11, 42, "shoes", "School indoor shoes with white socks", shoes11_school, False),
     (11, 43, "shoes", "Yellow rain boots", shoes11_rainboots, False),
     (11, 44, "shoes", "Leg warmers over plum flats", shoes11_legwarmers, False),
+    (11, 45, "shoes", "Red gym sneakers with white socks", shoes11_pe_sneakers, False),
 ]
 
 TYPE = {"top": "Top", "bottom": "Bottom", "shoes": "Shoes"}
@@ -1250,6 +1435,15 @@ def main():
         write(os.path.join(REPO, f"data/assets/catalogue/s{series}/{cat}_s{series}_n{index}.yaml"),
               f"# {name}: skin series/cloth/s{series}/n{index}.\nasset: ClothData\nfields:\n  clothIcon: sprite:{icon}\n"
               f"  series: {series}\n  index: {index}\n  clothType: {TYPE[cat]}\n  accType: None\n  isHideShoes: {'true' if hide else 'false'}\n")
+    # the catalogue lists: this area's block of each series' manager template, tops then bottoms then shoes
+    for series in (23, 11):
+        path = os.path.join(REPO, f"data/resources/Managers/Managers{series}.yaml")
+        text = open(path).read()
+        head, tail = "          # ---- tops, bottoms, shoes ----\n", "          # ---- end of tops, bottoms, shoes ----"
+        a = text.index(head) + len(head); b = text.index(tail)
+        rows = [f"          - asset:catalogue/s{series}/{cat}_s{series}_n{index}\n"
+                for cat in ("top", "bottom", "shoes") for s_, index, c_, *_ in ITEMS if s_ == series and c_ == cat]
+        write(path, text[:a] + "".join(rows) + text[b:])
     for series, entries in skins.items():
         write(os.path.join(REPO, f"data/rigs/girl/s{series}_clothes.yaml"),
               "# Tops, bottoms and shoes of series %d (written by tools/RigPreview/artgen/items_clothes.py).\n"
