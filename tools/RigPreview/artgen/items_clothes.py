@@ -168,7 +168,6 @@ def puff(c, mx, side, shade, size=1.0, end=30, cuff_c=None, gathers=True, extra=
 
 def short_sleeve(c, mx, side, shade, end=32, r0=16, flare=2.5, trim=None, after=()):
     """A plain short sleeve ending partway down the upper arm, slightly flared."""
-    a = UPPER(-6, 0)
     pts = [(-12, 0), (-6, r0 - 1), (end * 0.5, r0 + 0.5), (end, r0 - 2 + flare), (end + 1, 0), (end, -(r0 - 2 + flare)),
            (end * 0.5, -r0 + 0.5), (-6, -r0 + 3)]
     sil = mx(local(UPPER, pts, t=0.3))
@@ -264,7 +263,6 @@ def top_puff_blouse():
     pleats = [ln(P().M(x, 395).C(x + (x - 400) * 0.05, 430, x + (x - 400) * 0.1, 460, x + (x - 400) * 0.12, 486), c["d"], 1.8) for x in (388, 412)]
     body = part("bodyTop", s, c["b"], c["d"], c["l"], c["n"], shade=(-8, -2), lights=[ellipse(372, 420, 6, 14, 10)],
                 after=pleats + [ln(P().M(400, 390).L(400, 488), c["d"], 1.6)])
-    collar_h = P().M(400, 380).C(406, 381, 412, 376, 416, 368).C(428, 374, 436, 382, 434, 392).C(428, 402, 412, 402, 400, 392)
     collar = sym(P().M(400, 380).C(406, 381, 412, 376, 416, 368).C(428, 374, 436, 382, 434, 392).C(426, 402, 410, 402, 400, 392))
     cl = [filled(str(collar), col["b"], col["n"], 2.8), ln(P().M(400, 382).L(400, 391), col["n"], 2)]
     cl += [dot(400, 420 + 18 * k, 3.2, col["b"], col["n"], 1.6) for k in range(3)]
@@ -285,16 +283,9 @@ def top_corset():
         lacing.append(ln(P().M(394, y).L(406, y + 12), cord["n"], 2.2))
         lacing.append(ln(P().M(406, y).L(394, y + 12), cord["n"], 2.2))
         lacing.append(dot(393, y, 1.8, cord["b"], cord["n"], 1.2)); lacing.append(dot(407, y, 1.8, cord["b"], cord["n"], 1.2))
-    trim = P().M(352, 408).C(372, 398, 392, 402, 400, 412).C(408, 402, 428, 398, 448, 408).L(448, 400).C(430, 390, 410, 394, 400, 402).C(390, 394, 370, 390, 352, 400).Z()
-    frill = P().M(350, 406).C(372, 396, 390, 400, 400, 410).C(410, 400, 428, 396, 450, 406)
     items_after = bones_ + lacing
     body = part("bodyTop", s, c["b"], c["d"], c["l"], c["n"], shade=(-8, -2), lights=[ellipse(370, 432, 5, 16, 8)], after=items_after)
-    # lace frill along the neckline and straps
-    fr = P().M(350, 406)
-    for i in range(8):
-        xa = 350 + i * 6.25; fr.C(xa + 1, 398 - i * 0.6, xa + 5, 398 - i * 0.6, xa + 6.25, 404 - i * 0.5)
-    band = P().M(350, 406).C(372, 396, 390, 400, 400, 410).C(410, 400, 428, 396, 450, 406)
-    pts = [(350 + 100 * k / 12, 0) for k in range(13)]
+    # scalloped lace along the neckline
     def ny(x):
         t = (x - 350) / 100.0
         return 406 - 9 * math.sin(math.pi * t) + (5 if abs(x - 400) < 9 else 0)
@@ -324,7 +315,6 @@ def top_off_shoulder():
     body = part("bodyTop", s, c["b"], c["d"], c["l"], c["n"], shade=(-8, -2), lights=[ellipse(372, 438, 6, 14, 10)],
                 after=[ln(P().M(x, 430).C(x, 450, x + (x - 400) * 0.1, 470, x + (x - 400) * 0.15, 490), c["d"], 1.8) for x in (380, 420)])
     # ruffle band across the chest (a wide frill that continues over the arms)
-    rf = P().M(344, 418).C(366, 404, 386, 404, 400, 408).C(414, 404, 434, 404, 456, 418).L(458, 398).C(436, 388, 414, 394, 400, 398).C(386, 394, 364, 388, 342, 398).Z()
     rf2 = P().M(344, 418)
     for i in range(10):
         x0 = 344 + i * 11.2; rf2.C(x0 + 2, 426, x0 + 9, 426, x0 + 11.2, 418 - (2 if 3 < i < 6 else 0))
@@ -476,9 +466,6 @@ def top_frilly_sleeveless():
         straps.append(filled(str(st), fr["b"], fr["n"], 2.2))
         for k in range(3):
             straps.append(ln(P().M(x - 4, 400 - k * 8).L(x + 4, 398 - k * 8), fr["d"], 1.2))
-    top_fr = P().M(352, 404)
-    for i in range(8):
-        xa = 352 + i * 12; top_fr.C(xa + 2, 396 - math.sin(math.pi * (i + 0.5) / 8) * -4, xa + 10, 396, xa + 12, 404 - 0)
     body = body.replace('<g id="bodyTop">\n    ', '<g id="bodyTop">\n    ' + "\n    ".join(straps) + "\n    ", 1)
     body = body.replace("\n  </g>", "\n    " + "\n    ".join(tiers + bow(400, 404, 0.9, MINT_P)) + "\n  </g>")
     return [body]
@@ -500,10 +487,6 @@ def top_lace_blouse():
     for i in range(6):
         xa = 388 + i * 4; collar.C(xa + 0.5, 366, xa + 3.5, 366, xa + 4, 372)
     collar.L(412, 360).L(388, 360).Z()
-    jab = P().M(392, 374)
-    for i, (x, y) in enumerate([(408, 374), (412, 392), (406, 388), (410, 408), (400, 402), (390, 408), (394, 388), (388, 392)]):
-        jab.L(x, y)
-    jab.Z()
     jabot = poly_smooth([(390, 372), (410, 372), (413, 392), (406, 388), (409, 410), (400, 403), (391, 410), (394, 388), (387, 392)], t=0.25)
     extra = [filled(str(jabot), "#ffffff", c["n"], 2.2), ln(P().M(400, 376).L(400, 400), c["d"], 1.4),
              filled(str(collar), "#ffffff", c["n"], 2), filled(str(ellipse(400, 378, 6, 7)), BERRY_P["b"], GOLD_P["n"], 2.2),
@@ -555,12 +538,6 @@ def waistband(y0, y1, w0, w1, c, extra=()):
 def skirt(gid_c, half, c, lights=(), darks=(), after=(), shade=(-8, -4), details=()):
     return part("bodyBtm", sym(half), c["b"], c["d"], c["l"], c["n"], shade=shade, lights=list(lights), darks=list(darks), after=list(after), details=list(details))
 
-def sub_from(half, c, dx=4, dy=6):
-    """The back of a skirt behind the legs: the front's shape a little wider and longer, in the shade tone."""
-    h = half.map(lambda x, y: (400 + (x - 400) * 1.0 + (dx if x > 400.5 else 0), y + dy * max(0, (y - 470) / 60)))
-    s = sym(h)
-    return group("bodyBtmSub", filled(str(s), c["d"]), stroke(str(s), c["n"]))
-
 def btm_ballgown():
     c, tulle = pal("#ffc4e1", "#f59cc6", "#ffe6f3", "#b4508a"), pal("#ffe4f1", "#f7bcd8", "#ffffff", "#c06a98")
     half = (P().M(400, 454).L(446, 454).C(450, 470, 456, 484, 468, 500).C(492, 534, 516, 590, 526, 650)
@@ -589,9 +566,6 @@ def btm_tiered():
         h = P().M(400, y0).L(400 + w0, y0).C(400 + w0 + 4, y0 + 12, 400 + w1 - 4, y1 - 10, 400 + w1, y1)
         wavy_hem(h, 400 + w1, 400, y1, 4, 6)
         shapes.append(h)
-    after = []
-    for i, h in enumerate(shapes[1:] + []):
-        pass
     full = [sym(h) for h in shapes]
     items = []
     for i in reversed(range(3)):
@@ -603,7 +577,6 @@ def btm_tiered():
     items += [ln(P().M(400 - 56, 496).C(380, 499, 420, 499, 456, 496), WHITE_P["b"], 3.4), ln(P().M(400 - 68, 526).C(380, 529, 420, 529, 468, 526), WHITE_P["b"], 3.4)]
     items += waistband(452, 462, 46, 46, WHITE_P) + bow(432, 458, 0.75, ROSE_P)
     g = group("bodyBtm", *items)
-    sub = sub_from(shapes[2].map(lambda x, y: (x, y)), c, 3, 5)
     sub = group("bodyBtmSub", filled(str(sym(P().M(400, 490).L(470, 490).L(484, 566).L(400, 568))), c["d"]), stroke(str(sym(P().M(400, 490).L(470, 490).L(484, 566).L(400, 568))), c["n"]))
     return [sub, g]
 
@@ -616,7 +589,7 @@ def btm_tutu():
         n = 6
         x0, x1 = 400 + w, 400
         for i in range(n):
-            xa = x0 + (x1 - x0) * (i + (phase if i == 0 else 0)) / n if False else x0 + (x1 - x0) * i / n
+            xa = x0 + (x1 - x0) * i / n
             xb = x0 + (x1 - x0) * (i + 1) / n
             dx = xb - xa
             depth = 9 if (i + int(phase * 2)) % 2 == 0 else 6
@@ -636,11 +609,9 @@ def btm_tutu():
 def btm_pleated_mini():
     c = pal("#9a7fe0", "#7a5fc6", "#c3adf5", "#44307f")
     half = P().M(400, 456).L(446, 456).C(452, 476, 462, 500, 472, 530)
-    pts = []
     n = 6
     for i in range(n):
-        xa = 472 - 72 * i / n; xb = 472 - 72 * (i + 1) / n
-        half.L(xb + 2, 534 + (i % 2) * 1.5)
+        half.L(472 - 72 * (i + 1) / n + 2, 534 + (i % 2) * 1.5)
     s = sym(half)
     pleats = []
     for k in range(-5, 6):
@@ -987,7 +958,6 @@ def top11_nordic():
         band_d = [filled(str(mx(local(LOWER, [(20, -14), (20, 14), (26, 13.5), (26, -13.5)], t=0.1))), pt["b"])] + \
                  [filled(str(mx(star(*LOWER(23, v), 2.4, 0.45))), c["b"]) for v in (-7, 0, 7)]
         out = sleeve_long(c, mx, side, shade, r0=16, r1=14, r2=12.5, cuff=True, cuff_c=cuff)
-        out[0] = out[0].replace(f'<g id="arm{side}d">\n    ', f'<g id="arm{side}d">\n    ', 1)
         out[0] = inject_clip(out[0], band_d)
         out[1] = inject_clip(out[1], band_u)
         return out
