@@ -7,6 +7,9 @@ using SkiaSharp;
 //   dotnet run --project tools/RigPreview -- [--out DIR] [--scale S] [--frames N] [--anim NAME [--ppu PX]] [--rig girl|pet] [--items SKIN[+SKIN][,...]] [--icons FOLDER]
 // --items: girl_items.png, one row per look (item skins over base, "+" wears several) in the setup pose and every pose
 // (only --anim NAME when given); --ppu sets the cell size. --icons FOLDER: icons.png, every SVG under data/art/FOLDER on a tile.
+//   [--look "top=SKIN bottom=SKIN shoes=SKIN hair=SKIN eyes=SKIN mouth=SKIN legs=hide"]...
+// --look (repeatable) writes only girl_looks.png: each look in the setup pose and the poses and motions
+// (with --frames 1: the setup pose only, large).
 // --scale: raster pixels per SVG pixel; --ppu: screen pixels per world unit of the --anim sheet.
 var options = Options.Parse(args);
 var artRoot = ContentPaths.Combine("art");
@@ -44,16 +47,28 @@ void Girl()
         return;
     }
 
+    if (options.Looks.Count > 0 && options.Anim == null)
+    {
+        LookSheet(data, painter, Dressed);
+        return;
+    }
+
     if (options.Anim != null)
     {
+        // with --look: the first look plays the animation
+        (Dictionary<string, string> Parts, Func<string[], string?> Pick, bool HideLegs)? look = options.Looks.Count > 0 ? ParseLook(options.Looks[0]) : null;
         var ppu = options.Ppu;
         var one = new ContactSheet(Math.Min(6, options.Frames), (int)(3.6f * ppu), (int)(5.6f * ppu), font);
         var a = data.FindAnimation(options.Anim) ?? throw new ArgumentException($"girl has no animation '{options.Anim}'");
         for (var i = 0; i < options.Frames; i++)
         {
             var t = options.Frames == 1 ? 0 : a.Duration * i / (options.Frames - 1);
-            var s = Dressed();
+            var s = Dressed(look?.Pick);
             Pose(s, a.Name, t);
+            if (look is { HideLegs: true })
+            {
+                foreach (var leg in Dressing.Shoes) Dressing.SetAlpha(s, leg, 0);
+            }
             one.Add($"{a.Name} t={t:0.00}", c => painter.Paint(c, s, 1.8f * ppu, 5.3f * ppu, ppu));
         }
         one.Save(Path.Combine(options.Out, $"girl_{options.Anim}.png"), $"girl: {options.Anim} ({a.Duration:0.##} s)");
@@ -165,6 +180,49 @@ void ItemSheet(RigData data, RigPainter painter, Func<Func<string[], string?>?, 
     sheet.Save(Path.Combine(options.Out, "girl_items.png"), "girl: item skins in every pose");
 }
 
+void LookSheet(RigData data, RigPainter painter, Func<Func<string[], string?>?, Skeleton> dressed)
+{
+    (string Label, string? Anim, float T)[] shots =
+    [
+        ("setup", null, 0), ("pose_single1", "pose_single1", 1.2f), ("pose_single2", "pose_single2", 1.2f),
+        ("pose_single3", "pose_single3", 1.2f), ("pose_single4", "pose_single4", 1.4f), ("pose_single5", "pose_single5", 1f),
+        ("pose_single6", "pose_single6", 1.5f), ("motion_single1", "motion_single1", 0.3f), ("motion_single2", "motion_single2", 0.5f),
+        ("motion_single3", "motion_single3", 1.3f), ("motion_ani_run", "motion_ani_run", 0.15f),
+    ];
+    // --frames 1: only the setup pose, large, several looks a row
+    var large = options.Frames == 1;
+    if (large) shots = [shots[0]];
+    var sheet = large ? new ContactSheet(Math.Min(5, options.Looks.Count), 420, 600, font) : new ContactSheet(shots.Length, 230, 340, font);
+    foreach (var look in options.Looks)
+    {
+        var (parts, Pick, hideLegs) = ParseLook(look);
+        foreach (var (label, anim, t) in shots)
+        {
+            var s = dressed(Pick);
+            if (anim != null && data.FindAnimation(anim) != null) Pose(s, anim, t);
+            if (hideLegs)
+            {
+                foreach (var leg in Dressing.Shoes) Dressing.SetAlpha(s, leg, 0);
+            }
+            var name = parts.GetValueOrDefault("top") ?? parts.GetValueOrDefault("bottom") ?? parts.GetValueOrDefault("shoes") ?? "base";
+            if (large) sheet.Add($"{name.Replace("series/cloth/", "")}", c => painter.Paint(c, s, 210, 580, 108));
+            else sheet.Add($"{label} {name.Replace("series/cloth/", "")}", c => painter.Paint(c, s, 115, 318, 54));
+        }
+    }
+    sheet.Save(Path.Combine(options.Out, "girl_looks.png"), "girl: looks");
+}
+
+(Dictionary<string, string> Parts, Func<string[], string?> Pick, bool HideLegs) ParseLook(string look)
+{
+    var parts = look.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+        .Select(kv => kv.Split('=', 2))
+        .ToDictionary(kv => kv[0], kv => kv.Length > 1 ? kv[1] : "", StringComparer.Ordinal);
+    string? Pick(string[] group) =>
+        parts.GetValueOrDefault(group == Dressing.Hair ? "hair" : group == Dressing.Eyes ? "eyes" : group == Dressing.Mouth ? "mouth" :
+                                group == Dressing.Top ? "top" : group == Dressing.Bottom ? "bottom" : "shoes");
+    return (parts, Pick, parts.GetValueOrDefault("legs") == "hide");
+}
+
 Skeleton Prince(RigData data)
 {
     var s = new Skeleton(data);
@@ -272,11 +330,11 @@ SKTypeface LoadFont()
     return File.Exists(path) ? SKTypeface.FromFile(path) : SKTypeface.Default;
 }
 
-internal sealed record Options(string Out, float Scale, int Frames, string? Anim, string? Rig, float Ppu, string? Items = null, string? Icons = null)
+internal sealed record Options(string Out, float Scale, int Frames, string? Anim, string? Rig, float Ppu, List<string> Looks, string? Items = null, string? Icons = null)
 {
     public static Options Parse(string[] args)
     {
-        var o = new Options("/tmp/rigpreview", 2f, 3, null, null, 68f);
+        var o = new Options("/tmp/rigpreview", 2f, 3, null, null, 68f, []);
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -290,7 +348,8 @@ internal sealed record Options(string Out, float Scale, int Frames, string? Anim
                 "--ppu" => o with { Ppu = float.Parse(Next(), CultureInfo.InvariantCulture) },
                 "--items" => o with { Items = Next() },
                 "--icons" => o with { Icons = Next() },
-                _ => throw new ArgumentException($"unknown option {args[i]} (known: --out DIR, --scale S, --frames N, --anim NAME, --ppu PX, --rig girl|pet, --items SKIN[+SKIN][,...], --icons FOLDER)"),
+                "--look" => o with { Looks = [.. o.Looks, Next()] },
+                _ => throw new ArgumentException($"unknown option {args[i]} (known: --out DIR, --scale S, --frames N, --anim NAME, --ppu PX, --rig girl|pet, --items SKIN[+SKIN][,...], --icons FOLDER, --look SPEC)"),
             };
         }
         return o;
