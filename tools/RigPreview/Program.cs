@@ -4,7 +4,8 @@ using Dollette.Tools.RigPreview;
 using SkiaSharp;
 
 // Renders the shipped rigs into PNG contact sheets for review:
-//   dotnet run --project tools/RigPreview -- [--out DIR] [--scale S] [--frames N] [--anim NAME [--ppu PX]] [--rig girl|pet]
+//   dotnet run --project tools/RigPreview -- [--out DIR] [--scale S] [--frames N] [--anim NAME [--ppu PX]] [--rig girl|pet] [--dress COMBOS]
+// --dress "a+b;c": girl_dress_<n>.png, one sheet per combination of item skins (each fills the groups it has slots for).
 // --scale: raster pixels per SVG pixel; --ppu: screen pixels per world unit of the --anim sheet.
 var options = Options.Parse(args);
 var artRoot = ContentPaths.Combine("art");
@@ -29,6 +30,12 @@ void Girl()
         Dressing.AllUpdate(s, pick ?? (_ => null));
         s.UpdateWorldTransform();
         return s;
+    }
+
+    if (options.Dress != null)
+    {
+        DressSheet(data, painter, Dressed);
+        return;
     }
 
     if (options.Anim != null)
@@ -111,6 +118,40 @@ void Girl()
         prince.Add($"prince {pose}", c => painter.Paint(c, p, 150, 390, 72));
     }
     prince.Save(Path.Combine(options.Out, "girl_prince.png"), "girl rig: the prince");
+}
+
+// Each combination dressed, one sheet per combination (girl_dress_<n>.png): the face close up, the head,
+// eyes closed, the setup pose, the six poses and a motion.
+void DressSheet(RigData data, RigPainter painter, Func<Func<string[], string?>?, Skeleton> dressed)
+{
+    string[] poses = ["pose_single1", "pose_single2", "pose_single3", "pose_single4", "pose_single5", "pose_single6", "motion_single3"];
+    var combos = options.Dress!.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    for (var n = 0; n < combos.Length; n++)
+    {
+        var sheet = new ContactSheet(6, 260, 340, font);
+        var skins = combos[n].Split('+', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        foreach (var name in skins)
+            if (data.FindSkin(name) == null) Console.Error.WriteLine($"warning: girl has no skin '{name}'");
+        string? Pick(string[] group) => skins.LastOrDefault(name => data.FindSkin(name) is { } skin &&
+            group.Any(slot => data.FindSlotIndex(slot) is var i && i >= 0 && skin.GetAttachment(i, slot) != null));
+        var face = dressed(Pick);
+        sheet.Add("face", c => painter.Paint(c, face, 130, 170 + 3.6f * 170, 170));
+        var head = dressed(Pick);
+        sheet.Add("head", c => painter.Paint(c, head, 130, 10 + 5.6f * 75, 75));
+        var closed = dressed(Pick);
+        Dressing.CloseEyes(closed);
+        sheet.Add("eyes closed", c => painter.Paint(c, closed, 130, 170 + 3.6f * 170, 170));
+        var setup = dressed(Pick);
+        sheet.Add("setup", c => painter.Paint(c, setup, 130, 318, 62));
+        foreach (var pose in poses)
+        {
+            if (data.FindAnimation(pose) is not { } a) continue;
+            var s = dressed(Pick);
+            Pose(s, pose, a.Duration * (pose == "motion_single3" ? 0.7f : 0.5f));
+            sheet.Add(pose, c => painter.Paint(c, s, 130, 318, 62));
+        }
+        sheet.Save(Path.Combine(options.Out, $"girl_dress_{n + 1}.png"), string.Join(" + ", skins));
+    }
 }
 
 Skeleton Prince(RigData data)
@@ -197,7 +238,7 @@ SKTypeface LoadFont()
     return File.Exists(path) ? SKTypeface.FromFile(path) : SKTypeface.Default;
 }
 
-internal sealed record Options(string Out, float Scale, int Frames, string? Anim, string? Rig, float Ppu)
+internal sealed record Options(string Out, float Scale, int Frames, string? Anim, string? Rig, float Ppu, string? Dress = null)
 {
     public static Options Parse(string[] args)
     {
@@ -213,7 +254,8 @@ internal sealed record Options(string Out, float Scale, int Frames, string? Anim
                 "--anim" => o with { Anim = Next() },
                 "--rig" => o with { Rig = Next() },
                 "--ppu" => o with { Ppu = float.Parse(Next(), CultureInfo.InvariantCulture) },
-                _ => throw new ArgumentException($"unknown option {args[i]} (known: --out DIR, --scale S, --frames N, --anim NAME, --ppu PX, --rig girl|pet)"),
+                "--dress" => o with { Dress = Next(), Rig = o.Rig ?? "girl" },
+                _ => throw new ArgumentException($"unknown option {args[i]} (known: --out DIR, --scale S, --frames N, --anim NAME, --ppu PX, --rig girl|pet, --dress COMBOS)"),
             };
         }
         return o;
