@@ -4,7 +4,8 @@ using Dollette.Tools.RigPreview;
 using SkiaSharp;
 
 // Renders the shipped rigs into PNG contact sheets for review:
-//   dotnet run --project tools/RigPreview -- [--out DIR] [--scale S] [--frames N] [--anim NAME [--ppu PX]] [--rig girl|pet] [--dress COMBOS]
+//   dotnet run --project tools/RigPreview -- [--out DIR] [--scale S] [--frames N] [--anim NAME [--ppu PX]] [--rig girl|pet] [--dress COMBOS] [--icons DIR]
+// --icons DIR: icons.png, every SVG under DIR (a folder under data/art) on a soft tile at twice its size.
 // --dress "a+b;c": girl_dress_<n>.png, one sheet per combination of item skins (each fills the groups it has slots for).
 // --scale: raster pixels per SVG pixel; --ppu: screen pixels per world unit of the --anim sheet.
 var options = Options.Parse(args);
@@ -13,6 +14,11 @@ var art = new SvgArtResolver(artRoot, options.Scale);
 var font = LoadFont();
 Directory.CreateDirectory(options.Out);
 
+if (options.Icons != null)
+{
+    IconSheet(Path.Combine(artRoot, options.Icons));
+    return 0;
+}
 if (options.Rig is null or "girl") Girl();
 if (options.Rig is null or "pet") Pet();
 Console.WriteLine($"{art.GroupsRendered} SVG groups rasterised");
@@ -154,6 +160,22 @@ void DressSheet(RigData data, RigPainter painter, Func<Func<string[], string?>?,
     }
 }
 
+void IconSheet(string folder)
+{
+    var sheet = new ContactSheet(8, 250, 250, font);
+    foreach (var file in Directory.GetFiles(folder, "*.svg", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+    {
+        var image = SvgArtResolver.RenderWhole(File.ReadAllText(file), 240, 240);
+        sheet.Add(Path.GetFileNameWithoutExtension(file), c =>
+        {
+            using var tile = new SKPaint { Color = new SKColor(0xff, 0xf0, 0xf6), IsAntialias = true };
+            c.DrawRoundRect(new SKRect(5, 5, 245, 245), 28, 28, tile);
+            c.DrawImage(image, 5, 5, new SKSamplingOptions(SKFilterMode.Linear), null);
+        });
+    }
+    sheet.Save(Path.Combine(options.Out, "icons.png"), "icons under " + folder);
+}
+
 Skeleton Prince(RigData data)
 {
     var s = new Skeleton(data);
@@ -238,7 +260,7 @@ SKTypeface LoadFont()
     return File.Exists(path) ? SKTypeface.FromFile(path) : SKTypeface.Default;
 }
 
-internal sealed record Options(string Out, float Scale, int Frames, string? Anim, string? Rig, float Ppu, string? Dress = null)
+internal sealed record Options(string Out, float Scale, int Frames, string? Anim, string? Rig, float Ppu, string? Dress = null, string? Icons = null)
 {
     public static Options Parse(string[] args)
     {
@@ -254,8 +276,9 @@ internal sealed record Options(string Out, float Scale, int Frames, string? Anim
                 "--anim" => o with { Anim = Next() },
                 "--rig" => o with { Rig = Next() },
                 "--ppu" => o with { Ppu = float.Parse(Next(), CultureInfo.InvariantCulture) },
+                "--icons" => o with { Icons = Next() },
                 "--dress" => o with { Dress = Next(), Rig = o.Rig ?? "girl" },
-                _ => throw new ArgumentException($"unknown option {args[i]} (known: --out DIR, --scale S, --frames N, --anim NAME, --ppu PX, --rig girl|pet, --dress COMBOS)"),
+                _ => throw new ArgumentException($"unknown option {args[i]} (known: --out DIR, --scale S, --frames N, --anim NAME, --ppu PX, --rig girl|pet, --dress COMBOS, --icons DIR)"),
             };
         }
         return o;

@@ -137,9 +137,10 @@ class Stack:
             l = [filled(str(s), pal["light"]) for s in pc.lights]
             if l:
                 light.append(self._hide_later(i, self._clip(pc.sil, "".join(l))))
-            ln = [stroke(str(pc.sil), pal["line"], pc.line_w)]
-            ln += [stroke(str(s), pal["line"], 2.2, 'opacity="0.55"') for s in pc.strands]
-            line.append(self._hide_later(i, "".join(ln)))
+            ln = stroke(str(pc.sil), pal["line"], pc.line_w)
+            if pc.strands:
+                ln += self._clip(pc.sil, "".join(stroke(str(s), pal["line"], 2.2, 'opacity="0.55"') for s in pc.strands))
+            line.append(self._hide_later(i, ln))
         line += list(extra_line) + list(over)
         return [group(f"{p}_base", *base), group(f"{p}_dark", *dark) if dark else group(f"{p}_dark", ""),
                 group(f"{p}_light", *light) if light else group(f"{p}_light", ""), group(f"{p}_line", *line)]
@@ -171,8 +172,10 @@ def cap_shading(fringe, top=168):
     """Shade under the crown's right side and in each notch, the angel ring, fringe strands."""
     darks = [P().M(450, top + 6).C(492, 188, 512, 236, 512, 300).L(560, 300).L(560, 140).Z()]
     notches = fringe[1::2]
-    for nx, ny in notches:
-        darks.append(P().M(nx - 7, ny - 30).C(nx - 3, ny - 12, nx - 1, ny - 3, nx, ny + 2).C(nx + 3, ny - 8, nx + 6, ny - 20, nx + 10, ny - 30).Z())
+    for k, (nx, ny) in enumerate(notches):
+        depth = min(fringe[2 * k][1], fringe[2 * k + 2][1]) - ny
+        h = max(10, min(30, depth + 8))
+        darks.append(P().M(nx - 7 * h / 30, ny - h).C(nx - 3, ny - h * 0.4, nx - 1, ny - 3, nx, ny + 2).C(nx + 3, ny - h * 0.27, nx + 6 * h / 30, ny - h * 0.67, nx + 10 * h / 30, ny - h).Z())
     y0 = top + 46
     band = P().M(316, y0 + 2).C(350, y0 - 24, 450, y0 - 24, 484, y0 + 2)
     x = 484
@@ -255,7 +258,7 @@ def hime_long():
     B = Stack("hairB")
     B.add(back_piece(back_mass(bottom=560, width=132, flare=6, tip_n=7, wave=7), 560))
     T = Stack("hairT")
-    fr = straight_fringe(y=268, n=7, depth=12)
+    fr = straight_fringe(y=266, n=8, depth=7)
     # hime locks: straight-cut panels down to the jaw
     for m in (False, True):
         pts = [(492, 262), (497, 300), (499, 340), (500, 384)]
@@ -317,6 +320,8 @@ def wavy_long():
         x, y = nx, ny
     sil.C(272, 220, 324, 176, 400, 176).Z()
     bp = back_piece(sil, 530)
+    bp.lights = [strand(lerp_pts((288, 300), (286, 500), 8, wave=5, waves=2.2), taper(8, 3, 2, 0)),
+                 strand(lerp_pts((514, 320), (516, 480), 6, wave=4, waves=1.6, phase=0.5), taper(6, 2.5, 2, 0))]
     bp.strands += [P().M(300, 450).C(290, 470, 296, 500, 306, 520), P().M(500, 450).C(510, 470, 504, 500, 494, 520),
                    P().M(360, 470).C(356, 490, 360, 510, 366, 530), P().M(440, 470).C(444, 490, 440, 510, 434, 530)]
     B.add(bp)
@@ -339,21 +344,21 @@ def side_braid():
     T.add(side_lock(494, 262, 378, w=12, lean=-2, mirror=True, wave=3))
     # braid: segments from the bottom up, so each higher one overlaps the one below
     segs = []
-    x, y = 472, 468
+    x, y = 478, 468
     for i in range(7):
         segs.append((x + (5 if i % 2 else -5), y, 17 - i * 0.3, 21, 28 if i % 2 else -28))
         y -= 24
         x -= 1
-    tassel = strand([(468, 470), (466, 492), (468, 512)], [12, 10, 0])
-    T.add(Piece(tassel, strands=[P().M(462, 478).L(460, 500), P().M(472, 478).L(472, 502)], shade=(-4, -2), line_w=3))
+    tassel = strand([(474, 470), (472, 492), (474, 512)], [12, 10, 0])
+    T.add(Piece(tassel, strands=[P().M(468, 478).L(466, 500), P().M(478, 478).L(478, 502)], shade=(-4, -2), line_w=3))
     for s in segs:
         T.add(braid_piece(*s))
-    root = strand([(492, 250), (492, 290), (480, 320)], [16, 20, 16])
-    T.add(Piece(root, shade=(-6, -3), strands=[P().M(490, 262).C(494, 286, 490, 300, 482, 314)]))
+    root = strand([(504, 258), (506, 296), (486, 334)], [13, 16, 15])
+    T.add(Piece(root, shade=(-6, -3), strands=[P().M(504, 268).C(506, 290, 500, 306, 488, 322)]))
     fr = [(480, 268), (470, 240), (458, 266), (440, 226), (420, 256), (394, 222), (376, 252), (352, 228), (326, 262)]
     T.add(cap_piece(fr))
-    over = [filled(str(ellipse(470, 466, 13, 6, 5)), "#8fd3c0", "#3f8a78", 2.6),
-            filled(str(ellipse(465, 464, 3, 2)), "#e9fbf4")]
+    over = [filled(str(ellipse(476, 466, 13, 6, 5)), "#8fd3c0", "#3f8a78", 2.6),
+            filled(str(ellipse(471, 464, 3, 2)), "#e9fbf4")]
     return B, T, fringe_cast(fr), over
 
 def bob_cut():
@@ -414,33 +419,37 @@ def side_bun():
     return B, T, fringe_cast(fr), over
 
 def ringlet(x, y0, y1, w, mirror):
-    """A drill curl: a lock with bulging turns and diagonal coils."""
-    n = 6
-    pts = lerp_pts((x, y0), (x, y1), n)
-    ws = [w * (0.8 + 0.25 * (i % 2)) for i in range(n + 1)]
-    ws[-1] = 0
+    """A drill curl: slanted coil turns stacked from the tip up, each upper turn over the one below."""
+    n = max(3, int(round((y1 - y0) / 34)))
+    step = (y1 - y0) / n
+    tilt = 16
+    pieces = []
+    tip = strand([(x, y1 - step * 0.6), (x + 3, y1 + step * 0.2), (x - 2, y1 + step * 0.7)], [w * 0.35, w * 0.25, 0])
+    pieces.append(Piece(tip, shade=(5, -2) if mirror else (-5, -2), line_w=3))
+    for i in range(n - 1, -1, -1):
+        k = i / max(1, n - 1)
+        rx = w * (0.95 - 0.45 * k)
+        cy = y0 + step * (i + 0.5)
+        turn = ellipse(x, cy, rx, step * 0.72, tilt)
+        hl = ellipse(x - rx * 0.38, cy - step * 0.18, rx * 0.22, step * 0.3, tilt)
+        coil = P().M(x - rx * 0.8, cy + step * 0.05).C(x - rx * 0.3, cy + step * 0.45, x + rx * 0.3, cy + step * 0.5, x + rx * 0.8, cy + step * 0.2)
+        pieces.append(Piece(turn, lights=[hl], strands=[coil], shade=(6, -4) if mirror else (-6, -4), line_w=3))
     if mirror:
-        pts = mx_pts(pts)
-    sil = strand(pts, ws, t=0.45)
-    coils = []
-    for i in range(1, n):
-        cx, cy = pts[i]
-        coils.append(P().M(cx - ws[i] * 0.9, cy - 8).C(cx - ws[i] * 0.3, cy + 6, cx + ws[i] * 0.3, cy + 8, cx + ws[i] * 0.9, cy + 2))
-    darks = [P().M(c[0] - 40, c[1] + 2).C(c[0] - 10, c[1] + 14, c[0] + 10, c[1] + 14, c[0] + 40, c[1] + 8).L(c[0] + 40, c[1] + 14).C(c[0] + 10, c[1] + 20, c[0] - 10, c[1] + 20, c[0] - 40, c[1] + 8).Z()
-             for c in pts[1:-1]]
-    lights = [ellipse(c[0] - w * 0.35 * (-1 if mirror else 1), c[1] - 6, w * 0.2, 6, -20) for c in pts[1:-1]]
-    return Piece(sil, darks=darks, lights=lights, strands=coils, shade=(6, -3) if mirror else (-6, -3))
+        pieces = [Piece(pc.sil.mirror(), [d.mirror() for d in pc.darks], [l.mirror() for l in pc.lights],
+                        [st.mirror() for st in pc.strands], pc.shade, pc.line_w) for pc in pieces]
+    return pieces
 
 def princess_ringlets():
     """Half-up princess hair: a long back and two drill ringlets each side, centre-parted fringe."""
     B = Stack("hairB")
     B.add(back_piece(back_mass(bottom=500, width=126, tip_n=6, wave=6), 500))
     for m in (False, True):
-        B.add(ringlet(530, 300, 520, 20, m))
-        B.add(ringlet(508, 330, 540, 18, m))
+        for pc in ringlet(530, 290, 520, 24, m):
+            B.add(pc)
     T = Stack("hairT")
     for m in (False, True):
-        T.add(ringlet(498, 270, 430, 15, m))
+        for pc in ringlet(500, 276, 430, 15, m):
+            T.add(pc)
     fr = [(482, 260), (470, 232), (452, 266), (432, 222), (412, 250), (400, 214), (388, 250), (368, 222), (348, 266), (330, 232), (318, 260)]
     T.add(cap_piece(fr))
     return B, T, fringe_cast(fr), []
@@ -482,8 +491,8 @@ def s11_low_pigtails():
     B.add(back_piece(back_mass(bottom=364, width=118), 364))
     T = Stack("hairT")
     for m in (False, True):
-        pts = [(492, 340), (504, 364), (508, 400), (500, 436), (490, 462)]
-        ws = [14, 18, 19, 14, 0]
+        pts = [(492, 340), (506, 366), (512, 404), (506, 444), (494, 478)]
+        ws = [14, 21, 23, 18, 0]
         if m:
             pts = mx_pts(pts)
         T.add(lock_piece(pts, ws, shade=(6, -3) if m else (-6, -3), light_side=-1 if m else 1))
@@ -506,17 +515,19 @@ def s11_messy_bun():
     """A messy bun on top with stray wisps, a casual parted fringe."""
     B = Stack("hairB")
     B.add(back_piece(back_mass(bottom=340, width=114, top=180), 340))
-    bun = poly_smooth([(400, 118), (428, 122), (446, 140), (442, 166), (420, 178), (384, 178), (358, 166), (354, 140), (372, 122)])
-    B.add(Piece(bun, lights=[ellipse(384, 134, 14, 6, -15)], shade=(-8, -5),
-                strands=[P().M(364, 146).C(384, 128, 414, 126, 436, 144), P().M(370, 162).C(392, 148, 420, 150, 438, 162)]))
-    for pts in ([(430, 126), (446, 110), (458, 112)], [(366, 130), (352, 114), (340, 118)]):
-        B.add(lock_piece(pts, [5, 4, 0], shade=(-2, -2), strands=0))
+    bun = poly_smooth([(400, 100), (432, 106), (452, 126), (450, 156), (428, 176), (372, 176), (350, 156), (348, 126), (368, 106)])
+    B.add(Piece(bun, lights=[ellipse(382, 122, 15, 7, -20)], shade=(-8, -5),
+                strands=[P().M(358, 136).C(380, 114, 420, 112, 444, 134), P().M(360, 156).C(386, 138, 420, 140, 446, 154),
+                         P().M(400, 104).C(392, 120, 396, 140, 408, 150)]))
+    for pts in ([(440, 112), (458, 100), (470, 104), (468, 116)], [(362, 110), (346, 96), (334, 100), (334, 110)], [(446, 150), (466, 150), (474, 162)]):
+        B.add(lock_piece(pts, [5, 4.5, 3, 0][:len(pts) - 1] + [0], shade=(-2, -2), strands=0))
     T = Stack("hairT")
     for m in (False, True):
         T.add(side_lock(490, 262, 360 if m else 340, w=8, lean=8 if not m else 4, mirror=m, wave=5))
     fr = [(480, 262), (470, 236), (456, 266), (438, 228), (420, 258), (406, 224), (396, 236), (380, 226), (366, 258), (346, 232), (324, 264)]
     T.add(cap_piece(fr, top=172))
-    over = [filled(str(capsule(372, 174, 4, 428, 174, 4)), "#6fbf8a", "#2f7a4c", 2.4)]
+    band = P().M(366, 172).C(380, 162, 420, 162, 434, 172).L(432, 180).C(418, 172, 382, 172, 368, 180).Z()
+    over = [filled(str(band), "#6fbf8a", "#2f7a4c", 2.4), stroke(str(P().M(378, 170).C(392, 166, 408, 166, 422, 170)), "#b8ecc8", 1.6)]
     return B, T, fringe_cast(fr), over
 
 def s11_side_ponytail():
@@ -524,16 +535,16 @@ def s11_side_ponytail():
     B = Stack("hairB")
     B.add(back_piece(back_mass(bottom=350, width=116), 350))
     T = Stack("hairT")
-    pts = [(318, 300), (296, 330), (286, 372), (290, 414), (300, 450), (292, 486)]
-    ws = [16, 24, 26, 23, 16, 0]
+    pts = [(300, 236), (276, 262), (262, 310), (262, 362), (272, 410), (282, 452), (274, 492)]
+    ws = [16, 22, 26, 26, 22, 15, 0]
     T.add(lock_piece(pts, ws, shade=(7, -3), light_side=-1))
     T.add(side_lock(492, 260, 350, w=10, lean=4, mirror=False, wave=3))
     fr = [(482, 264), (472, 234), (456, 262), (434, 226), (412, 254), (390, 224), (370, 250), (350, 226), (334, 252), (322, 240), (314, 270)]
     T.add(cap_piece(fr))
-    scr = poly_smooth([(300, 292), (320, 286), (336, 298), (334, 316), (316, 324), (298, 316)])
+    scr = poly_smooth([(284, 226), (302, 218), (318, 228), (318, 246), (302, 256), (284, 248)])
     over = [filled(str(scr), "#ffb36b", "#b8652a", 2.6),
-            stroke(str(P().M(306, 300).C(312, 306, 318, 308, 326, 304)), "#d9823f", 2),
-            stroke(str(P().M(304, 312).C(312, 316, 320, 316, 328, 312)), "#d9823f", 2)]
+            stroke(str(P().M(290, 232).C(296, 238, 304, 240, 312, 236)), "#d9823f", 2),
+            stroke(str(P().M(288, 244).C(296, 248, 304, 248, 312, 244)), "#d9823f", 2)]
     return B, T, fringe_cast(fr), over
 
 # ======================================================================================
@@ -803,12 +814,15 @@ def extent(svg_groups):
             xs += nums[0::2]; ys += nums[1::2]
     return min(xs), min(ys), max(xs), max(ys)
 
-def icon_svg(groups, comment, size=120, pad=6, max_scale=4.0, under=()):
-    x0, y0, x1, y1 = extent(list(groups) + list(under))
+def icon_svg(groups, comment, size=120, pad=6, max_scale=4.0, under=(), fit=None):
+    """The item's own groups scaled to fill the icon; fit: the groups whose shapes set the frame
+    (default all). under: drawn behind the fourth group onward (a head between back and front hair)."""
+    x0, y0, x1, y1 = extent(list(fit if fit is not None else groups))
     s = min((size - 2 * pad) / (x1 - x0), (size - 2 * pad) / (y1 - y0), max_scale)
     tx = size / 2 - (x0 + x1) / 2 * s
     ty = size / 2 - (y0 + y1) / 2 * s
-    body = "\n".join(list(under) + list(groups)).replace('<g id="', '<g class="')
+    parts = list(groups[:4]) + list(under) + list(groups[4:]) if under else list(groups)
+    body = "\n".join(parts).replace('<g id="', '<g class="')
     return (f'<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 {size} {size}" width="{size}" height="{size}">\n'
             f"  <!-- {comment} -->\n  <g transform=\"translate({f(tx)} {f(ty)}) scale({s:.4f})\">\n{body}\n  </g>\n</svg>\n")
 
@@ -846,7 +860,7 @@ def build_series(series, hair, colours, eye_list, mouth_list):
     for i, (desc, fn) in enumerate(hair, 1):
         gs = hair_groups_of(fn)
         write(f"{art}/s{series}_hair_n{i}.svg", svg_doc(gs, comment=f"Hair s{series} n{i}: {desc}. Default caramel tones; colours are palette variants."))
-        write(f"{icons}/hair/icon_s{series}_hair_n{i}.svg", icon_svg(gs, f"Icon: hair s{series} n{i}, {desc}.", under=head_under()))
+        write(f"{icons}/hair/icon_s{series}_hair_n{i}.svg", icon_svg(gs, f"Icon: hair s{series} n{i}, {desc}.", under=head_under(), fit=[gs[0], gs[4]] + head_under()))
         name = f"series/hair/s{series}/n{i}"
         skins += [f"  # {desc}", f"  {name}_0:", f"    svg: rigs/girl/items/hairface/s{series}_hair_n{i}.svg"]
         for k, (cname, b, d, l, ln) in enumerate(colours, 1):
@@ -864,7 +878,7 @@ def build_series(series, hair, colours, eye_list, mouth_list):
     for i, (desc, fn) in enumerate(mouth_list, 1):
         gs = fn()
         write(f"{art}/s{series}_mouth_n{i}.svg", svg_doc(gs, comment=f"Mouth s{series} n{i}: {desc}."))
-        write(f"{icons}/mouth/icon_s{series}_mouth_n{i}.svg", icon_svg(gs, f"Icon: mouth s{series} n{i}, {desc}.", max_scale=4.2))
+        write(f"{icons}/mouth/icon_s{series}_mouth_n{i}.svg", icon_svg(gs, f"Icon: mouth s{series} n{i}, {desc}.", pad=16, max_scale=3.0))
         skins += [f"  # {desc}", f"  series/mouth/s{series}/n{i}:", f"    svg: rigs/girl/items/hairface/s{series}_mouth_n{i}.svg"]
         write(f"{cat}/mouth_s{series}_n{i}.yaml", cloth_asset(f"{desc}: skin series/mouth/s{series}/n{i}", f"icon_s{series}_mouth_n{i}", series, i, "Mouth"))
         entries.append(f"catalogue/s{series}/mouth_s{series}_n{i}")
