@@ -519,8 +519,9 @@ def s11_messy_bun():
     B.add(Piece(bun, lights=[ellipse(382, 122, 15, 7, -20)], shade=(-8, -5),
                 strands=[P().M(358, 136).C(380, 114, 420, 112, 444, 134), P().M(360, 156).C(386, 138, 420, 140, 446, 154),
                          P().M(400, 104).C(392, 120, 396, 140, 408, 150)]))
-    for pts in ([(440, 112), (458, 100), (470, 104), (468, 116)], [(362, 110), (346, 96), (334, 100), (334, 110)], [(446, 150), (466, 150), (474, 162)]):
-        B.add(lock_piece(pts, [5, 4.5, 3, 0][:len(pts) - 1] + [0], shade=(-2, -2), strands=0))
+    # loose wisps slipping out of the bun, curling down at its sides
+    for pts in ([(442, 146), (462, 150), (472, 166), (468, 180)], [(358, 146), (340, 152), (332, 168), (338, 182)]):
+        B.add(lock_piece(pts, [6, 5, 3.5, 0], shade=(-2, -2), strands=0))
     T = Stack("hairT")
     for m in (False, True):
         T.add(side_lock(490, 262, 360 if m else 340, w=8, lean=8 if not m else 4, mirror=m, wave=5))
