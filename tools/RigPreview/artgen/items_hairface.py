@@ -8,12 +8,14 @@ the skin files data/rigs/girl/s23_hair_face.yaml and s11_hair_face.yaml, and the
 tones; every hair colour is a palette variant of that drawing.
 """
 import math
+import re
 import os
 import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from svgkit import *  # noqa: E402,F401
 import girl_parts as gp  # noqa: E402
+from girl_costumes import heart  # noqa: E402
 from girl_parts import rim, SKIN, SKIN_D, SKIN_L, SKIN_LN, WHITE, MOUTH_LN, MOUTH_IN, TONGUE, BROW  # noqa: E402
 
 REPO = os.path.abspath(os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", ".."))
@@ -120,10 +122,11 @@ class Stack:
         cid = f"clip_{self.prefix}_{self.n}"
         return f'<defs><clipPath id="{cid}"><path d="{sil}"/></clipPath></defs><g clip-path="url(#{cid})">{inner}</g>'
 
-    def groups(self, pal, cast=None, extra_line=(), extra_base=(), over=()):
-        """The four layer groups: base, dark, light, line. over: fixed-colour details on top (line layer)."""
+    def groups(self, pal, cast=None, over=()):
+        """The four layer groups: base, dark, light, line. cast: the fringe's shadow on the forehead;
+        over: fixed-colour details on top (ties, clips), in the line layer."""
         p = self.prefix
-        base = [filled(str(pc.sil), pal["base"]) for pc in self.pieces] + list(extra_base)
+        base = [filled(str(pc.sil), pal["base"]) for pc in self.pieces]
         dark, light, line = [], [], []
         if cast is not None:
             line.append(filled(str(cast), CAST, extra='opacity="0.45"'))
@@ -141,7 +144,7 @@ class Stack:
             if pc.strands:
                 ln += self._clip(pc.sil, "".join(stroke(str(s), pal["line"], 2.2, 'opacity="0.55"') for s in pc.strands))
             line.append(self._hide_later(i, ln))
-        line += list(extra_line) + list(over)
+        line += list(over)
         return [group(f"{p}_base", *base), group(f"{p}_dark", *dark) if dark else group(f"{p}_dark", ""),
                 group(f"{p}_light", *light) if light else group(f"{p}_light", ""), group(f"{p}_line", *line)]
 
@@ -263,11 +266,10 @@ def hime_long():
     for m in (False, True):
         pts = [(492, 262), (497, 300), (499, 340), (500, 384)]
         panel = P().M(480, 258).C(482, 300, 484, 350, 484, 392).L(512, 392).C(514, 350, 518, 300, 508, 250).Z()
+        shine = P().M(501, 280).C(504, 320, 504, 350, 503, 380).L(507, 380).C(508, 350, 508, 320, 505, 280).Z()
         if m:
-            panel = panel.mirror()
-        T.add(Piece(panel, lights=[(P().M(501, 280).C(504, 320, 504, 350, 503, 380).L(507, 380).C(508, 350, 508, 320, 505, 280).Z()).mirror() if m else
-                                   P().M(501, 280).C(504, 320, 504, 350, 503, 380).L(507, 380).C(508, 350, 508, 320, 505, 280).Z()],
-                    strands=[centre_line(mx_pts(pts) if m else pts)], shade=(6, -3) if m else (-6, -3)))
+            panel, shine, pts = panel.mirror(), shine.mirror(), mx_pts(pts)
+        T.add(Piece(panel, lights=[shine], strands=[centre_line(pts)], shade=(6, -3) if m else (-6, -3)))
     T.add(cap_piece(fr))
     return B, T, fringe_cast(fr), []
 
@@ -563,12 +565,6 @@ def star_path(cx, cy, r, k=0.45, n=4, rot=-90):
         p.L(*q)
     return p.Z()
 
-def heart(cx, cy, s):
-    return (P().M(cx, cy + 14 * s).C(cx - 6 * s, cy + 8 * s, cx - 16 * s, cy + 2 * s, cx - 16 * s, cy - 6 * s)
-            .C(cx - 16 * s, cy - 14 * s, cx - 6 * s, cy - 16 * s, cx, cy - 8 * s)
-            .C(cx + 6 * s, cy - 16 * s, cx + 16 * s, cy - 14 * s, cx + 16 * s, cy - 6 * s)
-            .C(cx + 16 * s, cy + 2 * s, cx + 6 * s, cy + 8 * s, cx, cy + 14 * s).Z())
-
 def eyes(pal, shape, tilt=0.0, lash_w=7, flick=1, lower_lashes=0, shine="round", brow_tilt=0.0, brow_col=BROW,
          pupil="round", ring=False, lid=0.0, wink=False, sclera=WHITE):
     """The six eye slots. tilt: degrees the outer corner rises; flick: outer lashes; lid: a heavy
@@ -801,17 +797,16 @@ def write(rel, text):
     with open(path, "w") as fh:
         fh.write(text)
 
-_num = r"-?\d+(?:\.\d+)?"
+_NUM = r"-?\d+(?:\.\d+)?"
 
 def extent(svg_groups):
     """The box around every path point of some groups (control points included: a little generous)."""
-    import re
     xs, ys = [], []
     for g in svg_groups:
         for d in re.findall(r' d="([^"]+)"', g):
             if d.startswith("M-50 -50"):
                 continue
-            nums = [float(v) for v in re.findall(_num, d)]
+            nums = [float(v) for v in re.findall(_NUM, d)]
             xs += nums[0::2]; ys += nums[1::2]
     return min(xs), min(ys), max(xs), max(ys)
 
