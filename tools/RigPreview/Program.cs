@@ -10,6 +10,8 @@ using SkiaSharp;
 //   [--look "top=SKIN bottom=SKIN shoes=SKIN hair=SKIN eyes=SKIN mouth=SKIN legs=hide"]...
 // --look (repeatable) writes only girl_looks.png: each look in the setup pose and the poses and motions
 // (with --frames 1: the setup pose only, large).
+// --icons DIR: icons.png, every SVG under DIR (a folder under data/art) on a soft tile at twice its size.
+// --dress "a+b;c": girl_dress_<n>.png, one sheet per combination of item skins (each fills the groups it has slots for).
 // --scale: raster pixels per SVG pixel; --ppu: screen pixels per world unit of the --anim sheet.
 var options = Options.Parse(args);
 var artRoot = ContentPaths.Combine("art");
@@ -22,6 +24,11 @@ if (options.Icons != null)
     return 0;
 }
 
+if (options.Icons != null)
+{
+    IconSheet(Path.Combine(artRoot, options.Icons));
+    return 0;
+}
 if (options.Rig is null or "girl") Girl();
 if (options.Rig is null or "pet") Pet();
 Console.WriteLine($"{art.GroupsRendered} SVG groups rasterised");
@@ -39,6 +46,12 @@ void Girl()
         Dressing.AllUpdate(s, pick ?? (_ => null));
         s.UpdateWorldTransform();
         return s;
+    }
+
+    if (options.Dress != null)
+    {
+        DressSheet(data, painter, Dressed);
+        return;
     }
 
     if (options.Items != null)
@@ -223,6 +236,40 @@ void LookSheet(RigData data, RigPainter painter, Func<Func<string[], string?>?, 
     return (parts, Pick, parts.GetValueOrDefault("legs") == "hide");
 }
 
+// Each combination dressed, one sheet per combination (girl_dress_<n>.png): the face close up, the head,
+// eyes closed, the setup pose, the six poses and a motion.
+void DressSheet(RigData data, RigPainter painter, Func<Func<string[], string?>?, Skeleton> dressed)
+{
+    string[] poses = ["pose_single1", "pose_single2", "pose_single3", "pose_single4", "pose_single5", "pose_single6", "motion_single3"];
+    var combos = options.Dress!.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    for (var n = 0; n < combos.Length; n++)
+    {
+        var sheet = new ContactSheet(6, 260, 340, font);
+        var skins = combos[n].Split('+', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        foreach (var name in skins)
+            if (data.FindSkin(name) == null) Console.Error.WriteLine($"warning: girl has no skin '{name}'");
+        string? Pick(string[] group) => skins.LastOrDefault(name => data.FindSkin(name) is { } skin &&
+            group.Any(slot => data.FindSlotIndex(slot) is var i && i >= 0 && skin.GetAttachment(i, slot) != null));
+        var face = dressed(Pick);
+        sheet.Add("face", c => painter.Paint(c, face, 130, 170 + 3.6f * 170, 170));
+        var head = dressed(Pick);
+        sheet.Add("head", c => painter.Paint(c, head, 130, 10 + 5.6f * 75, 75));
+        var closed = dressed(Pick);
+        Dressing.CloseEyes(closed);
+        sheet.Add("eyes closed", c => painter.Paint(c, closed, 130, 170 + 3.6f * 170, 170));
+        var setup = dressed(Pick);
+        sheet.Add("setup", c => painter.Paint(c, setup, 130, 318, 62));
+        foreach (var pose in poses)
+        {
+            if (data.FindAnimation(pose) is not { } a) continue;
+            var s = dressed(Pick);
+            Pose(s, pose, a.Duration * (pose == "motion_single3" ? 0.7f : 0.5f));
+            sheet.Add(pose, c => painter.Paint(c, s, 130, 318, 62));
+        }
+        sheet.Save(Path.Combine(options.Out, $"girl_dress_{n + 1}.png"), string.Join(" + ", skins));
+    }
+}
+
 Skeleton Prince(RigData data)
 {
     var s = new Skeleton(data);
@@ -330,7 +377,7 @@ SKTypeface LoadFont()
     return File.Exists(path) ? SKTypeface.FromFile(path) : SKTypeface.Default;
 }
 
-internal sealed record Options(string Out, float Scale, int Frames, string? Anim, string? Rig, float Ppu, List<string> Looks, string? Items = null, string? Icons = null)
+internal sealed record Options(string Out, float Scale, int Frames, string? Anim, string? Rig, float Ppu, List<string> Looks, string? Items = null, string? Icons = null, string? Dress = null)
 {
     public static Options Parse(string[] args)
     {
@@ -349,7 +396,8 @@ internal sealed record Options(string Out, float Scale, int Frames, string? Anim
                 "--items" => o with { Items = Next() },
                 "--icons" => o with { Icons = Next() },
                 "--look" => o with { Looks = [.. o.Looks, Next()] },
-                _ => throw new ArgumentException($"unknown option {args[i]} (known: --out DIR, --scale S, --frames N, --anim NAME, --ppu PX, --rig girl|pet, --items SKIN[+SKIN][,...], --icons FOLDER, --look SPEC)"),
+                "--dress" => o with { Dress = Next(), Rig = o.Rig ?? "girl" },
+                _ => throw new ArgumentException($"unknown option {args[i]} (known: --out DIR, --scale S, --frames N, --anim NAME, --ppu PX, --rig girl|pet, --items SKIN[+SKIN][,...], --icons FOLDER, --look SPEC, --dress COMBOS)"),
             };
         }
         return o;

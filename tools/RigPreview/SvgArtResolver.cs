@@ -104,7 +104,7 @@ public sealed class SvgArtResolver : IRigArtResolver
         return new RigArtRegion(key, box.Left / _scale, box.Top / _scale, box.Width / _scale, box.Height / _scale);
     }
 
-    private static SKImage RenderWhole(string text, int w, int h)
+    public static SKImage RenderWhole(string text, int w, int h)
     {
         var doc = XDocument.Parse(text);
         var (cw, ch) = ViewBox(doc.Root!);

@@ -24,14 +24,6 @@ def write(path):
         for line in extra.get(name, []):
             L.append("    " + line)
         if name == "series/hair/s5/n2":
-            L.append("  # Studio eye items: the base eyes (only the eye groups) in other colours.")
-            L.append("  items/eyes_s23:")
-            L.append("    svg: rigs/girl/items/eyes_s23.svg")
-            for n, pal in ((1, '{"#8a63d2": "#3fae8a", "#4b2f8f": "#1f6e55", "#c7aff7": "#a8ecd2", "#3b2354": "#174a3a"}'),
-                           (2, '{"#8a63d2": "#4f8fe0", "#4b2f8f": "#2a4f9c", "#c7aff7": "#b4d4ff", "#3b2354": "#1c2f66"}')):
-                L.append(f"  series/eyes/s23/n{n}:")
-                L.append("    base: items/eyes_s23")
-                L.append(f"    palette: {pal}")
             L.append("  # The short hair as a studio item: one colour per hair colour number (drawn white, so each gets its own).")
             for n, (fill, line) in enumerate([("#f6d77e", "#9a6a1e"), ("#f7a8c4", "#a8456f"), ("#8a5a3c", "#3f2415"), ("#f4c792", "#7a3f22")]):
                 L.append(f"  series/hair/s5/n2_{n}:")
