@@ -11,7 +11,11 @@ public static class GameContent
 
     public static readonly string[] Templates = ["Loading", "Alert", "BackNotice", "Character", "SelectBtn"];
 
-    public static readonly string[] Sprites = ["noneIcon", "tabBtn", "tabBtnEx"];
+    public static readonly string[] Sprites = ["noneIcon", "tabBtn", "tabBtnEx",
+        "talkRoundFill", "talkRoundLine", "talkRoundRay", "talkCloudFill", "talkCloudLine", "talkCloudRay",
+        "talkBurstFill", "talkBurstLine", "talkBurstRay", "talkArrow", "talkKey",
+        "decoCloudLong", "decoCloudPuff", "decoSoapBubble", "decoTwinkle", "decoTwinklePink", "decoNote", "decoButterfly", "decoHeartBalloon",
+    ];
 
     public static readonly string[] Effects =
     [
@@ -34,6 +38,7 @@ public static class GameContent
     [
         "AppName", "MSG/NotReady", "MSG/LibraryError", "MSG/GameNotReady", "MSG/SlotLoaded", "MSG/PhotoSave",
         "MSG/PhotoSaveVolumeFail", "MSG/UnknownError", "MSG/EndAnimation", "MSG/ToMain", "MSG/ToPrevious", "MSG/ToSelect", "MSG/GameQuit",
+        "MSG/TalkBubble", "MSG/BubbleHint",
     ];
 
     /// <summary>Registers every name above with the content check.</summary>
