@@ -23,16 +23,26 @@ public abstract class TweenDynamicSource : TweenCommon
     protected override void SetUp()
     {
         base.SetUp();
-        area = parent is RectTransform rt ? rt.Size : Vector2.Zero;
+        area = AreaOf(null);
         for (var i = 0; i < count; i++)
         {
             var obj = new SceneObject("tweenObj", rect: true);
             var source = obj.AddComponent<TweenSource>();
             SourceChange(source);
             obj.Transform.SetParent(parent, worldPositionStays: false);
+            if (i == 0) area = AreaOf(source);
             ResetPosition(source);
             targets.Add(source);
         }
+    }
+
+    // A canvas sizes its rectangle when it is first drawn or measured, which is after the objects of its scene
+    // are created; measuring through a graphic of the pool brings the canvas's layout up to date first.
+    private Vector2 AreaOf(TweenSource? measuredThrough)
+    {
+        if (parent is not RectTransform rt) return Vector2.Zero;
+        measuredThrough?.targetImage?.GetWorldCorners();
+        return rt.Size;
     }
 
     /// <summary>Shows a uniformly random entry of <see cref="sourceArr"/>; nothing when the list is empty.</summary>
