@@ -22,7 +22,7 @@ public class HorizonTween : TweenDynamicSource
         foreach (var target in targets) HorizonMove(target);
     }
 
-    internal override void ResetPosition(TweenSource target)
+    public override void ResetPosition(TweenSource target)
     {
         // Both sides fixed means no side is: both become possible.
         if (isFixedRight && isFixedLeft) isFixedRight = isFixedLeft = false;
@@ -34,7 +34,7 @@ public class HorizonTween : TweenDynamicSource
         target.Transform.LocalPosition = new Vector3(x, y, 0);
     }
 
-    internal void HorizonMove(TweenSource source)
+    public void HorizonMove(TweenSource source)
     {
         var d = RandomTime();
         var delay = RandomDelay(minTweenDelay, maxTweenDelay);

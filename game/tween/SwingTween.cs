@@ -15,7 +15,7 @@ public class SwingTween : TweenCommon
         foreach (var image in tweenTargets) Swing(image);
     }
 
-    internal void Swing(Image image)
+    public void Swing(Image image)
     {
         var d = RandomTime();
         image.Transform.LocalRotateTo(new Vector3(0, 0, angleZ), d).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);

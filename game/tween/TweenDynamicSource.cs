@@ -46,20 +46,20 @@ public abstract class TweenDynamicSource : TweenCommon
     }
 
     /// <summary>Shows a uniformly random entry of <see cref="sourceArr"/>; nothing when the list is empty.</summary>
-    internal void SourceChange(TweenSource source)
+    public void SourceChange(TweenSource source)
     {
         if (sourceArr.Count == 0) return;
         source.SetSource(GameManager.GetRandomListValue(sourceArr));
     }
 
     /// <summary>Puts the object at a random x just above the area.</summary>
-    internal virtual void ResetPosition(TweenSource target)
+    public virtual void ResetPosition(TweenSource target)
     {
         target.Transform.LocalPosition = new Vector3(Rng.Range(-area.X / 2, area.X / 2), area.Y / 2 + Height(target), 0);
     }
 
     /// <summary>Plays the source's effect each time <paramref name="tween"/> starts playing (after its delay).</summary>
-    internal void PlaySound(Tween tween, TweenSource source)
+    public void PlaySound(Tween tween, TweenSource source)
     {
         var name = source.sourceInfo?.SoundStr ?? "";
         if (name.Length == 0) return;

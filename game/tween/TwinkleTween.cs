@@ -14,7 +14,7 @@ public class TwinkleTween : TweenCommon
         foreach (var image in tweenTargets) Twinkle(image);
     }
 
-    internal void Twinkle(Image image)
+    public void Twinkle(Image image)
     {
         var t = image.Transform;
         var s = Rng.Range(0.1f, 0.5f);

@@ -22,12 +22,12 @@ public class UpTween : TweenDynamicSource
         foreach (var target in targets) Up(target);
     }
 
-    internal override void ResetPosition(TweenSource target)
+    public override void ResetPosition(TweenSource target)
     {
         target.Transform.LocalPosition = new Vector3(Rng.Range(-area.X / 2, area.X / 2), -area.Y / 2 - Height(target), 0);
     }
 
-    internal void Up(TweenSource source)
+    public void Up(TweenSource source)
     {
         var delay = RandomDelay(minTweenDelay, maxTweenDelay);
         var d = RandomTime();
@@ -40,14 +40,14 @@ public class UpTween : TweenDynamicSource
     }
 
     /// <summary>Grows from <see cref="StartScale"/> to <see cref="EndScale"/> over the rise (from now, not after the delay).</summary>
-    internal void Snowball(TweenSource source, float duration)
+    public void Snowball(TweenSource source, float duration)
     {
         source.Transform.LocalScale = new Vector3(StartScale);
         source.Transform.ScaleTo(EndScale, duration).SetEase(Ease.Linear);
     }
 
     /// <summary>The pop: a quick fade and swell, then the picture starts again from below.</summary>
-    internal void Bursts(TweenSource source)
+    public void Bursts(TweenSource source)
     {
         if (source.targetImage is { } image) ((IAlphaTweenable)image).FadeTo(0f, BurstTime).SetEase(Ease.Linear);
         source.Transform.ScaleTo(EndScale + 0.1f, BurstTime).SetEase(Ease.OutExpo).OnComplete(() =>
@@ -61,7 +61,7 @@ public class UpTween : TweenDynamicSource
     }
 
     /// <summary>Three waypoints rising through the area, each a little to the side of the one before.</summary>
-    internal Vector3[] FallPath(TweenSource source)
+    public Vector3[] FallPath(TweenSource source)
     {
         var w = area.X;
         var h = Height(source);
@@ -73,7 +73,7 @@ public class UpTween : TweenDynamicSource
     }
 
     /// <summary>A random x within an eighth of the area's width of <paramref name="x"/>, kept inside the area.</summary>
-    internal float RandX(float x)
+    public float RandX(float x)
     {
         var w = area.X;
         return Math.Clamp(Rng.Range(x - w / 8, x + w / 8), -w / 2, w / 2);
