@@ -91,8 +91,9 @@ public abstract class TweenDynamicSource : TweenCommon
             if (target.targetImage is { IsDestroyed: false } image) Tweens.Kill(image);
         }
         targets.Clear();
-        if (sounds.Count > 0)
-            foreach (var handle in sounds.ToArray()) SoundManager.i.StopSe(handle);
+        // Only a sound manager that is still there is asked: the world may be shutting down.
+        if (sounds.Count > 0 && SceneObject.FindFirst<SoundManager>(includeInactive: true) is { } soundManager)
+            foreach (var handle in sounds.ToArray()) soundManager.StopSe(handle);
         sounds.Clear();
     }
 }
