@@ -21,6 +21,9 @@ public static class GameContent
         "tabIconTop", "tabIconBottom", "tabIconShoes", "tabIconBg", "subHairStyle", "subHairColor", "subEyes", "subMouth",
         "ddField", "ddArrow", "ddList", "ddItemOn", "arrowLeft", "arrowRight",
         "pose_1", "pose_2", "pose_3", "pose_4", "pose_5", "pose_6", "pose_7", "pose_8", "pose_9",
+        "talkRoundFill", "talkRoundLine", "talkRoundRay", "talkCloudFill", "talkCloudLine", "talkCloudRay",
+        "talkBurstFill", "talkBurstLine", "talkBurstRay",
+        "decoCloudLong", "decoCloudPuff", "decoSoapBubble", "decoTwinkle", "decoTwinklePink", "decoNote", "decoButterfly", "decoHeartBalloon",
     ];
 
     public static readonly string[] Effects =
@@ -51,6 +54,7 @@ public static class GameContent
         "OPT/Title", "OPT/MuteMusic", "OPT/MuteSound", "OPT/MoreGames", "OPT/Community", "OPT/Review", "OPT/Story",
         "OPT/ToTitle", "OPT/Quit", "OPT/Snapshot", "OPT/Save", "OPT/Share", "OPT/Boast",
         "UI/Pose", "UI/Emotion", "UI/Pet",
+        "MSG/TalkBubble", "MSG/BubbleHint",
     ];
 
     /// <summary>Registers every name above with the content check.</summary>

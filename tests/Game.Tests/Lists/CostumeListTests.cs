@@ -16,8 +16,7 @@ public sealed class CostumeListTests : StudioFixture
         Open();
         Assert.Equal(7, Find<Tab>("tabBar").TabToggles.Count);
         Assert.True(Find<Tab>("tabBar").TabToggles[0].toggle!.IsOn);
-        // The catalogue has no accessories yet: an empty list, no crash.
-        Assert.Empty(Plain._data);
+        Assert.Equal(ClothManager.Instnace!.girlClothDatas.Where(d => d.clothType == GameManager.ClothType.Acc), Plain._data.Select(d => d.ClothData));
         Assert.True(Panel.defaultList!.ActiveSelf);
 
         var expected = new[] { GameManager.ClothType.Top, GameManager.ClothType.Bottom, GameManager.ClothType.Shoes };
@@ -102,7 +101,7 @@ public sealed class CostumeListTests : StudioFixture
         Effects();
         cells[1].IconTouch();
         Assert.Equal(2, Record().ColorDataList[0].index);
-        Assert.Equal([false, true, false], cells.Select(Checked));
+        Assert.Equal(cells.Select((_, i) => i == 1), cells.Select(Checked));
         cells[1].IconTouch();
         Assert.Equal(0, Record().ColorDataList[0].index);
         Assert.Equal(["SE_Click", "SE_Cancel"], Effects());
@@ -252,7 +251,8 @@ public sealed class CostumeListTests : StudioFixture
 
         SaveManager.i.saveData = null;
         Open();
-        Assert.Equal((1, 1), (Record().ClothDataList[4].series, Record().ClothDataList[4].index));
+        var firstTop = ClothManager.Instnace!.girlClothDatas.First(d => d.clothType == GameManager.ClothType.Top);
+        Assert.Equal((firstTop.series, firstTop.index), (Record().ClothDataList[4].series, Record().ClothDataList[4].index));
         Assert.Equal(3, Record().ColorDataList[0].index);
         Assert.Equal("Bg23_4", BackgroundManager.Instance!.CurrentBgGroup!.SceneObject.Name);
         Assert.Equal([true, true, false], Stage.Charas.Select(c => c.SceneObject.ActiveSelf));

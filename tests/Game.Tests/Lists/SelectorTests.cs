@@ -88,8 +88,9 @@ public sealed class SelectorTests : StudioFixture
         Stage.SetChara(0);
         ShowTab(3);
         Cells(Panel.controller!)[0].IconTouch();
-        Assert.Equal(1, Record(1).ClothDataList[4].series);
-        Assert.Equal(1, Stored().PresetData.presetList[1].cosDic.ClothDataList[4].series);
+        var firstTop = ClothManager.Instnace!.girlClothDatas.First(d => d.clothType == GameManager.ClothType.Top);
+        Assert.Equal(firstTop.index, Record(1).ClothDataList[4].index);
+        Assert.Equal(firstTop.index, Stored().PresetData.presetList[1].cosDic.ClothDataList[4].index);
         Assert.Equal(0, Stored().PresetData.presetList[0].cosDic.ClothDataList[4].series);
     }
 

@@ -45,6 +45,17 @@ public sealed class StageTests : IDisposable
         Skin("series/eyes/s2/n6", BaseSlots.Skip(8).Take(6));
         Skin("series/mouth/s1/n17", ["mouth"]);
         Skin("series/cloth/s1/n1", BaseSlots.Skip(15));
+        // Every name the series' catalogues can ask for.
+        foreach (var series in new[] { 11, 23 })
+        {
+            for (var n = 1; n <= 9; n++)
+            {
+                for (var c = 0; c <= 6; c++) Skin($"series/hair/s{series}/n{n}_{c}", BaseSlots.Take(8));
+                Skin($"series/eyes/s{series}/n{n}", BaseSlots.Skip(8).Take(6));
+                Skin($"series/mouth/s{series}/n{n}", ["mouth"]);
+            }
+            for (var n = 1; n <= 89; n++) Skin($"series/cloth/s{series}/n{n}", BaseSlots.Skip(15));
+        }
         sb.AppendLine("animations:");
         sb.AppendLine("  pose_single1:\n    duration: 1\n    bones: {body: {rotate: [{time: 0, value: 0}, {time: 1, value: 10}]}}");
         return sb.ToString();
@@ -86,7 +97,8 @@ public sealed class StageTests : IDisposable
         Assert.Equal("Managers" + series, manager.SceneObject.Name);
         Assert.Same(manager.clothManager, ClothManager.Instnace);
         Assert.Same(manager.dataManager, DataManager.Instance);
-        Assert.Equal(6, ClothManager.Instnace!.girlClothDatas.Count);
+        Assert.NotEmpty(ClothManager.Instnace!.girlClothDatas);
+        Assert.All(ClothManager.Instnace.girlClothDatas, d => Assert.Equal(series, d.series));
         Assert.Equal(backgrounds, BackgroundManager.Instance!.backgroundList.Count);
         Assert.Equal(Enumerable.Range(1, backgrounds), BackgroundManager.Instance.backgroundList.Select(b => b.index));
         Assert.True(Log.Contains("@SoundManager (SceneObject): 사운드 매니져 생성"));
@@ -215,8 +227,8 @@ public sealed class StageTests : IDisposable
             _host.StepSeconds(1.1f);
             foreach (var t in new[] { GameManager.ClothType.Hair, GameManager.ClothType.Eyes, GameManager.ClothType.Mouth, GameManager.ClothType.Top, GameManager.ClothType.Bottom, GameManager.ClothType.Shoes })
                 Assert.NotNull(ClothManager.Instnace!.GetClothData(record.ClothDataList[(int)t]));
-            Assert.Equal(0, record.ClothDataList[(int)GameManager.ClothType.Acc].series);
-            Assert.InRange(record.ColorDataList[0].index, 1, 3);
+            Assert.NotNull(ClothManager.Instnace!.GetClothData(record.ClothDataList[(int)GameManager.ClothType.Acc]));
+            Assert.InRange(record.ColorDataList[0].index, 1, ClothManager.Instnace.hairColorDatas.Count);
             var bg = DataManager.Instance!.BgIndex;
             bgSeen.Add(bg);
             Assert.Equal("Bg23_" + (bg + 1), BackgroundOnScreen);
@@ -224,10 +236,12 @@ public sealed class StageTests : IDisposable
             var stored = Stored(23);
             Assert.Equal(bg, stored.Main.bgIndex);
             Assert.Equal(record.ColorDataList[0].index, stored.PresetData.presetList[0].cosDic.ColorDataList[0].index);
-            Assert.Equal(1, stored.PresetData.presetList[0].cosDic.ClothDataList[(int)GameManager.ClothType.Top].series);
+            Assert.Equal(record.ClothDataList[(int)GameManager.ClothType.Top].index, stored.PresetData.presetList[0].cosDic.ClothDataList[(int)GameManager.ClothType.Top].index);
         }
-        Assert.Equal("series/hair/s5/n2_" + record.ColorDataList[0].index + "|hairT_base", Shown(chara, "hairT_base"));
-        Assert.Equal("series/cloth/s1/n1|pantsLd", Shown(chara, "pantsLd"));
+        var hair = record.ClothDataList[(int)GameManager.ClothType.Hair];
+        var bottom = record.ClothDataList[(int)GameManager.ClothType.Bottom];
+        Assert.Equal($"series/hair/s23/n{hair.index}_{record.ColorDataList[0].index}|hairT_base", Shown(chara, "hairT_base"));
+        Assert.Equal($"series/cloth/s23/n{bottom.index}|pantsLd", Shown(chara, "pantsLd"));
         Assert.True(bgSeen.Count > 1);
         Assert.True(EffectStarted("SE_Random"));
     }
