@@ -183,6 +183,28 @@ public sealed class Animation79Tests : IDisposable
         Assert.Equal(before, Tweens.ActiveCount);
     }
 
+    [Fact]
+    public void TheGirlTransformsIntoTheOutfitOfTheGirlSelectedOnStage()
+    {
+        var stage = CharaManager.Instance!;
+        stage.SetCharaCount(2);
+        stage.SetChara(1);
+        var top = ClothManager.Instnace!.girlClothDatas.First(c => c.clothType == GameManager.ClothType.Top);
+        stage.chara!.DataCostume!.costumeDic.SetClothData(top);
+        stage.chara.CostumeUpdate();
+        // The slot fetched last is the third girl's, who is not on stage.
+        Assert.Equal(2, PresetManager.Instance.CurrentIndex);
+
+        var a = Open();
+        _f.StepTo(14.2);
+        var rig = Rig(a);
+        Assert.Same(DataManager.Instance!.PresetList[1].cosDic, a.chara!.DataCostume!.costumeDic);
+        var skin = rig.Data.FindSkin(a.chara.ClothChanger!.SkinPath(top))!;
+        var slot = rig.Skeleton.FindSlotIndex("bodyTop");
+        Assert.Same(skin.GetAttachment(slot, "bodyTop"), rig.Skeleton.FindSlot("bodyTop")!.Attachment);
+        Assert.NotSame(rig.Data.FindSkin("base")!.GetAttachment(slot, "bodyTop"), rig.Skeleton.FindSlot("bodyTop")!.Attachment);
+    }
+
     [Theory]
     [InlineData(true, 2, "bgm23-2")]
     [InlineData(false, 2, "bgm23-0")]
