@@ -34,6 +34,7 @@ public static class GameContent
     [
         "AppName", "MSG/NotReady", "MSG/LibraryError", "MSG/GameNotReady", "MSG/SlotLoaded", "MSG/PhotoSave",
         "MSG/PhotoSaveVolumeFail", "MSG/UnknownError", "MSG/EndAnimation", "MSG/ToMain", "MSG/ToPrevious", "MSG/ToSelect", "MSG/GameQuit",
+        "STORY/Choose", "STORY/Summer", "STORY/Book", "STORY/Close",
     ];
 
     /// <summary>Registers every name above with the content check.</summary>

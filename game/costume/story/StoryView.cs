@@ -36,9 +36,13 @@ public class StoryView : Behaviour
             storyCamera.ClearFlags = CameraClearFlags.SolidColor;
             storyCamera.BackgroundColor = new Color(0, 0, 0, 0);
         }
+        // The texture is made at once: a raw image without one would draw white until the first LateUpdate.
+        Sync();
     }
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Sync();
+
+    private void Sync()
     {
         if (storyCamera == null || Transform is not RectTransform rect) return;
         var scale = rect.LossyScale;

@@ -205,6 +205,29 @@ public sealed class Animation79Tests : IDisposable
         Assert.NotSame(rig.Data.FindSkin("base")!.GetAttachment(slot, "bodyTop"), rig.Skeleton.FindSlot("bodyTop")!.Attachment);
     }
 
+    [Fact]
+    public void TheStoryViewDrawsOnlyTheStoryLayerIntoATextureOfItsSizeFromTheFirstFrame()
+    {
+        var a = Open();
+        var view = a.SceneObject.Transform.GetChild(5).SceneObject;
+        Assert.Equal("view", view.Name);
+        var story = view.GetComponent<StoryView>()!;
+        // Made on creation: the raw image never draws without it (it would show white).
+        Assert.Same(story.Texture, view.GetComponent<RawImage>()!.Texture);
+        Assert.Equal((1280, 720), (story.Texture!.Width, story.Texture.Height));
+        Assert.Same(story.Texture, story.storyCamera!.TargetTexture);
+        Assert.Equal(1 << 8, story.storyCamera.CullingMask);
+        Assert.Equal(8, a.chara!.SceneObject.Layer);
+        _f.Host.Step();
+        Assert.Equal(360f, story.storyCamera.OrthographicSize, 3);
+        var centre = view.Transform.Position;
+        Assert.True(StoryFixture.Near(new Vector3(centre.X, centre.Y, centre.Z - 10), story.storyCamera.Transform.Position));
+
+        _f.Window.CloseWindow();
+        _f.Host.Step();
+        Assert.True(story.Texture == null);
+    }
+
     [Theory]
     [InlineData(true, 2, "bgm23-2")]
     [InlineData(false, 2, "bgm23-0")]
