@@ -55,6 +55,7 @@ public static class GameContent
         "OPT/ToTitle", "OPT/Quit", "OPT/Snapshot", "OPT/Save", "OPT/Share", "OPT/Boast",
         "UI/Pose", "UI/Emotion", "UI/Pet",
         "MSG/TalkBubble", "MSG/BubbleHint",
+        "STORY/Choose", "STORY/Summer", "STORY/Book", "STORY/Close",
     ];
 
     /// <summary>Registers every name above with the content check.</summary>

@@ -156,6 +156,7 @@ public sealed class OptionWindowTests : IDisposable
     public void TheStoryButtonClosesTheOptionsFirstAndSaysSoWhenNoStoryWindowIsThere()
     {
         _f.OpenStudio();
+        StoryEntrance.Opener = null;
         _f.Click("**/optionBtn");
         _f.Click("**/storyBtn");
         Assert.False(Window.SceneObject.ActiveSelf);
