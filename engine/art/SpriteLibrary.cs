@@ -74,7 +74,7 @@ public sealed class SpriteLibrary : IDisposable
             _current?.Dispose();
             _current = library;
             Resources.RegisterProvider(typeof(Sprite), path => library.Load(path), folder => library.LoadAll(folder));
-            AssetResolvers.Register("sprite", (name, _) => library.Find(name));
+            AssetResolvers.Register("sprite", (name, _) => library.Find(name), library.Has);
         }
         return library;
     }
@@ -166,6 +166,23 @@ public sealed class SpriteLibrary : IDisposable
         ReportOnce("name:" + name, LogLevel.Warning,
             $"Sprite '{name}' not found: no {name}.svg under {Display(_resourcesDir)} or {Display(_artDir)}");
         return null;
+    }
+
+    /// <summary>True when <see cref="Find"/> has a picture of that name or path to give (without loading it).</summary>
+    public bool Has(string name)
+    {
+        if (string.IsNullOrWhiteSpace(name)) return false;
+        lock (_gate)
+        {
+            if (_byName.ContainsKey(name) || _deferred.ContainsKey(name)) return true;
+            EnsureScanned();
+            if (name.Contains('/') || name.Contains('\\'))
+            {
+                var path = StripExtension(name.Replace('\\', '/').Trim('/'));
+                return _resourceFiles!.ContainsKey(path) || _artFiles!.ContainsKey(path);
+            }
+            return _filesByName!.ContainsKey(name);
+        }
     }
 
     /// <summary>The resource sprite at a path under data/resources without extension ("Sprites/noneIcon"); null when there is none.</summary>
@@ -335,7 +352,9 @@ public sealed class SpriteLibrary : IDisposable
                         unknown.Add(id);
                 if (unknown.Count > 0 && !WasDisposed())
                 {
-                    var infos = ObtainGroupInfos(path, unknown.ToArray(), pal);
+                    // A recolouring keeps every shape where it is, so a variant's boxes are its drawing's:
+                    // nothing of the variant is drawn until it is first shown.
+                    var infos = pal == null ? ObtainGroupInfos(path, unknown.ToArray(), null) : DrawingInfos(svgFile, unknown);
                     for (var k = 0; k < unknown.Count; k++)
                     {
                         SvgGroupBox? box = null;
@@ -356,6 +375,13 @@ public sealed class SpriteLibrary : IDisposable
                 return result;
             });
         }
+    }
+
+    // The boxes of groups as drawn (palette-free), described first where they are not known yet.
+    private ArtRasterInfo?[] DrawingInfos(string svgFile, List<string> ids)
+    {
+        var boxes = DescribeGroups(svgFile, ids, null);
+        return boxes.Select(b => b == null ? (ArtRasterInfo?)null : new ArtRasterInfo(1, 1, b.X, b.Y, b.Width, b.Height)).ToArray();
     }
 
     /// <summary>How many described group sprites are still waiting to be packed.</summary>

@@ -13,6 +13,7 @@ public static class AssetResolvers
     private static readonly object _gate = new();
     private static readonly Dictionary<string, Func<string, Type, object?>> _resolvers = new(StringComparer.Ordinal);
     private static readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Func<string, bool>> _existence = new(StringComparer.Ordinal);
 
     /// <summary>The reference kinds content may use even before a resolver for them is registered.</summary>
     public static IReadOnlyList<string> StandardPrefixes { get; } = ["sprite", "clip", "font", "material", "texture", "rig"];
@@ -34,12 +35,33 @@ public static class AssetResolvers
             throw new ArgumentException($"a reference prefix is lower-case letters only (like \"sprite\"), not '{prefix}'", nameof(prefix));
         if (prefix is "template" or "asset")
             throw new ArgumentException($"'{prefix}:' references are resolved by the content loader itself", nameof(prefix));
-        lock (_gate) _resolvers[prefix] = resolve;
+        lock (_gate)
+        {
+            _resolvers[prefix] = resolve;
+            _existence.Remove(prefix);
+        }
+    }
+
+    /// <summary>
+    /// Registers a resolver together with a cheap test of whether a name exists. Objects that name such a
+    /// resource then resolve it only when they are built, so a template's pictures load when it is first
+    /// instantiated rather than when the file that names it is read; a name that does not exist still
+    /// fails (or warns) at load.
+    /// </summary>
+    public static void Register(string prefix, Func<string, Type, object?> resolve, Func<string, bool> exists)
+    {
+        ArgumentNullException.ThrowIfNull(exists);
+        Register(prefix, resolve);
+        lock (_gate) _existence[prefix] = exists;
     }
 
     public static bool Unregister(string prefix)
     {
-        lock (_gate) return _resolvers.Remove(prefix);
+        lock (_gate)
+        {
+            _existence.Remove(prefix);
+            return _resolvers.Remove(prefix);
+        }
     }
 
     public static bool IsRegistered(string prefix)
@@ -74,6 +96,19 @@ public static class AssetResolvers
     {
         if (StandardPrefixes.Contains(prefix)) return true;
         lock (_gate) return _resolvers.ContainsKey(prefix);
+    }
+
+    /// <summary>
+    /// True when the reference can wait until the object is built: its kind has an existence test and the
+    /// name passes it. A name that fails it is left to <see cref="ResolveForContent"/> to report.
+    /// </summary>
+    internal static bool CanDefer(string prefix, string name)
+    {
+        Func<string, bool>? exists;
+        lock (_gate) _existence.TryGetValue(prefix, out exists);
+        if (exists == null) return false;
+        try { return exists(name); }
+        catch (Exception e) when (e is not OutOfMemoryException) { return false; }
     }
 
     /// <summary>Resolves a reference for a field, or fails (or, when lenient, warns and gives null).</summary>

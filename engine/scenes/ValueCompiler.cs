@@ -158,8 +158,10 @@ internal sealed class ValueCompiler
         return new ConstValue(asset);
     }
 
-    private static ValueDraft CompileExternal(string prefix, string name, Type type, Where where) =>
-        new ConstValue(AssetResolvers.ResolveForContent(prefix, name, type, where));
+    private ValueDraft CompileExternal(string prefix, string name, Type type, Where where) =>
+        _objectsAllowed && AssetResolvers.CanDefer(prefix, name)
+            ? new ExternalValue(prefix, name, type, where)
+            : new ConstValue(AssetResolvers.ResolveForContent(prefix, name, type, where));
 
     /// <summary>"sprite:noneIcon" → ("sprite", "noneIcon"). The prefix is lower-case letters only.</summary>
     public static bool SplitPrefix(string text, out string prefix, out string rest)

@@ -27,6 +27,29 @@ internal sealed class ConstValue(object? value) : ValueDraft
     public override object? Build(BuildContext context) => Value;
 }
 
+/// <summary>An external resource (a picture) that exists but is resolved when an object first needs it, then shared.</summary>
+internal sealed class ExternalValue(string prefix, string name, Type type, Where where) : ValueDraft
+{
+    private object? _value;
+    private bool _resolved;
+
+    public override object? Build(BuildContext context)
+    {
+        if (_resolved) return _value;
+        object? value;
+        try { value = AssetResolvers.ResolveForContent(prefix, name, type, where); }
+        catch (ContentException e)
+        {
+            // The file was read long ago: a picture that fails now is left empty, said once.
+            Log.Warn($"{e.Message}; left empty");
+            value = null;
+        }
+        _value = value;
+        _resolved = true;
+        return value;
+    }
+}
+
 internal sealed class ListValue : ValueDraft
 {
     private readonly Type _listType;

@@ -97,7 +97,7 @@ public sealed class AdsSdkBanner
         rect.Pivot = new Vector2(0.5f, y);
         rect.SizeDelta = new Vector2(Size.Width, Size.Height);
         var image = strip.AddComponent<Image>();
-        image.Sprite = Resources.Load<Sprite>("Sprites/" + AdsSdk.Settings.BannerSprite);
+        image.Sprite = SpriteLibrary.Current?.Find(AdsSdk.Settings.BannerSprite);
         if (image.Sprite == null) image.Color = new Color(1f, 0.86f, 0.93f, 1f);
         return root;
     }

@@ -89,7 +89,7 @@ internal sealed class AdsSdkOverlay : Behaviour
     }
 
     private static Sprite? LoadSprite(string name) =>
-        string.IsNullOrEmpty(name) ? null : Resources.Load<Sprite>("Sprites/" + name);
+        string.IsNullOrEmpty(name) ? null : SpriteLibrary.Current?.Find(name);
 
     /// <summary>Seconds left on the reward countdown (0 once earned, or for an interstitial).</summary>
     public float CountdownLeft => _rewarded ? MathF.Max(0, _countdown - _elapsed) : 0;

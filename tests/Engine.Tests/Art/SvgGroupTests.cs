@@ -137,18 +137,20 @@ public class SvgGroupTests
 
         Assert.Null(boxes[2]);
         Assert.Empty(lib.Pages);
-        Assert.Equal(3, lib.DeferredCount);
-        Assert.Equal(warm ? 1 : 3, lib.Stats.Rasterised);   // rig.svg was never drawn before
+        // The variant is placed by its drawing's boxes: the drawing and rig.svg are described (drawn once for
+        // their boxes on any start whose cache lacks them), the blue pictures wait until first shown.
+        Assert.Equal(5, lib.DeferredCount);
+        Assert.Equal(3, lib.Stats.Rasterised);
         for (var k = 0; k < 2; k++)
             Assert.Equal((loaded[k].Sprite.Name, loaded[k].X, loaded[k].Y, loaded[k].Width, loaded[k].Height),
                 (boxes[k]!.SpriteName, boxes[k]!.X, boxes[k]!.Y, boxes[k]!.Width, boxes[k]!.Height));
 
         var brim = lib.Find(boxes[1]!.SpriteName)!;
-        // The brim's drawing and palette came with it; the other drawing still waits.
-        Assert.Equal(1, lib.DeferredCount);
+        // The brim's drawing and palette came with it; the plain drawing and the other file still wait.
+        Assert.Equal(3, lib.DeferredCount);
         Assert.Same(lib.FindGroup("girl/hat.svg", "hat", blue)!.Sprite, lib.Find(boxes[0]!.SpriteName));
         Assert.Equal(new Color32(0x87, 0xce, 0xeb), ArtContent.SpritePixel(brim, 20, 2));
-        Assert.Equal(warm ? 1 : 3, lib.Stats.Rasterised);   // rig.svg was never drawn before
+        Assert.Equal(warm ? 3 : 5, lib.Stats.Rasterised);   // a warm cache still holds the blue pictures
     }
 
     [Theory]

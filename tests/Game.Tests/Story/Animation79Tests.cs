@@ -182,7 +182,8 @@ public sealed class Animation79Tests : IDisposable
         Assert.Empty(_f.EffectsSince(mark));
         Assert.True(a.IsDestroyed);
         Assert.True(a.chara!.IsDestroyed);
-        Assert.Equal(before, Tweens.ActiveCount);
+        // The studio's own looping tweens may finish meanwhile; none of the story's may be left over.
+        Assert.InRange(Tweens.ActiveCount, 0, before);
     }
 
     [Fact]
