@@ -35,7 +35,6 @@ public static class StudioBench
         Console.WriteLine($"resident memory in the studio (headless): {self.WorkingSet64 / (1024 * 1024)} MB; goal < 300 MB");
         long pages = SpriteLibrary.Current?.Pages.Sum(t => (long)t.Width * t.Height * 4) ?? 0;
         long sound = new[] { "Audio/SE", "Audio/BGM", "sound" }.Sum(f => ClipLibrary.InFolder(f).Where(c => c.IsLoaded).Sum(c => (long)c.Samples.Length * sizeof(float)));
-        foreach (var g in (SpriteLibrary.Current?.Pages ?? []).GroupBy(t => t.Name.Split(" #")[0])) Console.WriteLine($"    {g.Key}: {g.Count()} pages, {g.Sum(t => (long)t.Width * t.Height * 4) >> 20} MB");
         Console.WriteLine($"  of which: managed heap {GC.GetTotalMemory(true) >> 20} MB (sound samples {sound >> 20} MB), picture pages {pages >> 20} MB in {SpriteLibrary.Current?.Pages.Count ?? 0}");
     }
 
