@@ -91,7 +91,8 @@ internal sealed class SpriteAtlas : IDisposable
             side = Math.Clamp(side, 64, max);
             (w, h) = (side, side);
         }
-        var tex = new Texture2D(w, h, $"atlas {key} #{chain.Count}");
+        // A page made for one oversized picture never takes another: in a window its CPU copy goes after upload.
+        var tex = new Texture2D(w, h, $"atlas {key} #{chain.Count}") { ReleaseCpuCopyAfterUpload = cw > max || ch > max };
         var page = new Page { Texture = tex, Packer = new ShelfPacker(w, h) };
         chain.Add(page);
         _pages.Add(tex);

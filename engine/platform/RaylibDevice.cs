@@ -33,6 +33,27 @@ internal sealed unsafe class RaylibDevice : RenderDevice
         public Raylib_cs.Shader Shader;
     }
 
+    // A picture whose CPU copy was dropped after upload is read back from its texture when asked for.
+    static RaylibDevice() => Texture2D.Readback = ReadBack;
+
+    private static byte[]? ReadBack(Texture2D t)
+    {
+        if (t.GpuResource is not GpuTexture g || g.Texture.Id == 0) return null;
+        var img = RL.LoadImageFromTexture(g.Texture);
+        try
+        {
+            if (img.Data == null || img.Width != t.Width || img.Height != t.Height) return null;
+            RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+            var bytes = new byte[t.Width * t.Height * 4];
+            new ReadOnlySpan<byte>(img.Data, bytes.Length).CopyTo(bytes);
+            return bytes;
+        }
+        finally
+        {
+            RL.UnloadImage(img);
+        }
+    }
+
     private RenderTexture2D _screen;
     private bool _hasScreen;
     private int _screenW = 1280, _screenH = 720;
@@ -302,6 +323,7 @@ internal sealed unsafe class RaylibDevice : RenderDevice
             g.Sampler = -1;
             t.GpuResource = g;
             t.ClearDirty();
+            if (t.ReleaseCpuCopyAfterUpload && g.Texture.Id != 0) t.ReleaseCpuCopy();
         }
         else if (g.Version != t.Version)
         {

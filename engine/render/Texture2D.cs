@@ -13,7 +13,25 @@ namespace Dollette.Engine;
 public sealed class Texture2D : Texture
 {
     private int _width, _height;
-    private byte[] _pixels;
+    private byte[]? _pixels;
+
+    /// <summary>
+    /// Set on pictures that never change once made (an atlas page holding one big picture): the window
+    /// back end then drops the CPU copy after uploading it, and reads it back from the GPU if it is ever
+    /// asked for again.
+    /// </summary>
+    internal bool ReleaseCpuCopyAfterUpload;
+
+    /// <summary>Reads a released picture back from the GPU (installed by the window back end).</summary>
+    internal static Func<Texture2D, byte[]?>? Readback;
+
+    /// <summary>False once the CPU copy was dropped after an upload.</summary>
+    internal bool HasCpuCopy => _pixels != null;
+
+    private byte[] Data => _pixels ??= Readback?.Invoke(this) ?? new byte[_width * _height * 4];
+
+    /// <summary>Drops the CPU copy (the GPU copy stays); see <see cref="ReleaseCpuCopyAfterUpload"/>.</summary>
+    internal void ReleaseCpuCopy() => _pixels = null;
 
     /// <summary>Bumped when the pixels changed and the GPU copy must be refreshed.</summary>
     internal int Version;
@@ -40,7 +58,7 @@ public sealed class Texture2D : Texture
         if (rgbaTopDown.Length != width * height * 4)
             throw new ArgumentException($"Texture '{name}': {width}x{height} needs {width * height * 4} bytes of RGBA, got {rgbaTopDown.Length}");
         var t = new Texture2D(width, height, name);
-        rgbaTopDown.CopyTo(t._pixels);
+        rgbaTopDown.CopyTo(t.Data);
         return t;
     }
 
@@ -83,7 +101,7 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>Encodes the current pixels as PNG (what <see cref="Apply"/> has not uploaded yet included).</summary>
-    public byte[] EncodeToPNG() => PngCodec.Encode(_pixels, _width, _height);
+    public byte[] EncodeToPNG() => PngCodec.Encode(Data, _width, _height);
 
     // ---- pixels ----
 
@@ -95,7 +113,7 @@ public sealed class Texture2D : Texture
         x = Math.Clamp(x, 0, _width - 1);
         y = Math.Clamp(y, 0, _height - 1);
         var i = Index(x, y);
-        return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+        return Color.FromBytes(Data[i], Data[i + 1], Data[i + 2], Data[i + 3]);
     }
 
     public Color32 GetPixel32(int x, int y)
@@ -103,7 +121,7 @@ public sealed class Texture2D : Texture
         x = Math.Clamp(x, 0, _width - 1);
         y = Math.Clamp(y, 0, _height - 1);
         var i = Index(x, y);
-        return new Color32(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+        return new Color32(Data[i], Data[i + 1], Data[i + 2], Data[i + 3]);
     }
 
     /// <summary>Sets one pixel (origin bottom left); outside the texture does nothing. Call <see cref="Apply"/> to upload.</summary>
@@ -121,7 +139,7 @@ public sealed class Texture2D : Texture
             for (var x = 0; x < _width; x++)
             {
                 var i = Index(x, y);
-                result[y * _width + x] = Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+                result[y * _width + x] = Color.FromBytes(Data[i], Data[i + 1], Data[i + 2], Data[i + 3]);
             }
         return result;
     }
@@ -148,7 +166,7 @@ public sealed class Texture2D : Texture
             for (var x = 0; x < _width; x++)
             {
                 var i = Index(x, y);
-                result[y * _width + x] = new Color32(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+                result[y * _width + x] = new Color32(Data[i], Data[i + 1], Data[i + 2], Data[i + 3]);
             }
         return result;
     }
@@ -166,19 +184,19 @@ public sealed class Texture2D : Texture
     public void Fill(Color c)
     {
         var c32 = Color32.FromColor(c);
-        for (var i = 0; i < _pixels.Length; i += 4) Write(i, c32);
+        for (var i = 0; i < Data.Length; i += 4) Write(i, c32);
     }
 
     private void Write(int i, Color32 c)
     {
-        _pixels[i] = c.R;
-        _pixels[i + 1] = c.G;
-        _pixels[i + 2] = c.B;
-        _pixels[i + 3] = c.A;
+        Data[i] = c.R;
+        Data[i + 1] = c.G;
+        Data[i + 2] = c.B;
+        Data[i + 3] = c.A;
     }
 
     /// <summary>A copy of the pixels as RGBA bytes, top row first.</summary>
-    public byte[] GetRawRgba() => (byte[])_pixels.Clone();
+    public byte[] GetRawRgba() => (byte[])Data.Clone();
 
     /// <summary>Makes pixel changes visible: the window back end uploads them before the next draw.</summary>
     public void Apply() => MarkAllDirty();
@@ -210,7 +228,7 @@ public sealed class Texture2D : Texture
 
     // ---- engine access ----
 
-    internal byte[] Pixels => _pixels;
+    internal byte[] Pixels => Data;
 
     /// <summary>Raw byte offset of the pixel at column x, row y counted from the top.</summary>
     internal int TopDownIndex(int x, int yFromTop) => (yFromTop * _width + x) * 4;
@@ -251,7 +269,7 @@ public sealed class Texture2D : Texture
     {
         if (newHeight <= _height) return;
         var grown = new byte[_width * newHeight * 4];
-        _pixels.CopyTo(grown, 0);
+        Data.CopyTo(grown, 0);
         _pixels = grown;
         _height = newHeight;
         MarkAllDirty();
