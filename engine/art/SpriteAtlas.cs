@@ -4,8 +4,9 @@ namespace Dollette.Engine;
 /// Packs rasterised pictures into shared texture pages, one chain of pages per key (a folder), so a
 /// screen built from one folder's art draws from few textures. Each picture sits in a cell with
 /// <see cref="ArtSettings.Padding"/> pixels on every side filled by extruding its edge pixels, so
-/// bilinear filtering and 9-slice stretching never pick up a neighbour. Pages stay open: later
-/// pictures of the same key fill their free room (the changed region is marked for upload).
+/// bilinear filtering and 9-slice stretching never pick up a neighbour. A chain's last page stays
+/// open: later pictures of the same key fill its free room (the changed region is marked for upload);
+/// earlier pages are sealed, and in a window their CPU copies are dropped once uploaded.
 /// </summary>
 internal sealed class SpriteAtlas : IDisposable
 {
@@ -49,7 +50,7 @@ internal sealed class SpriteAtlas : IDisposable
             Page? page = null;
             int x = 0, y = 0;
             for (var p = chain.Count - 1; p >= 0 && page == null; p--)
-                if (chain[p].Packer.TryPlace(cw, ch, out x, out y)) page = chain[p];
+                if (chain[p].Texture.HasCpuCopy && chain[p].Packer.TryPlace(cw, ch, out x, out y)) page = chain[p];
             if (page == null)
             {
                 page = NewPage(key, chain, cw, ch, remainingArea, order.Count);
@@ -93,6 +94,9 @@ internal sealed class SpriteAtlas : IDisposable
         }
         // A page made for one oversized picture never takes another: in a window its CPU copy goes after upload.
         var tex = new Texture2D(w, h, $"atlas {key} #{chain.Count}") { ReleaseCpuCopyAfterUpload = cw > max || ch > max };
+        // Once a chain moves on to a new page the earlier ones take nothing more (a picture whose page
+        // copy was dropped is never written to again): in a window their CPU copies go after upload.
+        foreach (var earlier in chain) earlier.Texture.ReleaseCpuCopyAfterUpload = true;
         var page = new Page { Texture = tex, Packer = new ShelfPacker(w, h) };
         chain.Add(page);
         _pages.Add(tex);

@@ -323,7 +323,6 @@ internal sealed unsafe class RaylibDevice : RenderDevice
             g.Sampler = -1;
             t.GpuResource = g;
             t.ClearDirty();
-            if (t.ReleaseCpuCopyAfterUpload && g.Texture.Id != 0) t.ReleaseCpuCopy();
         }
         else if (g.Version != t.Version)
         {
@@ -347,6 +346,8 @@ internal sealed unsafe class RaylibDevice : RenderDevice
             g.Version = t.Version;
             t.ClearDirty();
         }
+        // A sealed picture on the GPU and up to date there needs no CPU copy any more.
+        if (t.ReleaseCpuCopyAfterUpload && t.HasCpuCopy && g.Texture.Id != 0 && g.Version == t.Version) t.ReleaseCpuCopy();
         if (g.Sampler != t.SamplerVersion)
         {
             RL.SetTextureFilter(g.Texture, t.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);

@@ -40,14 +40,28 @@ public sealed class TextureCpuCopyTests : IDisposable
     }
 
     [Fact]
-    public void OnlyAnAtlasPageMadeForOneOversizedPictureDropsItsCopyAfterUpload()
+    public void AnAtlasSealsAPageForOneOversizedPictureAndEveryPageItMovesOnFromAndNeverWritesIntoADroppedOne()
     {
         var settings = new ArtSettings { PageSize = 256, Padding = 1 };
         using var atlas = new SpriteAtlas(settings);
-        var big = new ArtRaster { Width = 300, Height = 10, Pixels = new byte[300 * 10 * 4] };
-        var small = new ArtRaster { Width = 10, Height = 10, Pixels = new byte[10 * 10 * 4] };
-        var sprites = atlas.Add("k", [("big", big), ("small", small)]);
-        Assert.True(sprites[0]!.Texture is Texture2D { ReleaseCpuCopyAfterUpload: true });
-        Assert.True(sprites[1]!.Texture is Texture2D { ReleaseCpuCopyAfterUpload: false });
+        static ArtRaster Raster(int w, int h) => new() { Width = w, Height = h, Pixels = new byte[w * h * 4] };
+        static Texture2D Page(Sprite? s) => (Texture2D)s!.Texture;
+
+        var first = atlas.Add("k", [("big", Raster(300, 10)), ("small", Raster(10, 10))]);
+        Assert.True(Page(first[0]).ReleaseCpuCopyAfterUpload);     // made for one oversized picture
+        Assert.False(Page(first[1]).ReleaseCpuCopyAfterUpload);    // the chain's open page
+        var more = atlas.Add("k", [("small2", Raster(10, 10))]);
+        Assert.Same(Page(first[1]), Page(more[0]));
+
+        var next = atlas.Add("k", [("wide", Raster(250, 250))]);
+        Assert.NotSame(Page(first[1]), Page(next[0]));
+        Assert.True(Page(first[1]).ReleaseCpuCopyAfterUpload);      // moved on from: sealed
+        Assert.False(Page(next[0]).ReleaseCpuCopyAfterUpload);
+
+        // A sealed page whose copy was dropped is never written into again, room or not.
+        Page(first[1]).ReleaseCpuCopy();
+        var tiny = atlas.Add("k", [("tiny", Raster(4, 4))]);
+        Assert.NotSame(Page(first[1]), Page(tiny[0]));
+        Assert.False(Page(first[1]).HasCpuCopy);
     }
 }
