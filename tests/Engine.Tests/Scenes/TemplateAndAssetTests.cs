@@ -140,4 +140,31 @@ public sealed class TemplateAndAssetTests : IDisposable
             Resources.RemoveProvider(typeof(FxClip));
         }
     }
+
+    [Fact]
+    public void APictureATemplateNamesIsAskedForWhenTheTemplateIsFirstBuiltAndOnlyOnce()
+    {
+        var asked = new List<string>();
+        AssetResolvers.Register("sprite", (name, _) =>
+        {
+            asked.Add(name);
+            return name == "tabBtn" ? new FxSprite(name) : null;
+        }, name => name == "tabBtn");
+
+        var template = Resources.Load<Template>("Deferred/Pictured")!;
+        Assert.Empty(asked);
+        var a = SceneObject.Instantiate(template);
+        var b = SceneObject.Instantiate(template);
+        Assert.Equal(["tabBtn"], asked);
+        Assert.Same(a.GetComponent<FxKinds>()!.icon, b.GetComponent<FxKinds>()!.icon);
+        Assert.Equal("tabBtn", a.GetComponent<FxKinds>()!.icon!.Name);
+    }
+
+    [Fact]
+    public void APictureThatDoesNotExistStillFailsWhenTheTemplateIsRead()
+    {
+        AssetResolvers.Register("sprite", (_, _) => null, _ => false);
+        Assert.Null(Resources.Load<Template>("Deferred/Missing"));
+        Assert.Contains(ContentTestContext.Errors(), e => e.Text.Contains("sprite:nope") && e.Text.Contains("key 'icon'"));
+    }
 }
