@@ -54,6 +54,7 @@ public static class GameContent
         "OPT/Title", "OPT/MuteMusic", "OPT/MuteSound", "OPT/MoreGames", "OPT/Community", "OPT/Review", "OPT/Story",
         "OPT/ToTitle", "OPT/Quit", "OPT/Snapshot", "OPT/Save", "OPT/Share", "OPT/Boast",
         "UI/Pose", "UI/Emotion", "UI/Pet",
+        "UI/Options", "UI/Photo", "UI/Story", "UI/Random", "UI/Reset", "UI/Turn", "UI/EyesClose",
         "MSG/TalkBubble", "MSG/BubbleHint",
         "STORY/Choose", "STORY/Summer", "STORY/Book", "STORY/Close",
     ];
