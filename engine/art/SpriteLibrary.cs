@@ -411,14 +411,7 @@ public sealed class SpriteLibrary : IDisposable
     private ArtRasterInfo?[] ObtainGroupInfos(string path, string[] ids, SvgPalette? palette)
     {
         var result = new ArtRasterInfo?[ids.Length];
-        byte[] bytes;
-        try { bytes = SvgSource.ReadFile(path, _settings); }
-        catch (SvgArtException e)
-        {
-            Broken(path, e.Message);
-            return result;
-        }
-        var digest = ArtCache.Digest(bytes);
+        if (ReadDrawing(path) is not var (_, digest)) return result;
         var misses = new List<int>();
         for (var k = 0; k < ids.Length; k++)
         {
@@ -439,18 +432,26 @@ public sealed class SpriteLibrary : IDisposable
         return result;
     }
 
+    /// <summary>A drawing's bytes and their digest (the cache keys' base); null, reported, when the file cannot be read.</summary>
+    private (byte[] Bytes, byte[] Digest)? ReadDrawing(string path)
+    {
+        try
+        {
+            var bytes = SvgSource.ReadFile(path, _settings);
+            return (bytes, ArtCache.Digest(bytes));
+        }
+        catch (SvgArtException e)
+        {
+            Broken(path, e.Message);
+            return null;
+        }
+    }
+
     /// <summary>Rasters for some groups of one file (from the cache where possible); null entries for missing, broken or empty groups.</summary>
     private ArtRaster?[] ObtainGroups(string path, string[] ids, SvgPalette? palette)
     {
         var result = new ArtRaster?[ids.Length];
-        byte[] bytes;
-        try { bytes = SvgSource.ReadFile(path, _settings); }
-        catch (SvgArtException e)
-        {
-            Broken(path, e.Message);
-            return result;
-        }
-        var digest = ArtCache.Digest(bytes);
+        if (ReadDrawing(path) is not var (bytes, digest)) return result;
         var keys = ids.Select(id => ArtCache.Key(digest, _settings.Quality, "group:" + id, palette)).ToArray();
         var misses = new List<int>();
         for (var k = 0; k < ids.Length; k++)
