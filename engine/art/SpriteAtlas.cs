@@ -4,9 +4,10 @@ namespace Dollette.Engine;
 /// Packs rasterised pictures into shared texture pages, one chain of pages per key (a folder), so a
 /// screen built from one folder's art draws from few textures. Each picture sits in a cell with
 /// <see cref="ArtSettings.Padding"/> pixels on every side filled by extruding its edge pixels, so
-/// bilinear filtering and 9-slice stretching never pick up a neighbour. A chain's last page stays
-/// open: later pictures of the same key fill its free room (the changed region is marked for upload);
-/// earlier pages are sealed, and in a window their CPU copies are dropped once uploaded.
+/// bilinear filtering and 9-slice stretching never pick up a neighbour. Pages stay open: later
+/// pictures of the same key fill their free room (the changed region is marked for upload).
+/// In a window a page's CPU copy is dropped once it is uploaded; pictures packed into it afterwards
+/// travel as blocks of their own to the next upload.
 /// </summary>
 internal sealed class SpriteAtlas : IDisposable
 {
@@ -50,7 +51,7 @@ internal sealed class SpriteAtlas : IDisposable
             Page? page = null;
             int x = 0, y = 0;
             for (var p = chain.Count - 1; p >= 0 && page == null; p--)
-                if (chain[p].Texture.HasCpuCopy && chain[p].Packer.TryPlace(cw, ch, out x, out y)) page = chain[p];
+                if (chain[p].Packer.TryPlace(cw, ch, out x, out y)) page = chain[p];
             if (page == null)
             {
                 page = NewPage(key, chain, cw, ch, remainingArea, order.Count);
@@ -60,12 +61,28 @@ internal sealed class SpriteAtlas : IDisposable
             remainingArea -= (long)cw * ch;
             placed.Add((i, page, x, y));
         }
-        Parallel.ForEach(placed, c => Blit(c.Page.Texture, items[c.Item].Raster, c.X, c.Y, pad));
-        foreach (var (i, page, x, y) in placed)
+        // A page that still has its CPU copy is written in place; one whose copy went (in a window, after
+        // upload) gets each picture as a block of its own, uploaded next time the page is drawn.
+        var blocks = new byte[]?[placed.Count];
+        Parallel.For(0, placed.Count, k =>
         {
+            var c = placed[k];
+            var raster = items[c.Item].Raster;
+            if (c.Page.Texture.HasCpuCopy) Blit(c.Page.Texture.Pixels, c.Page.Texture.Width, raster, c.X, c.Y, pad);
+            else
+            {
+                var block = new byte[(raster.Width + 2 * pad) * (raster.Height + 2 * pad) * 4];
+                Blit(block, raster.Width + 2 * pad, raster, 0, 0, pad);
+                blocks[k] = block;
+            }
+        });
+        for (var k = 0; k < placed.Count; k++)
+        {
+            var (i, page, x, y) = placed[k];
             var (name, raster) = items[i];
             var tex = page.Texture;
-            tex.MarkDirty(x, y, raster.Width + 2 * pad, raster.Height + 2 * pad);
+            if (blocks[k] is { } block) tex.WriteRegion(x, y, raster.Width + 2 * pad, raster.Height + 2 * pad, block);
+            else tex.MarkDirty(x, y, raster.Width + 2 * pad, raster.Height + 2 * pad);
             var rect = new Rect(x + pad, tex.Height - (y + pad) - raster.Height, raster.Width, raster.Height);
             result[i] = new Sprite(tex, rect, raster.Pivot, _settings.PixelsPerUnit, raster.Border, name);
         }
@@ -93,10 +110,8 @@ internal sealed class SpriteAtlas : IDisposable
             (w, h) = (side, side);
         }
         // A page made for one oversized picture never takes another: in a window its CPU copy goes after upload.
-        var tex = new Texture2D(w, h, $"atlas {key} #{chain.Count}") { ReleaseCpuCopyAfterUpload = cw > max || ch > max };
-        // Once a chain moves on to a new page the earlier ones take nothing more (a picture whose page
-        // copy was dropped is never written to again): in a window their CPU copies go after upload.
-        foreach (var earlier in chain) earlier.Texture.ReleaseCpuCopyAfterUpload = true;
+        // In a window a page's CPU copy goes once it is uploaded; pictures packed later reach it as blocks.
+        var tex = new Texture2D(w, h, $"atlas {key} #{chain.Count}") { ReleaseCpuCopyAfterUpload = true };
         var page = new Page { Texture = tex, Packer = new ShelfPacker(w, h) };
         chain.Add(page);
         _pages.Add(tex);
@@ -111,11 +126,10 @@ internal sealed class SpriteAtlas : IDisposable
     }
 
     /// <summary>Copies a picture into its cell at (x, y) and extrudes its edges into the padding; touches nothing outside the cell.</summary>
-    private static void Blit(Texture2D page, ArtRaster raster, int x, int y, int pad)
+    private static void Blit(byte[] dst, int pw, ArtRaster raster, int x, int y, int pad)
     {
-        var dst = page.Pixels;
         var src = raster.Span;
-        int w = raster.Width, h = raster.Height, pw = page.Width;
+        int w = raster.Width, h = raster.Height;
         int cw = w + 2 * pad, ch = h + 2 * pad;
         for (var row = 0; row < h; row++)
         {

@@ -54,6 +54,20 @@ internal sealed unsafe class RaylibDevice : RenderDevice
         }
     }
 
+    // CPU copies dropped since the last collection; past a threshold the memory is given back at the
+    // end of the frame (large arrays otherwise wait for a full collection, which a calm game rarely runs).
+    private long _releasedBytes;
+    private const long CollectAfterBytes = 32L << 20;
+
+    public override void EndFrame()
+    {
+        base.EndFrame();
+        if (_releasedBytes < CollectAfterBytes) return;
+        _releasedBytes = 0;
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
+
     private RenderTexture2D _screen;
     private bool _hasScreen;
     private int _screenW = 1280, _screenH = 720;
@@ -324,6 +338,15 @@ internal sealed unsafe class RaylibDevice : RenderDevice
             t.GpuResource = g;
             t.ClearDirty();
         }
+        else if (g.Version != t.Version && !t.HasCpuCopy)
+        {
+            // Blocks written after the CPU copy was dropped go up one by one.
+            foreach (var (x, y, w, h, rgba) in t.PendingRegions ?? [])
+                fixed (byte* p = rgba) RL.UpdateTextureRec(g.Texture, new Rectangle(x, y, w, h), p);
+            t.ClearPendingRegions();
+            g.Version = t.Version;
+            t.ClearDirty();
+        }
         else if (g.Version != t.Version)
         {
             var x0 = Math.Clamp(t.DirtyX0, 0, t.Width);
@@ -347,7 +370,11 @@ internal sealed unsafe class RaylibDevice : RenderDevice
             t.ClearDirty();
         }
         // A sealed picture on the GPU and up to date there needs no CPU copy any more.
-        if (t.ReleaseCpuCopyAfterUpload && t.HasCpuCopy && g.Texture.Id != 0 && g.Version == t.Version) t.ReleaseCpuCopy();
+        if (t.ReleaseCpuCopyAfterUpload && t.HasCpuCopy && g.Texture.Id != 0 && g.Version == t.Version)
+        {
+            t.ReleaseCpuCopy();
+            _releasedBytes += (long)t.Width * t.Height * 4;
+        }
         if (g.Sampler != t.SamplerVersion)
         {
             RL.SetTextureFilter(g.Texture, t.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);

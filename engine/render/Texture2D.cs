@@ -28,10 +28,48 @@ public sealed class Texture2D : Texture
     /// <summary>False once the CPU copy was dropped after an upload.</summary>
     internal bool HasCpuCopy => _pixels != null;
 
-    private byte[] Data => _pixels ??= Readback?.Invoke(this) ?? new byte[_width * _height * 4];
+    private byte[] Data => _pixels ?? RestoreCpuCopy();
 
     /// <summary>Drops the CPU copy (the GPU copy stays); see <see cref="ReleaseCpuCopyAfterUpload"/>.</summary>
     internal void ReleaseCpuCopy() => _pixels = null;
+
+    // Blocks written while there was no CPU copy, waiting for the next upload (top-down rows).
+    private List<(int X, int Y, int W, int H, byte[] Rgba)>? _pendingRegions;
+
+    /// <summary>Blocks written since the CPU copy was dropped, for the back end to upload; null when none.</summary>
+    internal IReadOnlyList<(int X, int Y, int W, int H, byte[] Rgba)>? PendingRegions => _pendingRegions;
+
+    internal void ClearPendingRegions() => _pendingRegions = null;
+
+    /// <summary>
+    /// Writes a block of top-down RGBA rows at (x, yFromTop): into the CPU copy when there is one, else
+    /// queued for the next upload, so a picture whose copy was dropped can still take more.
+    /// </summary>
+    internal void WriteRegion(int x, int yFromTop, int w, int h, byte[] rgba)
+    {
+        if (_pixels == null)
+        {
+            (_pendingRegions ??= new()).Add((x, yFromTop, w, h, rgba));
+            Version++;
+            return;
+        }
+        for (var row = 0; row < h; row++)
+            Buffer.BlockCopy(rgba, row * w * 4, _pixels, TopDownIndex(x, yFromTop + row), w * 4);
+        MarkDirty(x, yFromTop, w, h);
+    }
+
+    // The GPU copy read back, with the blocks it has not received yet written over it.
+    private byte[] RestoreCpuCopy()
+    {
+        var pixels = Readback?.Invoke(this) ?? new byte[_width * _height * 4];
+        _pixels = pixels;
+        if (_pendingRegions is { } pending)
+        {
+            _pendingRegions = null;
+            foreach (var (x, y, w, h, rgba) in pending) WriteRegion(x, y, w, h, rgba);
+        }
+        return pixels;
+    }
 
     /// <summary>Bumped when the pixels changed and the GPU copy must be refreshed.</summary>
     internal int Version;

@@ -40,28 +40,47 @@ public sealed class TextureCpuCopyTests : IDisposable
     }
 
     [Fact]
-    public void AnAtlasSealsAPageForOneOversizedPictureAndEveryPageItMovesOnFromAndNeverWritesIntoADroppedOne()
+    public void APictureWrittenAfterTheCopyWentWaitsAsABlockAndSurvivesAReadBack()
+    {
+        var t = new Texture2D(4, 4, "page");
+        var gpu = t.GetRawRgba();                      // what the GPU holds after the upload
+        Texture2D.Readback = _ => (byte[])gpu.Clone();
+        t.ReleaseCpuCopy();
+        var version = t.Version;
+
+        byte[] red = [255, 0, 0, 255, 255, 0, 0, 255];
+        t.WriteRegion(1, 2, 2, 1, red);                 // two pixels on the third row from the top
+        Assert.False(t.HasCpuCopy);
+        Assert.True(t.Version > version);
+        Assert.Equal([(1, 2, 2, 1)], t.PendingRegions!.Select(r => (r.X, r.Y, r.W, r.H)));
+
+        // Asked for before the next upload, the pixels are the GPU's with the block written over them.
+        Assert.Equal(new Color32(255, 0, 0, 255), t.GetPixel32(2, 1));
+        Assert.Equal(new Color32(0, 0, 0, 0), t.GetPixel32(0, 1));
+        Assert.Null(t.PendingRegions);
+    }
+
+    [Fact]
+    public void AnAtlasKeepsPackingIntoAPageWhoseCopyWentAndItsPicturesArriveAsBlocks()
     {
         var settings = new ArtSettings { PageSize = 256, Padding = 1 };
         using var atlas = new SpriteAtlas(settings);
-        static ArtRaster Raster(int w, int h) => new() { Width = w, Height = h, Pixels = new byte[w * h * 4] };
-        static Texture2D Page(Sprite? s) => (Texture2D)s!.Texture;
+        static ArtRaster Raster(int w, int h, byte v)
+        {
+            var px = new byte[w * h * 4];
+            Array.Fill(px, v);
+            return new() { Width = w, Height = h, Pixels = px };
+        }
 
-        var first = atlas.Add("k", [("big", Raster(300, 10)), ("small", Raster(10, 10))]);
-        Assert.True(Page(first[0]).ReleaseCpuCopyAfterUpload);     // made for one oversized picture
-        Assert.False(Page(first[1]).ReleaseCpuCopyAfterUpload);    // the chain's open page
-        var more = atlas.Add("k", [("small2", Raster(10, 10))]);
-        Assert.Same(Page(first[1]), Page(more[0]));
+        var first = atlas.Add("k", [("a", Raster(10, 10, 200))]);
+        var page = (Texture2D)first[0]!.Texture;
+        Assert.True(page.ReleaseCpuCopyAfterUpload);
+        page.ReleaseCpuCopy();
+        var later = atlas.Add("k", [("b", Raster(6, 6, 90))]);
 
-        var next = atlas.Add("k", [("wide", Raster(250, 250))]);
-        Assert.NotSame(Page(first[1]), Page(next[0]));
-        Assert.True(Page(first[1]).ReleaseCpuCopyAfterUpload);      // moved on from: sealed
-        Assert.False(Page(next[0]).ReleaseCpuCopyAfterUpload);
-
-        // A sealed page whose copy was dropped is never written into again, room or not.
-        Page(first[1]).ReleaseCpuCopy();
-        var tiny = atlas.Add("k", [("tiny", Raster(4, 4))]);
-        Assert.NotSame(Page(first[1]), Page(tiny[0]));
-        Assert.False(Page(first[1]).HasCpuCopy);
+        Assert.Same(page, later[0]!.Texture);
+        var block = Assert.Single(page.PendingRegions!);
+        Assert.Equal((8, 8), (block.W, block.H));          // the picture with its padding
+        Assert.All(block.Rgba, b => Assert.Equal(90, b));   // edges extruded into the padding
     }
 }
