@@ -59,10 +59,15 @@ internal sealed unsafe class RaylibDevice : RenderDevice
     private long _releasedBytes;
     private const long CollectAfterBytes = 32L << 20;
 
+    // Frames since a copy was last dropped: the collection waits for half a second of calm, so it never
+    // lands on a first frame or in the middle of a scene's pictures arriving.
+    private int _calmFrames;
+    private const int CalmFramesBeforeCollect = 30;
+
     public override void EndFrame()
     {
         base.EndFrame();
-        if (_releasedBytes < CollectAfterBytes) return;
+        if (_releasedBytes < CollectAfterBytes || ++_calmFrames < CalmFramesBeforeCollect) return;
         _releasedBytes = 0;
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
@@ -374,6 +379,7 @@ internal sealed unsafe class RaylibDevice : RenderDevice
         {
             t.ReleaseCpuCopy();
             _releasedBytes += (long)t.Width * t.Height * 4;
+            _calmFrames = 0;
         }
         if (g.Sampler != t.SamplerVersion)
         {
