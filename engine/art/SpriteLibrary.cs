@@ -354,13 +354,15 @@ public sealed class SpriteLibrary : IDisposable
                 {
                     // A recolouring keeps every shape where it is, so a variant's boxes are its drawing's:
                     // nothing of the variant is drawn until it is first shown.
-                    var infos = pal == null ? ObtainGroupInfos(path, unknown.ToArray(), null) : DrawingInfos(svgFile, unknown);
+                    var drawn = pal == null
+                        ? ObtainGroupInfos(path, unknown.ToArray(), null).Select(i => i is { IsEmpty: false } d ? (d.BoundsX, d.BoundsY, d.BoundsWidth, d.BoundsHeight) : ((float, float, float, float)?)null).ToArray()
+                        : DescribeGroups(svgFile, unknown, null).Select(b => b == null ? ((float, float, float, float)?)null : (b.X, b.Y, b.Width, b.Height)).ToArray();
                     for (var k = 0; k < unknown.Count; k++)
                     {
                         SvgGroupBox? box = null;
-                        if (infos[k] is { IsEmpty: false } info)
+                        if (drawn[k] is var (x, y, w, h))
                         {
-                            box = new SvgGroupBox(unknown[k], $"{baseName}#{unknown[k]}{suffix}", info.BoundsX, info.BoundsY, info.BoundsWidth, info.BoundsHeight);
+                            box = new SvgGroupBox(unknown[k], $"{baseName}#{unknown[k]}{suffix}", x, y, w, h);
                             _deferred[box.SpriteName] = (path, unknown[k], svgFile, palette, paletteKey);
                         }
                         _boxes[(path, unknown[k], paletteKey)] = box;
@@ -375,13 +377,6 @@ public sealed class SpriteLibrary : IDisposable
                 return result;
             });
         }
-    }
-
-    // The boxes of groups as drawn (palette-free), described first where they are not known yet.
-    private ArtRasterInfo?[] DrawingInfos(string svgFile, List<string> ids)
-    {
-        var boxes = DescribeGroups(svgFile, ids, null);
-        return boxes.Select(b => b == null ? (ArtRasterInfo?)null : new ArtRasterInfo(1, 1, b.X, b.Y, b.Width, b.Height)).ToArray();
     }
 
     /// <summary>How many described group sprites are still waiting to be packed.</summary>
@@ -411,7 +406,8 @@ public sealed class SpriteLibrary : IDisposable
     private ArtRasterInfo?[] ObtainGroupInfos(string path, string[] ids, SvgPalette? palette)
     {
         var result = new ArtRasterInfo?[ids.Length];
-        if (ReadDrawing(path) is not var (_, digest)) return result;
+        if (ReadDrawing(path) is not { } drawing) return result;
+        var digest = drawing.Digest;
         var misses = new List<int>();
         for (var k = 0; k < ids.Length; k++)
         {
@@ -426,7 +422,7 @@ public sealed class SpriteLibrary : IDisposable
         }
         if (misses.Count == 0) return result;
         // The rasters made here go to the cache only; their pixels are read back when the sprites are packed.
-        var rasters = ObtainGroups(path, misses.Select(k => ids[k]).ToArray(), palette);
+        var rasters = ObtainGroups(path, misses.Select(k => ids[k]).ToArray(), palette, drawing);
         for (var m = 0; m < misses.Count; m++)
             if (rasters[m] is { } r) result[misses[m]] = ArtRasterInfo.Of(r);
         return result;
@@ -448,10 +444,10 @@ public sealed class SpriteLibrary : IDisposable
     }
 
     /// <summary>Rasters for some groups of one file (from the cache where possible); null entries for missing, broken or empty groups.</summary>
-    private ArtRaster?[] ObtainGroups(string path, string[] ids, SvgPalette? palette)
+    private ArtRaster?[] ObtainGroups(string path, string[] ids, SvgPalette? palette, (byte[] Bytes, byte[] Digest)? read = null)
     {
         var result = new ArtRaster?[ids.Length];
-        if (ReadDrawing(path) is not var (bytes, digest)) return result;
+        if ((read ?? ReadDrawing(path)) is not var (bytes, digest)) return result;
         var keys = ids.Select(id => ArtCache.Key(digest, _settings.Quality, "group:" + id, palette)).ToArray();
         var misses = new List<int>();
         for (var k = 0; k < ids.Length; k++)

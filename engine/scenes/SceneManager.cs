@@ -20,7 +20,7 @@ public sealed class SceneManager : WorldService
     {
         if (!Check(name, "Load")) return false;
         var roots = Compile(name);
-        StartupTimeline.Mark("compile " + name);
+        if (StartupTimeline.Enabled) StartupTimeline.Mark("compile " + name);
         return roots != null && Activate(name, roots) != null;
     }
 

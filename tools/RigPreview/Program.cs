@@ -397,7 +397,7 @@ internal sealed record Options(string Out, float Scale, int Frames, string? Anim
                 "--icons" => o with { Icons = Next() },
                 "--look" => o with { Looks = [.. o.Looks, Next()] },
                 "--dress" => o with { Dress = Next(), Rig = o.Rig ?? "girl" },
-                _ => throw new ArgumentException($"unknown option {args[i]} (known: --out DIR, --scale S, --frames N, --anim NAME, --ppu PX, --rig girl|pet, --items SKIN[+SKIN][,...], --icons FOLDER, --look SPEC, --dress COMBOS)"),
+                _ => throw new ArgumentException($"unknown option {args[i]} (known: --out DIR, --scale S, --frames N, --anim NAME, --ppu PX, --rig girl|pet, --items SKIN[+SKIN][,...], --icons FOLDER, --look LOOK, --dress COMBOS)"),
             };
         }
         return o;
