@@ -27,16 +27,31 @@ public static class Program
             return 0;
         }
 
+        // A window start replays the last one's compiled methods on a background thread (the tools and
+        // headless runs compile other methods and would only spoil the profile), and holds off garbage
+        // collections until its first frame is out.
+        if (!options.Headless && !options.CheckContent)
+        {
+            JitProfile.Start();
+            StartupCollections.Hold();
+        }
+
         AdsSdk.NoFill = options.NoFill;
         if (options.Seed is { } seed) AdsSdk.Random = new Random(seed);
         if (options.CheckContent) return GameContent.Check(options);
 
+        // The play script is read on a worker while the window opens.
+        var scriptPath = options.Script;
+        var scriptLoad = scriptPath == null ? null : Task.Run(() => PlayScript.Load(scriptPath));
+
+        StartupTimeline.Mark("options");
+        using var host = new EngineHost(options, GameStartup.CreatePlatform(options));
         PlayScript? script = null;
-        if (options.Script != null)
+        if (scriptLoad != null)
         {
             try
             {
-                script = PlayScript.Load(options.Script);
+                script = scriptLoad.GetAwaiter().GetResult();
             }
             catch (Exception e) when (e is PlayScriptException or IOException or UnauthorizedAccessException)
             {
@@ -44,9 +59,6 @@ public static class Program
                 return 1;
             }
         }
-
-        StartupTimeline.Mark("options");
-        using var host = new EngineHost(options, GameStartup.CreatePlatform(options));
         if (series is { } n)
         {
             // As a banner of the Select screen would: the series, then its save slot.

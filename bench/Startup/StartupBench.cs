@@ -5,37 +5,64 @@ using Raylib_cs;
 namespace Dollette.Bench.Startup;
 
 /// <summary>
-/// Start-up to the first frame, from the built program, in a window (run under xvfb-run): a bare
-/// Raylib-cs window, the game with empty caches (every picture rasterised and sound synthesised)
-/// and the game again with warm caches. Also prints resident memory after loading.
+/// Start-up to the first frame, from the built program (or a published one, --program), in a window
+/// (run under xvfb-run): the game with empty caches (every picture rasterised and sound synthesised),
+/// then rounds of a bare Raylib-cs window and the game with warm caches, compared by their medians.
+/// Also prints resident memory after loading and the phases of a typical warm start.
 /// </summary>
 public static partial class StartupBench
 {
     public static void Run(string[] args)
     {
         Console.WriteLine("== start-up (window; first frame)");
-        var game = Path.Combine(AppContext.BaseDirectory, "PrincessDollette.dll");
+        // The built game next to the bench, or a published one (--program DIR/PrincessDollette).
+        var program = args.SkipWhile(a => a != "--program").Skip(1).FirstOrDefault();
+        var game = program ?? Path.Combine(AppContext.BaseDirectory, "PrincessDollette.dll");
         if (!File.Exists(game))
         {
             Console.WriteLine($"the game is not built next to the bench ({game}); build the solution first");
             return;
         }
+        var (exe, gameArgs) = program != null ? (game, Array.Empty<string>()) : ("dotnet", new[] { game });
         var cache = Path.Combine(Path.GetTempPath(), "dollette-startup-" + Environment.ProcessId);
-        var scene = args.SkipWhile(a => a != "--scene").Skip(1).FirstOrDefault() ?? "Boot";
+        var scene = args.SkipWhile(a => a != "--scene").Skip(1).FirstOrDefault() ?? "Title";
+        var rounds = int.TryParse(args.SkipWhile(a => a != "--rounds").Skip(1).FirstOrDefault(), out var n) && n > 0 ? n : 7;
+        string[] With(params string[] more) => [.. gameArgs, .. more];
         try
         {
-            var bare = Measure(Environment.ProcessPath!, [Path.Combine(AppContext.BaseDirectory, "Dollette.Bench.dll"), "bare-window"], null);
-            var cold = Measure("dotnet", [game, "--scene", scene, "--script", Script()], cache);
-            var warm = Measure("dotnet", [game, "--scene", scene, "--script", Script()], cache);
-            Console.WriteLine($"bare Raylib-cs window: {bare.Ms:0} ms to the first frame");
+            var cold = Measure(exe, With("--scene", scene, "--script", Script()), cache);
+            // The machine's load drifts: the bare window and the warm game alternate, and medians are compared.
+            var bare = new List<Sample>();
+            var warm = new List<Sample>();
+            for (var r = 0; r < rounds; r++)
+            {
+                bare.Add(Measure(Environment.ProcessPath!, [Path.Combine(AppContext.BaseDirectory, "Dollette.Bench.dll"), "bare-window"], null));
+                warm.Add(Measure(exe, With("--scene", scene, "--script", Script()), cache));
+            }
+            var bareMs = Median(bare);
+            var warmMs = Median(warm);
+            var typical = warm.OrderBy(w => Math.Abs(w.Ms - warmMs)).First();
+            Console.WriteLine($"bare Raylib-cs window: {bareMs:0} ms to the first frame (median of {rounds}; {Range(bare)})");
             Console.WriteLine($"game, cold caches:     {cold.Ms:0} ms ({cold.Report})");
-            Console.WriteLine($"game, warm caches:     {warm.Ms:0} ms ({warm.Report}); {warm.Ms / Math.Max(1, bare.Ms):0.00} × the bare window (goal ≤ 2)");
+            Console.WriteLine($"game, warm caches:     {warmMs:0} ms (median of {rounds}; {Range(warm)}); {warmMs / Math.Max(1, bareMs):0.00} × the bare window (goal ≤ 2)");
+            Console.WriteLine($"  a typical warm start: {typical.Report}");
+            Console.WriteLine($"  {typical.Phases}");
         }
         finally
         {
             if (Directory.Exists(cache)) Directory.Delete(cache, recursive: true);
         }
     }
+
+    private sealed record Sample(double Ms, string Report, string Phases);
+
+    private static double Median(List<Sample> runs)
+    {
+        var ms = runs.Select(r => r.Ms).Where(double.IsFinite).Order().ToList();
+        return ms.Count == 0 ? double.NaN : ms.Count % 2 == 1 ? ms[ms.Count / 2] : (ms[ms.Count / 2 - 1] + ms[ms.Count / 2]) / 2;
+    }
+
+    private static string Range(List<Sample> runs) => $"{runs.Min(r => r.Ms):0}–{runs.Max(r => r.Ms):0} ms";
 
     private static string Script()
     {
@@ -44,7 +71,7 @@ public static partial class StartupBench
         return path;
     }
 
-    private static (double Ms, string Report) Measure(string exe, string[] args, string? cacheHome)
+    private static Sample Measure(string exe, string[] args, string? cacheHome)
     {
         var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
@@ -55,11 +82,13 @@ public static partial class StartupBench
             psi.Environment["DOLLETTE_DATA_DIR"] = Path.Combine(cacheHome, "data");
         }
         using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
         var stdout = p.StandardOutput.ReadToEnd();
-        p.StandardError.ReadToEnd();
+        stderr.Wait();
         p.WaitForExit();
         var m = FirstFrame().Match(stdout);
-        return m.Success ? (double.Parse(m.Groups[1].Value), m.Groups[0].Value.Replace("startup: ", "")) : (double.NaN, "no report: " + stdout.Trim());
+        var phases = stdout.Split('\n').FirstOrDefault(l => l.StartsWith("startup phases", StringComparison.Ordinal))?.Trim() ?? "";
+        return m.Success ? new Sample(double.Parse(m.Groups[1].Value), m.Groups[0].Value.Replace("startup: ", ""), phases) : new Sample(double.NaN, "no report: " + stdout.Trim(), "");
     }
 
     [GeneratedRegex(@"startup: first frame after (\d+) ms, resident \d+ MB")]

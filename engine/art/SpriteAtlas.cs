@@ -15,6 +15,9 @@ internal sealed class SpriteAtlas : IDisposable
     {
         public required Texture2D Texture;
         public required ShelfPacker Packer;
+
+        /// <summary>Made to the size of one big picture; takes no other.</summary>
+        public bool Exclusive;
     }
 
     private readonly ArtSettings _settings;
@@ -51,7 +54,7 @@ internal sealed class SpriteAtlas : IDisposable
             Page? page = null;
             int x = 0, y = 0;
             for (var p = chain.Count - 1; p >= 0 && page == null; p--)
-                if (chain[p].Packer.TryPlace(cw, ch, out x, out y)) page = chain[p];
+                if (!chain[p].Exclusive && chain[p].Packer.TryPlace(cw, ch, out x, out y)) page = chain[p];
             if (page == null)
             {
                 page = NewPage(key, chain, cw, ch, remainingArea, order.Count);
@@ -90,29 +93,32 @@ internal sealed class SpriteAtlas : IDisposable
     }
 
     /// <summary>
-    /// A page for a cell: its own exact-size page when the cell is bigger than <see cref="ArtSettings.PageSize"/>;
-    /// otherwise a square power of two big enough for what is left of the batch (and, for a single picture,
-    /// at least twice the chain's last page, so a folder loaded one picture at a time still ends up on few pages).
+    /// A page for a cell: its own exact-size page when the cell is over half of <see cref="ArtSettings.PageSize"/>
+    /// either way (a square page around a 1,500-pixel title logo would be four times its size, all of it
+    /// allocated and uploaded, and the rest of it could take only small pictures); otherwise a square power of two
+    /// big enough for what is left of the batch (and, for a single picture, at least twice the chain's last
+    /// shared page, so a folder loaded one picture at a time still ends up on few pages).
     /// </summary>
     private Page NewPage(string key, List<Page> chain, int cw, int ch, long remainingArea, int batchCount)
     {
         int w, h;
         var max = _settings.PageSize;
-        if (cw > max || ch > max) (w, h) = (cw, ch);
+        var exclusive = cw > max / 2 || ch > max / 2;
+        if (exclusive) (w, h) = (cw, ch);
         else
         {
             var side = NextPow2((int)Math.Ceiling(Math.Sqrt(remainingArea * 1.15)));
             side = Math.Max(side, NextPow2(Math.Max(cw, ch)));
             // Pictures arriving one at a time get growing pages, so a folder still ends up on few pages;
             // a batch gets a page sized to what it holds.
-            if (chain.Count > 0 && batchCount == 1) side = Math.Max(side, chain[^1].Texture.Width * 2);
+            if (batchCount == 1 && chain.LastOrDefault(p => !p.Exclusive) is { } last) side = Math.Max(side, last.Texture.Width * 2);
             side = Math.Clamp(side, 64, max);
             (w, h) = (side, side);
         }
-        // A page made for one oversized picture never takes another: in a window its CPU copy goes after upload.
-        // In a window a page's CPU copy goes once it is uploaded; pictures packed later reach it as blocks.
+        // A page made for one big picture never takes another. In a window a page's CPU copy goes once it
+        // is uploaded; pictures packed later into a shared page reach it as blocks.
         var tex = new Texture2D(w, h, $"atlas {key} #{chain.Count}") { ReleaseCpuCopyAfterUpload = true };
-        var page = new Page { Texture = tex, Packer = new ShelfPacker(w, h) };
+        var page = new Page { Texture = tex, Packer = new ShelfPacker(w, h), Exclusive = exclusive };
         chain.Add(page);
         _pages.Add(tex);
         return page;

@@ -168,6 +168,31 @@ public sealed class SpriteLibrary : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Loads the pictures of several names at once, as <see cref="Find"/> would one by one: their files
+    /// are read (or drawn) in parallel and packed together. Unknown names are reported as by Find.
+    /// </summary>
+    public void Preload(IEnumerable<string> names)
+    {
+        var files = new List<ArtFile>();
+        var later = new List<string>();
+        lock (_gate)
+        {
+            EnsureScanned();
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var name in names)
+            {
+                if (string.IsNullOrWhiteSpace(name) || _byName.ContainsKey(name)) continue;
+                ArtFile? file = null;
+                if (!_deferred.ContainsKey(name) && !name.Contains('/') && !name.Contains('\\')) _filesByName!.TryGetValue(name, out file);
+                if (file == null) later.Add(name);
+                else if (!_loaded.ContainsKey(file.Path) && seen.Add(file.Path)) files.Add(file);
+            }
+            if (files.Count > 0) Timed(() => { LoadFiles(files); return 0; });
+        }
+        foreach (var name in later) Find(name);
+    }
+
     /// <summary>True when <see cref="Find"/> has a picture of that name or path to give (without loading it).</summary>
     public bool Has(string name)
     {

@@ -30,10 +30,27 @@ public sealed class RaylibAudioOutput : IAudioOutput
         public bool Paused;
     }
 
+    // The device opening on a worker (OpenAhead), waited for by the first output.
+    private static Task<bool>? _opening;
+
     /// <summary>Opens the device if no output has tried yet.</summary>
     public RaylibAudioOutput()
     {
+        if (_deviceReady == null && _opening is { } opening)
+        {
+            _opening = null;
+            _deviceReady = opening.GetAwaiter().GetResult();
+        }
         _deviceReady ??= OpenDevice();
+    }
+
+    /// <summary>
+    /// Starts opening the device on a worker (the window's start-up overlaps it: finding no sound card
+    /// can take a while); the first output waits for it. Does nothing once the device was tried.
+    /// </summary>
+    public static void OpenAhead()
+    {
+        if (_deviceReady == null) _opening ??= Task.Run(OpenDevice);
     }
 
     public string Name => "raylib";
@@ -59,6 +76,11 @@ public sealed class RaylibAudioOutput : IAudioOutput
     /// <summary>Closes the device at the end of the process; outputs made after this open it again.</summary>
     public static void CloseDevice()
     {
+        if (_opening is { } opening)
+        {
+            _opening = null;
+            _deviceReady = opening.GetAwaiter().GetResult();
+        }
         if (_deviceReady == true) Raylib.CloseAudioDevice();
         _deviceReady = null;
     }

@@ -33,14 +33,23 @@ public sealed class EngineHost : IDisposable
         Application.Reset();
         Application.IsHeadless = platform.IsHeadless;
         if (options.Seed is { } seed) Rng.Seed(seed);
-        DataFolderPath = HostStorage.Open(options);
         World = new World();
-        StartupTimeline.Mark("storage");
-        ClipLibrary.Install();
-        InstallArt();
-        // While the window opens, the first scene is readied on a worker (the tests' headless hosts skip this).
-        if (!platform.IsHeadless) _preheat = ScenePreheat.Start(options.Scene ?? ProjectSettings.StartScene);
+        // Opening a window is native work that keeps this thread waiting, so meanwhile workers open the
+        // sound device and the data folder, install the sounds and pictures, start readying the first
+        // scene and look for the start-up hooks. Headless hosts (the tests make many) do it in line and
+        // ready nothing ahead.
+        if (!platform.IsHeadless) RaylibAudioOutput.OpenAhead();
+        var setup = platform.IsHeadless
+            ? Task.FromResult(OpenContent(options))
+            : Task.Run(() =>
+            {
+                var folder = OpenContent(options);
+                _preheat = ScenePreheat.Start(options.Scene ?? ProjectSettings.StartScene);
+                _hookScan = Task.Run(() => FindStartupHooks(AppDomain.CurrentDomain.GetAssemblies()));
+                return folder;
+            });
         Platform.Start(World, options);
+        DataFolderPath = setup.GetAwaiter().GetResult();
         if (Platform is RaylibPlatform window && !window.TitleSet) window.Title = Loc.Get("AppName");
         StartupTimeline.Mark("window");
         World.Service<InputSystem>();
@@ -58,6 +67,15 @@ public sealed class EngineHost : IDisposable
         HostStorage.Attach(World);
         Configuring?.Invoke(this);
         StartupTimeline.Mark("services");
+    }
+
+    private static string OpenContent(HostOptions options)
+    {
+        var folder = HostStorage.Open(options);
+        ClipLibrary.Install();
+        InstallArt();
+        StartupTimeline.Mark("content");
+        return folder;
     }
 
     private static string? _artRoot;
@@ -153,10 +171,30 @@ public sealed class EngineHost : IDisposable
     /// <summary>Loads a scene at once; false (with a logged reason) when it is missing or broken.</summary>
     public static bool LoadScene(string name) => Scenes.Load(name);
 
-    private static void RunStartupHooks()
+    private void RunStartupHooks()
     {
-        foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
+        var (scanned, hooks) = _hookScan?.GetAwaiter().GetResult() ?? ([], []);
+        _hookScan = null;
+        // An assembly loaded after the early scan is looked through now.
+        hooks.AddRange(FindStartupHooks(AppDomain.CurrentDomain.GetAssemblies().Where(a => !scanned.Contains(a))).Hooks);
+        foreach (var m in hooks)
         {
+            try { m.Invoke(null, null); }
+            catch (TargetInvocationException e) { Log.Error($"Start-up hook {m.DeclaringType?.Name}.{m.Name} threw: {e.InnerException}"); }
+        }
+    }
+
+    // Looking through every type for [StartupHook] takes a while, so a window start does it on a worker.
+    private Task<(HashSet<Assembly> Scanned, List<MethodInfo> Hooks)>? _hookScan;
+
+    /// <summary>The game's parameterless static methods marked <see cref="StartupHookAttribute"/>, in assembly and type order.</summary>
+    private static (HashSet<Assembly> Scanned, List<MethodInfo> Hooks) FindStartupHooks(IEnumerable<Assembly> assemblies)
+    {
+        var scanned = new HashSet<Assembly>();
+        var hooks = new List<MethodInfo>();
+        foreach (var asm in assemblies)
+        {
+            scanned.Add(asm);
             var name = asm.GetName().Name ?? "";
             if (!name.StartsWith("Dollette", StringComparison.Ordinal) && !name.StartsWith("PrincessDollette", StringComparison.Ordinal)) continue;
             Type[] types;
@@ -164,12 +202,9 @@ public sealed class EngineHost : IDisposable
             catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
             foreach (var t in types)
                 foreach (var m in t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (!m.IsDefined(typeof(StartupHookAttribute), false) || m.GetParameters().Length != 0) continue;
-                    try { m.Invoke(null, null); }
-                    catch (TargetInvocationException e) { Log.Error($"Start-up hook {t.Name}.{m.Name} threw: {e.InnerException}"); }
-                }
+                    if (m.IsDefined(typeof(StartupHookAttribute), false) && m.GetParameters().Length == 0) hooks.Add(m);
         }
+        return (scanned, hooks);
     }
 
     /// <summary>Attaches a play script: it runs up to its first frame at once, then advances after every frame.</summary>
@@ -214,11 +249,12 @@ public sealed class EngineHost : IDisposable
         if (!_firstFrameReported)
         {
             _firstFrameReported = true;
+            StartupCollections.Release();
             if (Environment.GetEnvironmentVariable("DOLLETTE_STARTUP_REPORT") == "1")
             {
                 using var self = System.Diagnostics.Process.GetCurrentProcess();
                 var sinceStart = DateTime.Now - self.StartTime;
-                Console.WriteLine($"startup: first frame after {sinceStart.TotalMilliseconds:0} ms, resident {self.WorkingSet64 / (1024 * 1024)} MB");
+                Console.WriteLine($"startup: first frame after {sinceStart.TotalMilliseconds:0} ms, resident {self.WorkingSet64 / (1024 * 1024)} MB, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} ({GC.GetTotalPauseDuration().TotalMilliseconds:0} ms paused)");
                 Console.WriteLine($"startup phases (ms since the process started): {StartupTimeline.Describe()}");
             }
         }
@@ -245,5 +281,6 @@ public sealed class EngineHost : IDisposable
         HostStorage.Flush();
         World.Dispose();
         Platform.Dispose();
+        StartupCollections.Release();
     }
 }

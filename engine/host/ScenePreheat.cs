@@ -1,45 +1,96 @@
-using System.Text.RegularExpressions;
-
 namespace Dollette.Engine;
 
 /// <summary>
-/// Readies the first scene on a worker thread while the window opens (native work that keeps the
-/// main thread waiting): its file and the templates and data assets it names are compiled into the
-/// content cache, and the pictures it names are read into the sprite library. The main thread waits
-/// for it before loading the scene, so the two never run at once; errors are left for that load to report.
+/// Readies the first scene on worker threads while the window opens (native work that keeps the
+/// main thread waiting). Three jobs run side by side: the scene's file and the templates and data
+/// assets it names are compiled into the content cache; the pictures it names are read into the
+/// sprite library (and the font and text shaper start); and the templates of the resource folders
+/// the game loads at start (<see cref="ResourceFolders"/>) are parsed in parallel, then compiled.
+/// The main thread waits for all of them before loading the scene, so none runs alongside the game;
+/// errors are left for the real loads to report.
 /// </summary>
-internal static partial class ScenePreheat
+public static class ScenePreheat
 {
-    public static Task Start(string sceneName) => Task.Run(() =>
+    /// <summary>Resource folders whose templates the game loads during start-up (for example "Prefabs").</summary>
+    public static List<string> ResourceFolders { get; } = new();
+
+    internal static Task Start(string sceneName)
+    {
+        var folders = ResourceFolders.ToArray();
+        return Task.WhenAll(
+            Task.Run(() => Quietly(sceneName, () => CompileScene(sceneName))),
+            Task.Run(() => Quietly(sceneName, () => ReadPictures(sceneName))),
+            Task.Run(() => Quietly(sceneName, () => CompileFolders(folders))));
+    }
+
+    private static void Quietly(string sceneName, Action job)
     {
         try
         {
-            var file = ContentFiles.SceneFile(sceneName);
-            if (!File.Exists(file)) return;
-            ContentLibrary.CompileScene(file);
-            if (SpriteLibrary.Current is not { } sprites) return;
-            var text = File.ReadAllText(file);
-            var names = new HashSet<string>(StringComparer.Ordinal);
-            foreach (Match m in SpriteReference().Matches(text)) names.Add(m.Groups[1].Value);
-            foreach (Match m in TemplateReference().Matches(text))
-            {
-                var template = ContentPaths.Combine("resources/" + m.Groups[1].Value + ".yaml");
-                if (File.Exists(template))
-                    foreach (Match s in SpriteReference().Matches(File.ReadAllText(template))) names.Add(s.Groups[1].Value);
-            }
-            foreach (var name in names) sprites.Find(name);
-            // The font and the text shaper start up here too, off the main thread.
-            Font.Default.MeasureText("Princess Dollette 프린세스", 32);
+            job();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Log.Debug($"Preparing scene '{sceneName}' ahead failed ({e.Message}); it loads the usual way");
         }
-    });
+    }
 
-    [GeneratedRegex(@"sprite:([A-Za-z0-9_\-/]+)")]
-    private static partial Regex SpriteReference();
+    private static void CompileScene(string sceneName)
+    {
+        var file = ContentFiles.SceneFile(sceneName);
+        if (File.Exists(file)) ContentLibrary.CompileScene(file);
+    }
 
-    [GeneratedRegex(@"template:\s*([A-Za-z0-9_\-/]+)")]
-    private static partial Regex TemplateReference();
+    private static void ReadPictures(string sceneName)
+    {
+        var file = ContentFiles.SceneFile(sceneName);
+        if (SpriteLibrary.Current is not { } sprites || !File.Exists(file)) return;
+        var text = File.ReadAllText(file);
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        names.UnionWith(NamesAfter(text, "sprite:", spaced: false));
+        foreach (var t in NamesAfter(text, "template:", spaced: true))
+        {
+            var template = ContentPaths.Combine("resources/" + t + ".yaml");
+            if (File.Exists(template)) names.UnionWith(NamesAfter(File.ReadAllText(template), "sprite:", spaced: false));
+        }
+        sprites.Preload(names);
+        // The font and the text shaper start up here too, off the main thread.
+        Font.Default.MeasureText("Princess Dollette 프린세스", 32);
+    }
+
+    /// <summary>
+    /// The names written after each <paramref name="key"/> in a content file ("sprite:titleLogo" gives
+    /// "titleLogo"); with <paramref name="spaced"/>, blanks may come between the key and the name.
+    /// </summary>
+    internal static List<string> NamesAfter(string text, string key, bool spaced)
+    {
+        var names = new List<string>();
+        for (var at = text.IndexOf(key, StringComparison.Ordinal); at >= 0; at = text.IndexOf(key, at, StringComparison.Ordinal))
+        {
+            at += key.Length;
+            if (spaced)
+                while (at < text.Length && text[at] is ' ' or '\t') at++;
+            var start = at;
+            while (at < text.Length && (char.IsAsciiLetterOrDigit(text[at]) || text[at] is '_' or '-' or '/')) at++;
+            if (at > start) names.Add(text[start..at]);
+        }
+        return names;
+    }
+
+    private static void CompileFolders(string[] folders)
+    {
+        var files = new List<string>();
+        foreach (var folder in folders)
+        {
+            if (ContentFiles.Normalize(folder, allowEmpty: true) is not { } norm) continue;
+            var dir = ContentFiles.ResourceFolder(norm);
+            if (Directory.Exists(dir)) files.AddRange(Directory.EnumerateFiles(dir, "*" + ContentFiles.Extension, SearchOption.AllDirectories));
+        }
+        Parallel.ForEach(files, ContentLibrary.Preread);
+        foreach (var f in files)
+        {
+            try { ContentLibrary.LoadFile(f); }
+            catch (ContentException) { /* reported when the game loads the folder */ }
+        }
+    }
 }

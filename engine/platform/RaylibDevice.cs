@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
@@ -64,9 +65,13 @@ internal sealed unsafe class RaylibDevice : RenderDevice
     private int _calmFrames;
     private const int CalmFramesBeforeCollect = 30;
 
+    // Uploads are timed for the start-up report until the first frame is out.
+    private bool _framePresented;
+
     public override void EndFrame()
     {
         base.EndFrame();
+        _framePresented = true;
         if (_releasedBytes < CollectAfterBytes || ++_calmFrames < CalmFramesBeforeCollect) return;
         _releasedBytes = 0;
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
@@ -325,6 +330,17 @@ internal sealed unsafe class RaylibDevice : RenderDevice
     }
 
     private RlTexture Upload(Texture2D t)
+    {
+        if (!_framePresented && StartupTimeline.Enabled)
+        {
+            var started = Stopwatch.GetTimestamp();
+            try { return UploadNow(t); }
+            finally { StartupTimeline.Add("uploads", Stopwatch.GetElapsedTime(started)); }
+        }
+        return UploadNow(t);
+    }
+
+    private RlTexture UploadNow(Texture2D t)
     {
         if (t.IsDisposed) return default;
         var g = t.GpuResource as GpuTexture;

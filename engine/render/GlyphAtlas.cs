@@ -4,12 +4,14 @@ namespace Dollette.Engine;
 
 /// <summary>
 /// The one atlas all text draws from: glyphs are rasterised by Skia the first time a character is drawn
-/// at a size bucket, packed on shelves into 1024 × 1024 pages (a new page when one is full), and uploaded
-/// by the window back end as changed regions. One atlas for every font keeps mixed text in few batches.
+/// at a size bucket, packed on shelves into pages (a new page when one is full), and uploaded by the window
+/// back end as changed regions. The first page is 512 × 512, enough for a screen of Latin text and a
+/// quarter of the upload before the first frame; later ones are 1024 × 1024. One atlas for every font keeps mixed text in few batches.
 /// </summary>
 internal sealed class GlyphAtlas
 {
     public const int PageSize = 1024;
+    public const int FirstPageSize = 512;
     private const int Padding = 1;
 
     internal readonly struct Glyph
@@ -121,7 +123,8 @@ internal sealed class GlyphAtlas
     {
         foreach (var p in _pages)
             if (TryPlace(p, w, h, out var x, out var y)) return (p.Texture, x, y);
-        var page = new PageState { Texture = new Texture2D(PageSize, PageSize, "GlyphAtlas" + _pages.Count) };
+        var side = _pages.Count == 0 && w <= FirstPageSize && h <= FirstPageSize ? FirstPageSize : PageSize;
+        var page = new PageState { Texture = new Texture2D(side, side, "GlyphAtlas" + _pages.Count) };
         // Glyph pixels are white with coverage in alpha; the transparent rest must be white too so bilinear
         // sampling at a glyph's edge does not pull in black.
         var pixels = page.Texture.Pixels;
@@ -133,10 +136,11 @@ internal sealed class GlyphAtlas
 
     private static bool TryPlace(PageState p, int w, int h, out int x, out int y)
     {
+        var side = p.Texture.Width;
         foreach (var s in p.Shelves)
         {
             // A shelf takes glyphs up to its height, and not much shorter ones, so rows stay full.
-            if (h <= s.Height && h * 10 >= s.Height * 6 && s.X + w <= PageSize)
+            if (h <= s.Height && h * 10 >= s.Height * 6 && s.X + w <= side)
             {
                 x = s.X;
                 y = s.Y;
@@ -144,7 +148,7 @@ internal sealed class GlyphAtlas
                 return true;
             }
         }
-        if (p.NextShelfY + h <= PageSize)
+        if (p.NextShelfY + h <= side)
         {
             var shelf = new Shelf { Y = p.NextShelfY, Height = h, X = w };
             p.Shelves.Add(shelf);
@@ -155,7 +159,7 @@ internal sealed class GlyphAtlas
         }
         // Last resort in a nearly full page: any shelf tall enough.
         foreach (var s in p.Shelves)
-            if (h <= s.Height && s.X + w <= PageSize)
+            if (h <= s.Height && s.X + w <= side)
             {
                 x = s.X;
                 y = s.Y;

@@ -12,6 +12,7 @@ internal static class ContentLibrary
     private static readonly object _gate = new();
     private static readonly Dictionary<string, object> _byFile = new(StringComparer.Ordinal);
     private static readonly List<string> _added = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, DataNode?> _preread = new(StringComparer.Ordinal);
     private static int _depth;
 
     public static void Clear()
@@ -20,8 +21,32 @@ internal static class ContentLibrary
         {
             _byFile.Clear();
             _added.Clear();
+            _preread.Clear();
         }
     }
+
+    /// <summary>
+    /// Parses a file ahead of its compile, outside the compile lock, so workers can read many files at
+    /// once; the file's next compile takes the parsed text instead of reading it again. A file that does
+    /// not parse is left for that compile to read and report.
+    /// </summary>
+    public static void Preread(string fullPath)
+    {
+        var full = Path.GetFullPath(fullPath);
+        lock (_gate)
+            if (_byFile.ContainsKey(full)) return;
+        try
+        {
+            _preread[full] = DataReader.ReadFile(full, ContentFiles.Display(full));
+        }
+        catch (ContentException)
+        {
+            // The compile reads it again and reports what is wrong.
+        }
+    }
+
+    private static DataNode? Read(string full, string display) =>
+        _preread.TryRemove(full, out var node) ? node : DataReader.ReadFile(full, display);
 
     /// <summary>Runs a compile step; on failure removes what it (and the steps inside it) cached.</summary>
     private static T Transaction<T>(Func<T> compile)
@@ -59,7 +84,7 @@ internal static class ContentLibrary
     public static List<ObjectDraft> CompileScene(string fullPath) => Transaction(() =>
     {
         var display = ContentFiles.Display(fullPath);
-        var node = DataReader.ReadFile(fullPath, display);
+        var node = Read(Path.GetFullPath(fullPath), display);
         var items = node switch
         {
             null => [],
@@ -88,7 +113,7 @@ internal static class ContentLibrary
         var full = Path.GetFullPath(fullPath);
         if (_byFile.TryGetValue(full, out var cached)) return cached;
         var display = ContentFiles.Display(full);
-        var node = DataReader.ReadFile(full, display);
+        var node = Read(full, display);
         if (node is DataMap map && map.Has("asset")) return CompileAsset(full, display, map);
         return CompileTemplate(full, display, node);
     });

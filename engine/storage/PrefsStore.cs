@@ -384,6 +384,8 @@ public sealed class PrefsStore
     private LoadResult TryLoad(string path)
     {
         byte[] bytes;
+        // Checked first as well: the first exception a process throws costs milliseconds at start-up.
+        if (!File.Exists(path)) return LoadResult.Missing;
         try
         {
             bytes = File.ReadAllBytes(path);

@@ -10,6 +10,9 @@ public class GameAssets : Behaviour
 {
     public static GameAssets? instance;
 
+    /// <summary>The resource folder of the shared templates.</summary>
+    public const string PrefabsFolder = "Prefabs";
+
     private Dictionary<string, Template>? templates;
     private Dictionary<string, Sprite>? sprites;
 
@@ -27,7 +30,7 @@ public class GameAssets : Behaviour
                 obj = new SceneObject("GameAssets");
             }
             instance = obj.GetComponent<GameAssets>() ?? obj.AddComponent<GameAssets>();
-            Resources.LoadAll<Template>("Prefabs");
+            Resources.LoadAll<Template>(PrefabsFolder);
             SceneObject.KeepAcrossScenes(obj);
             return instance;
         }
@@ -39,7 +42,7 @@ public class GameAssets : Behaviour
         {
             if (templates != null) return templates;
             templates = new Dictionary<string, Template>(StringComparer.Ordinal);
-            foreach (var t in Resources.LoadAll<Template>("Prefabs"))
+            foreach (var t in Resources.LoadAll<Template>(PrefabsFolder))
             {
                 if (!templates.TryAdd(t.Name, t)) Log.Warn($"GameAssets: two templates named '{t.Name}' in Prefabs; keeping the first");
             }

@@ -158,4 +158,23 @@ public class SpriteAtlasTests
         atlas.Add("k", [("wide", Pattern(9, 400, 400))]);
         Assert.Equal(1024, atlas.Pages[^1].Width);
     }
+
+    [Fact]
+    public void A_picture_over_half_a_page_gets_a_page_its_own_size_and_later_pages_grow_from_the_shared_ones()
+    {
+        using var atlas = new SpriteAtlas(new ArtSettings { PageSize = 2048, Padding = 2, Quality = 1 });
+        atlas.Add("k", [("icon", Pattern(0, 100, 100))]);
+        Assert.Equal(128, atlas.Pages[^1].Width);
+        // A 1,520 × 620 logo would need a 2,048 square page: it gets one the size of its cell instead.
+        var logo = atlas.Add("k", [("logo", Pattern(1, 1520, 620))])[0]!;
+        Assert.Equal((1524, 624), (logo.Texture.Width, logo.Texture.Height));
+        // The next single picture doubles the last shared page (128), not the logo's, and never joins the logo.
+        var card = atlas.Add("k", [("card", Pattern(2, 300, 300))])[0]!;
+        Assert.NotSame(logo.Texture, card.Texture);
+        Assert.Equal(512, card.Texture.Width);
+        // In a batch too, the big picture goes alone while the small one shares.
+        var batch = atlas.Add("k", [("banner", Pattern(3, 1100, 200)), ("star", Pattern(4, 50, 50))]);
+        Assert.Equal((1104, 204), (batch[0]!.Texture.Width, batch[0]!.Texture.Height));
+        Assert.Same(card.Texture, batch[1]!.Texture);
+    }
 }

@@ -90,6 +90,23 @@ public sealed class SpriteResourcesTests : IDisposable
     }
 
     [Fact]
+    public void Preloading_names_loads_them_together_as_find_would_and_reports_unknown_ones_once()
+    {
+        var lib = SpriteLibrary.Install(_content.Settings());
+
+        lib.Preload(["noneIcon", "tabBtn", "cloud", "clouds/star", "noneIcon", "pose_9"]);
+
+        Assert.Equal(4, lib.Stats.Sprites);
+        // One batch per folder: the two resource icons share a page.
+        Assert.Same(lib.Find("noneIcon")!.Texture, lib.Find("tabBtn")!.Texture);
+        Assert.Equal(new Color32(0, 255, 0), ArtContent.SpritePixel(lib.Find("tabBtn")!, 5, 5));
+        Assert.Equal(new Color32(0, 0, 0), ArtContent.SpritePixel(lib.Find("clouds/star")!, 5, 5));
+        Assert.Equal(4, lib.Stats.Sprites);
+        Assert.Null(lib.Find("pose_9"));
+        Assert.Single(ArtContent.LinesAbout("Sprite 'pose_9' not found"));
+    }
+
+    [Fact]
     public void A_missing_name_resolves_to_null_with_one_log_line()
     {
         var lib = SpriteLibrary.Install(_content.Settings());

@@ -58,4 +58,54 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         var panel = shot.GetPixel32(gameW / 2 - (int)(200 * gameH / 720f), gameH / 2 + (int)(10 * gameH / 720f));
         Assert.True(panel.R > 245 && panel.G > 235 && panel.B > 240, $"expected the panel, got {panel}");
     }
+
+    /// <summary>
+    /// The title opens twice in a window with one cache folder: the start-up work done on workers while the
+    /// window opens (the scene readied ahead, the start-up hooks found early) leaves the same title as a
+    /// headless start, the first start leaves a compile profile, and the second start, replaying it, too.
+    /// </summary>
+    [Fact]
+    public async Task TheTitleOpensInAWindowTwiceWithItsStartUpWorkDone()
+    {
+        var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, "xvfb-run")).FirstOrDefault(File.Exists);
+        if (xvfb == null)
+        {
+            output.WriteLine("xvfb-run is not installed: window test skipped");
+            return;
+        }
+        Directory.CreateDirectory(_folder);
+        var script = Path.Combine(_folder, "title.yaml");
+        // The loading overlay is made, hidden, by a start-up hook.
+        File.WriteAllText(script, "- frames: 3\n- expect:\n    scene: Title\n    active: Canvas/logo\n    inactive: \"Loading?\"\n- screenshot: title.png\n");
+        var cache = Path.Combine(_folder, "cache");
+        for (var run = 1; run <= 2; run++)
+        {
+            var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "PrincessDollette.dll"),
+                         "--scene", "Title", "--lang", "English", "--script", script })
+                psi.ArgumentList.Add(a);
+            psi.Environment["DOLLETTE_DATA_DIR"] = Path.Combine(_folder, "data");
+            psi.Environment["XDG_CACHE_HOME"] = cache;
+            using var p = Process.Start(psi)!;
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+            await p.WaitForExitAsync(timeout.Token);
+            var png = Path.Combine(_folder, "title.png");
+            Assert.True(p.ExitCode == 0 && File.Exists(png), $"run {run}: exit {p.ExitCode}\n{await stdout}\n{await stderr}");
+            Assert.True(File.Exists(Path.Combine(JitProfile.Folder(Path.Combine(cache, "princess-dollette")), JitProfile.FileName)), $"run {run}: no compile profile");
+
+            // The pink of the logo's "Princess" across the middle of the screen.
+            var shot = Texture2D.LoadPng(File.ReadAllBytes(png), "title")!;
+            var pink = 0;
+            for (var y = 420; y < 520; y += 2) // rows counted from the bottom
+                for (var x = 420; x < 870; x += 2)
+                {
+                    var c = shot.GetPixel32(x, y);
+                    if (c.R > 200 && c.G < 150 && c.B > 130) pink++;
+                }
+            Assert.True(pink > 300, $"run {run}: expected the logo's pink, found {pink} pink samples");
+            File.Delete(png);
+        }
+    }
 }
