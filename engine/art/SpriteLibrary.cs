@@ -188,7 +188,17 @@ public sealed class SpriteLibrary : IDisposable
                 if (file == null) later.Add(name);
                 else if (!_loaded.ContainsKey(file.Path) && seen.Add(file.Path)) files.Add(file);
             }
-            if (files.Count > 0) Timed(() => { LoadFiles(files); return 0; });
+        }
+        if (files.Count > 0 && !WasDisposed())
+        {
+            // The files are read outside the lock, so other threads can look pictures up meanwhile.
+            var sw = Stopwatch.StartNew();
+            var rasters = ReadRasters(files);
+            lock (_gate)
+            {
+                Pack(files, rasters);
+                _loadMs += sw.Elapsed.TotalMilliseconds;
+            }
         }
         foreach (var name in later) Find(name);
     }
@@ -533,9 +543,20 @@ public sealed class SpriteLibrary : IDisposable
     private void LoadFiles(List<ArtFile> files)
     {
         if (files.Count == 0 || WasDisposed()) return;
+        Pack(files, ReadRasters(files));
+    }
+
+    private ArtRaster?[] ReadRasters(List<ArtFile> files)
+    {
         var rasters = new ArtRaster?[files.Count];
         Parallel.For(0, files.Count, ParallelOptions, i => rasters[i] = ObtainSprite(files[i].Path));
-        foreach (var group in Enumerable.Range(0, files.Count).GroupBy(i => files[i].AtlasKey))
+        return rasters;
+    }
+
+    /// <summary>Packs read pictures per folder (under the lock); a file loaded meanwhile by another thread is skipped.</summary>
+    private void Pack(List<ArtFile> files, ArtRaster?[] rasters)
+    {
+        foreach (var group in Enumerable.Range(0, files.Count).Where(i => !_loaded.ContainsKey(files[i].Path)).GroupBy(i => files[i].AtlasKey))
         {
             var indices = group.Where(i => rasters[i] != null).ToList();
             var sprites = _atlas.Add(group.Key, indices.Select(i => (files[i].Name, rasters[i]!)).ToList());
