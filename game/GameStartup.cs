@@ -2,7 +2,7 @@ using Dollette.Engine;
 
 namespace Dollette;
 
-/// <summary>Chooses the platform and the first scene.</summary>
+/// <summary>Chooses the platform and the first scene, and readies what later screens need.</summary>
 public static class GameStartup
 {
     /// <summary>The scene the game opens on when no --scene is given.</summary>
@@ -13,5 +13,24 @@ public static class GameStartup
         // GameAssets compiles every template of Prefabs at start; in a window that is done while it opens.
         if (!ScenePreheat.ResourceFolders.Contains(Frame.GameAssets.PrefabsFolder)) ScenePreheat.ResourceFolders.Add(Frame.GameAssets.PrefabsFolder);
         return EngineHost.CreatePlatform(options);
+    }
+
+    private static bool _warming;
+
+    /// <summary>
+    /// Once the first screen is shown, workers load what the studio needs most: its rigs (the girl, with
+    /// every skin file, and the pet) and the series' manager templates with their catalogues, so entering
+    /// the studio does not stop for them. Window only: tests bring their own rigs.
+    /// </summary>
+    [StartupHook]
+    public static void WarmStudioAhead()
+    {
+        if (Application.IsHeadless || _warming) return;
+        _warming = true;
+        EngineHost.FirstFrameShown += _ =>
+        {
+            RigLibrary.LoadAhead(GameContent.Rigs);
+            Task.Run(() => Resources.Warm([Costume.GameSystem.ManagersFolder]));
+        };
     }
 }

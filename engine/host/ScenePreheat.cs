@@ -20,7 +20,7 @@ public static class ScenePreheat
         return Task.WhenAll(
             Task.Run(() => Quietly(sceneName, () => CompileScene(sceneName))),
             Task.Run(() => Quietly(sceneName, () => ReadPictures(sceneName))),
-            Task.Run(() => Quietly(sceneName, () => CompileFolders(folders))));
+            Task.Run(() => Quietly(sceneName, () => Resources.Warm(folders))));
     }
 
     private static void Quietly(string sceneName, Action job)
@@ -75,22 +75,5 @@ public static class ScenePreheat
             if (at > start) names.Add(text[start..at]);
         }
         return names;
-    }
-
-    private static void CompileFolders(string[] folders)
-    {
-        var files = new List<string>();
-        foreach (var folder in folders)
-        {
-            if (ContentFiles.Normalize(folder, allowEmpty: true) is not { } norm) continue;
-            var dir = ContentFiles.ResourceFolder(norm);
-            if (Directory.Exists(dir)) files.AddRange(Directory.EnumerateFiles(dir, "*" + ContentFiles.Extension, SearchOption.AllDirectories));
-        }
-        Parallel.ForEach(files, ContentLibrary.Preread);
-        foreach (var f in files)
-        {
-            try { ContentLibrary.LoadFile(f); }
-            catch (ContentException) { /* reported when the game loads the folder */ }
-        }
     }
 }

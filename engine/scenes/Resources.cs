@@ -115,6 +115,28 @@ public static class Resources
         return results.ToArray();
     }
 
+    /// <summary>
+    /// Compiles the templates and data assets of resource folders ahead of their use, for a worker thread:
+    /// the files are parsed in parallel, then compiled into the cache. Quiet: a broken file is left for
+    /// the load that needs it to report.
+    /// </summary>
+    public static void Warm(IEnumerable<string> folders)
+    {
+        var files = new List<string>();
+        foreach (var folder in folders)
+        {
+            if (ContentFiles.Normalize(folder, allowEmpty: true) is not { } norm) continue;
+            var dir = ContentFiles.ResourceFolder(norm);
+            if (Directory.Exists(dir)) files.AddRange(Directory.EnumerateFiles(dir, "*" + ContentFiles.Extension, SearchOption.AllDirectories));
+        }
+        Parallel.ForEach(files, ContentLibrary.Preread);
+        foreach (var f in files)
+        {
+            try { ContentLibrary.LoadFile(f); }
+            catch (Exception e) when (e is not OutOfMemoryException) { /* reported by the load that needs it */ }
+        }
+    }
+
     /// <summary>Forgets cached templates and data assets (after content changed on disk, or between tests).</summary>
     public static void ClearCache() => ContentLibrary.Clear();
 

@@ -9,7 +9,8 @@ namespace Dollette.Costume;
 /// </summary>
 public class GameSystem : Behaviour
 {
-    public const string ManagersPath = "Managers/Managers";
+    public const string ManagersFolder = "Managers";
+    public const string ManagersPath = ManagersFolder + "/Managers";
 
     public Button? optionBtn;
     public Button? randomCostume;

@@ -71,6 +71,23 @@ public sealed class GirlRigTests : IDisposable
         Assert.NotNull(data.FindBone("root"));
     }
 
+    [Fact]
+    public void RigsLoadedAheadOnAWorkerAreTheOnesTheGameGetsAndAMissingOneIsReportedOnce()
+    {
+        RigLibrary.Clear();
+        Log.ClearRecent();
+        var ahead = RigLibrary.LoadAhead(["girl", "pet", "nobody"]);
+        // Asked for while the worker may still be reading: the same rig, read once.
+        var girl = RigLibrary.Load("girl");
+        ahead.Wait();
+
+        Assert.NotNull(girl);
+        Assert.Same(girl, RigLibrary.Load("girl"));
+        Assert.NotNull(RigLibrary.Load("pet"));
+        Assert.Null(RigLibrary.Load("nobody"));
+        Assert.Single(Log.Recent(), e => e.Text.Contains("rig 'nobody': no such rig file"));
+    }
+
     [Theory]
     [MemberData(nameof(Groups))]
     public void EverySlotTheDressingCodeNamesExists(string group, string[] slots)
