@@ -18,19 +18,19 @@ public static class GameStartup
     private static bool _warming;
 
     /// <summary>
-    /// Once the first screen is shown, workers load what the studio needs most: its rigs (the girl, with
-    /// every skin file, and the pet) and the series' manager templates with their catalogues, so entering
-    /// the studio does not stop for them. Window only: tests bring their own rigs.
+    /// After the first screen is shown, the worker that readies content also loads what the studio needs
+    /// most: its rigs (the girl, with every skin file, and the pet) and the series' manager templates with
+    /// their catalogues, so entering the studio does not stop for them. Window only: tests bring their own rigs.
     /// </summary>
     [StartupHook]
     public static void WarmStudioAhead()
     {
         if (Application.IsHeadless || _warming) return;
         _warming = true;
-        EngineHost.FirstFrameShown += _ =>
+        CacheFill.Also(() =>
         {
-            RigLibrary.LoadAhead(GameContent.Rigs);
-            Task.Run(() => Resources.Warm([Costume.GameSystem.ManagersFolder]));
-        };
+            foreach (var rig in GameContent.Rigs) RigLibrary.Load(rig);
+            Resources.Warm([Costume.GameSystem.ManagersFolder]);
+        });
     }
 }

@@ -414,6 +414,25 @@ public sealed class SpriteLibrary : IDisposable
         }
     }
 
+    /// <summary>
+    /// Makes sure the cache holds every listed group of the drawings (as drawn), drawing the missing ones
+    /// in parallel, outside the library lock; keeps no pixels. Later <see cref="DescribeGroups"/> calls
+    /// then read only headers. Faults are reported once, as the drawing would report them.
+    /// </summary>
+    public void WarmGroups(IReadOnlyList<(string SvgFile, IReadOnlyList<string> Groups)> drawings)
+    {
+        if (_cache == null || WasDisposed()) return;
+        var sw = Stopwatch.StartNew();
+        Parallel.ForEach(drawings, ParallelOptions, d =>
+        {
+            if (d.Groups.Count == 0 || ArtFilePath(d.SvgFile) is not { } path || ReadDrawing(path) is not { } drawing) return;
+            var ids = d.Groups.Where(id => !string.IsNullOrEmpty(id)).Distinct().ToArray();
+            var missing = ids.Where(id => !File.Exists(_cache.PathOf(ArtCache.Key(drawing.Digest, _settings.Quality, "group:" + id, null)))).ToArray();
+            if (missing.Length > 0) ObtainGroups(path, missing, null, drawing);
+        });
+        lock (_gate) _loadMs += sw.Elapsed.TotalMilliseconds;
+    }
+
     /// <summary>How many described group sprites are still waiting to be packed.</summary>
     public int DeferredCount
     {
@@ -600,20 +619,28 @@ public sealed class SpriteLibrary : IDisposable
         return null;
     }
 
+    /// <summary>The folder under data/art that holds rig drawings: they are drawn group by group for their rigs.</summary>
+    public const string RigArtFolder = "rigs";
+
     /// <summary>
     /// Checks every SVG under resources and art by rasterising it (from the cache when it was drawn before);
     /// returns how many files there are and one "file: problem" line per broken file. Keeps no pixels.
+    /// Rig drawings (under <see cref="RigArtFolder"/>) are left to their rigs, which draw them group by
+    /// group: drawn whole, each would only fill the cache with a canvas-sized picture nobody shows.
+    /// <paramref name="maxParallel"/> caps the threads drawing at once (a background fill uses few).
     /// </summary>
-    internal (int Files, List<string> Problems) CheckAll()
+    public (int Files, List<string> Problems) CheckAll(int? maxParallel = null)
     {
         List<ArtFile> files;
         lock (_gate)
         {
             EnsureScanned();
-            files = _resourceFiles!.Values.Concat(_artFiles!.Values).OrderBy(f => f.Path, StringComparer.Ordinal).ToList();
+            files = _resourceFiles!.Values
+                .Concat(_artFiles!.Values.Where(f => !f.ArtPath!.StartsWith(RigArtFolder + "/", StringComparison.Ordinal)))
+                .OrderBy(f => f.Path, StringComparer.Ordinal).ToList();
         }
         var problems = new string?[files.Count];
-        Parallel.For(0, files.Count, ParallelOptions, i =>
+        Parallel.For(0, files.Count, new ParallelOptions { MaxDegreeOfParallelism = maxParallel ?? Environment.ProcessorCount }, i =>
         {
             try
             {

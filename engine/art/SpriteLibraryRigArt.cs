@@ -23,6 +23,10 @@ public sealed class SpriteLibraryRigArt : IRigArtResolver
             : null;
     }
 
+    // On a cold cache the rig's drawings are drawn in parallel before their boxes are read one by one.
+    public void Warm(IReadOnlyList<(string SvgFile, IReadOnlyList<string> Groups)> drawings) =>
+        SpriteLibrary.Current?.WarmGroups(drawings);
+
     // One drawing's groups are read (or rasterised) together, and packed into the atlas as one batch.
     public void Prepare(string svgFile, IReadOnlyList<string> svgGroups, IReadOnlyDictionary<string, string>? palette)
     {

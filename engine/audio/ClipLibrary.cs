@@ -31,6 +31,10 @@ public static class ClipLibrary
         });
     }
 
+    /// <summary>Reads the sound catalogue now (synthesising what the cache lacks), for a worker thread; a
+    /// lookup meanwhile waits for it rather than reading it again.</summary>
+    public static void Warm() => Ensure();
+
     /// <summary>Clips of a resource folder, in name order.</summary>
     public static IReadOnlyList<AudioClip> InFolder(string resourceFolder)
     {
@@ -78,7 +82,7 @@ public static class ClipLibrary
             {
                 var cache = SynthLibrary.DefaultCacheFolder();
                 var clock = System.Diagnostics.Stopwatch.StartNew();
-                var entries = SynthLibrary.Catalogue(root, cache);
+                var entries = SynthLibrary.Catalogue(root, cache, DeferredSamples);
                 foreach (var e in entries.OrderBy(e => e.Recipe.Name, StringComparer.Ordinal))
                 {
                     var clip = MakeClip(e, cache);

@@ -9,9 +9,6 @@ namespace Dollette.Engine;
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
-    /// <summary>Raised once a host's first frame is out (in a window: shown), for work that may wait until then.</summary>
-    public static event Action<EngineHost>? FirstFrameShown;
-
     /// <summary>Called once the world exists and the platform has started, before the first scene loads
     /// (the game registers its resource providers and services here).</summary>
     public static event Action<EngineHost>? Configuring;
@@ -253,8 +250,7 @@ public sealed class EngineHost : IDisposable
         {
             _firstFrameReported = true;
             StartupCollections.Release();
-            try { FirstFrameShown?.Invoke(this); }
-            catch (Exception e) { Log.Error($"A first-frame handler threw: {e}"); }
+            if (!Platform.IsHeadless) CacheFill.Start();
             if (Environment.GetEnvironmentVariable("DOLLETTE_STARTUP_REPORT") == "1")
             {
                 using var self = System.Diagnostics.Process.GetCurrentProcess();

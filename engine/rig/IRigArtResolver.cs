@@ -16,4 +16,10 @@ public interface IRigArtResolver
 
     /// <summary>Called once per drawing before its groups are resolved one by one, so they can be prepared together.</summary>
     void Prepare(string svgFile, IReadOnlyList<string> svgGroups, IReadOnlyDictionary<string, string>? palette) { }
+
+    /// <summary>
+    /// Called once, before any skin is read, with every drawing the rig's skins name (as drawn, groups that
+    /// name slots), so work they all need (drawing them on a cold cache) can run in parallel.
+    /// </summary>
+    void Warm(IReadOnlyList<(string SvgFile, IReadOnlyList<string> Groups)> drawings) { }
 }

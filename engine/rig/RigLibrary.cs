@@ -50,19 +50,6 @@ public static class RigLibrary
         }
     }
 
-    /// <summary>
-    /// Starts loading rigs on a worker, so a scene that needs them later finds them ready; a load of the
-    /// same rig asked for meanwhile waits for this one rather than reading the files again.
-    /// </summary>
-    public static Task LoadAhead(IEnumerable<string> names)
-    {
-        var list = names.ToArray();
-        return Task.Run(() =>
-        {
-            foreach (var name in list) Load(name);
-        });
-    }
-
     /// <summary>Makes <paramref name="data"/> the rig of its name (sealing it), replacing any loaded or failed one.</summary>
     public static void Register(RigData data)
     {

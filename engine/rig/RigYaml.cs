@@ -140,6 +140,7 @@ public static class RigYaml
             ReadBones(bones);
             if (Get(map, "slots") is { } slots) ReadSlots(slots);
             if (Get(map, "events") is { } events) ReadEvents(events);
+            if (_art != null) WarmArt(map);
             if (Get(map, "skins") is { } skins) ReadSkins(skins);
             if (Get(map, "skinFiles") is { } skinFiles) ReadSkinFiles(skinFiles);
             FinishSkins();
@@ -258,6 +259,53 @@ public static class RigYaml
         }
 
         // ---- skins ----
+
+        /// <summary>
+        /// Before the skins are read one by one, the art pipeline gets every drawing they name at once, so
+        /// on a cold cache it can draw them in parallel. Only a hint: anything wrong is left for the real
+        /// reading to report.
+        /// </summary>
+        private void WarmArt(YamlMappingNode map)
+        {
+            var drawings = new List<(string SvgFile, IReadOnlyList<string> Groups)>();
+            try
+            {
+                var seen = new HashSet<string>(StringComparer.Ordinal);
+                void Collect(YamlNode? skins)
+                {
+                    if (skins is not YamlMappingNode m) return;
+                    foreach (var (_, value) in m.Children)
+                    {
+                        if (value is not YamlMappingNode skin || Get(skin, "svg") is not YamlScalarNode { Value: { } svg }) continue;
+                        var rel = svg.Replace('\\', '/');
+                        if (Path.IsPathRooted(rel) || rel.Split('/').Contains("..") || !seen.Add(rel)) continue;
+                        var full = Path.Combine(_artRoot ?? ContentPaths.Combine("art"), rel);
+                        if (!File.Exists(full)) continue;
+                        var groups = RigSvg.Read(full).Groups.Select(g => g.Id).Where(id => _data.FindSlot(id) != null).Distinct().ToList();
+                        if (groups.Count > 0) drawings.Add((rel, groups));
+                    }
+                }
+                Collect(Get(map, "skins"));
+                if (Get(map, "skinFiles") is YamlSequenceNode files)
+                {
+                    var folder = Path.GetDirectoryName(Path.GetFullPath(_mainSrc)) ?? ".";
+                    foreach (var item in files.Children)
+                    {
+                        if (item is not YamlScalarNode { Value: { } rel }) continue;
+                        var full = Path.GetFullPath(Path.Combine(folder, rel));
+                        if (!full.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !File.Exists(full)) continue;
+                        var stream = new YamlStream();
+                        stream.Load(new StringReader(File.ReadAllText(full)));
+                        if (stream.Documents.Count > 0 && stream.Documents[0].RootNode is YamlMappingNode root) Collect(Get(root, "skins"));
+                    }
+                }
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // The reading proper meets the same fault and reports it.
+            }
+            if (drawings.Count > 0) _art!.Warm(drawings);
+        }
 
         /// <summary>
         /// Further skin files (paths relative to this rig file), each a mapping with one key, 'skins',

@@ -30,11 +30,7 @@ public static class SynthLibrary
         var clips = new SynthClip?[recipes.Count];
         var renderErrors = new ConcurrentBag<(int, SynthRecipeException)>();
         int hits = 0, misses = 0;
-        // Music first and one clip at a time per worker, so the long renders spread over the
-        // cores instead of queueing behind each other.
-        var order = Enumerable.Range(0, recipes.Count).OrderBy(i => recipes[i].Kind == SynthKind.Music ? 0 : 1).ToList();
-        var partitioner = System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
-        Parallel.ForEach(partitioner, i =>
+        ForEachRecipe(recipes, i =>
         {
             var recipe = recipes[i];
             try
@@ -79,18 +75,29 @@ public static class SynthLibrary
     }
 
     /// <summary>
+    /// Runs <paramref name="body"/> for every recipe index in parallel: music first and one clip at a time
+    /// per worker, so the long renders spread over the cores instead of queueing behind each other.
+    /// </summary>
+    private static void ForEachRecipe(IReadOnlyList<SynthRecipe> recipes, Action<int> body)
+    {
+        var order = Enumerable.Range(0, recipes.Count).OrderBy(i => recipes[i].Kind == SynthKind.Music ? 0 : 1).ToList();
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), body);
+    }
+
+    /// <summary>
     /// Every recipe under <paramref name="folder"/> with the shape of its clip: a cached clip is known by its
     /// cache header alone (its samples stay on disk for <see cref="LoadOne"/>), the others are rendered now
-    /// (in parallel) and cached. Broken recipes are logged and left out.
+    /// (in parallel) and cached, keeping the samples of those up to <paramref name="keepSamplesUpTo"/>
+    /// samples long. Broken recipes are logged and left out.
     /// </summary>
-    public static IReadOnlyList<SynthEntry> Catalogue(string folder, string cacheFolder)
+    public static IReadOnlyList<SynthEntry> Catalogue(string folder, string cacheFolder, int keepSamplesUpTo = int.MaxValue)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(cacheFolder);
         var (recipes, errors) = ReadRecipes(folder);
         foreach (var e in errors) Log.Error("synth: " + e.Message);
         var entries = new SynthEntry?[recipes.Count];
-        Parallel.For(0, recipes.Count, i =>
+        ForEachRecipe(recipes, i =>
         {
             var recipe = recipes[i];
             if (SynthCache.TryReadInfo(cacheFolder, recipe) is { } info)
@@ -101,7 +108,8 @@ public static class SynthLibrary
             try
             {
                 var clip = LoadOne(recipe, cacheFolder);
-                entries[i] = new SynthEntry(recipe, clip.Channels, clip.SampleRate, clip.Samples.Length / clip.Channels, clip);
+                // A long clip goes back to the cache at once; its samples are read again when it plays.
+                entries[i] = new SynthEntry(recipe, clip.Channels, clip.SampleRate, clip.Samples.Length / clip.Channels, clip.Samples.Length <= keepSamplesUpTo ? clip : null);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {

@@ -40,4 +40,20 @@ public class ArtCheckTests
         lib.LoadResources();
         Assert.Equal((1, 0), (lib.Stats.CacheHits, lib.Stats.Rasterised));
     }
+
+    [Fact]
+    public void Rig_drawings_are_left_to_their_rigs_and_never_drawn_whole()
+    {
+        using var content = new ArtContent();
+        content.CopyFixture("halves.svg", "resources/Sprites/halves.svg");
+        content.CopyFixture("rig.svg", "art/rigs/girl/body.svg");
+        content.Write("art/rigs/girl/broken.svg", "<svg");
+
+        var problems = new List<string>();
+        var files = ArtCheck.Run(problems, content.Settings());
+
+        Assert.Equal(1, files);
+        Assert.Empty(problems);
+        Assert.Single(Directory.GetFiles(content.Cache, "*.rgba", SearchOption.AllDirectories));
+    }
 }

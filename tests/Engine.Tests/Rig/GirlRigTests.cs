@@ -76,7 +76,10 @@ public sealed class GirlRigTests : IDisposable
     {
         RigLibrary.Clear();
         Log.ClearRecent();
-        var ahead = RigLibrary.LoadAhead(["girl", "pet", "nobody"]);
+        var ahead = Task.Run(() =>
+        {
+            foreach (var name in new[] { "girl", "pet", "nobody" }) RigLibrary.Load(name);
+        });
         // Asked for while the worker may still be reading: the same rig, read once.
         var girl = RigLibrary.Load("girl");
         ahead.Wait();

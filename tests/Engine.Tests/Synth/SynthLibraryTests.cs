@@ -55,6 +55,26 @@ public sealed class SynthLibraryTests : IDisposable
     }
 
     [Fact]
+    public void ACatalogueKeepsTheSamplesOfShortFreshClipsOnlyAndAWarmOneReadsHeadersWithTheSameShapes()
+    {
+        var full = SynthLibrary.LoadAll(Audio, null);
+        var limit = full.Find("tune")!.Samples.Length - 1;
+
+        var cold = SynthLibrary.Catalogue(Audio, Cache, keepSamplesUpTo: limit).ToDictionary(e => e.Recipe.Name);
+        var warm = SynthLibrary.Catalogue(Audio, Cache, keepSamplesUpTo: limit).ToDictionary(e => e.Recipe.Name);
+
+        Assert.Null(cold["tune"].Clip);
+        Assert.Equal(full.Find("beep")!.Samples, cold["beep"].Clip!.Samples);
+        Assert.All(warm.Values, e => Assert.Null(e.Clip));
+        foreach (var clip in full)
+        {
+            var shape = (clip.Channels, clip.SampleRate, clip.Samples.Length / clip.Channels);
+            Assert.Equal(shape, (cold[clip.Name].Channels, cold[clip.Name].SampleRate, cold[clip.Name].Frames));
+            Assert.Equal(shape, (warm[clip.Name].Channels, warm[clip.Name].SampleRate, warm[clip.Name].Frames));
+        }
+    }
+
+    [Fact]
     public void ASecondLoadRendersNothingAndGivesTheSameSamples()
     {
         var cold = SynthLibrary.LoadAll(Audio, Cache);

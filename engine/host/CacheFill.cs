@@ -1,0 +1,51 @@
+namespace Dollette.Engine;
+
+/// <summary>
+/// After the first frame of a window start, one worker readies what later screens need, step by step:
+/// the sound catalogue (synthesising what the cache lacks), then the game's own steps (<see cref="Also"/>:
+/// rigs, templates), then every picture the cache lacks. So a first run's later screens open nearly as
+/// fast as on later runs, instead of drawing their pictures one by one when they open. The steps run
+/// one after another, so their memory peaks do not add up; each is parallel inside. On a warm cache
+/// it only reads headers and checks. Keeps no pixels; broken files are left for the loads that need
+/// them to report.
+/// </summary>
+public static class CacheFill
+{
+    private static readonly List<Action> _steps = new();
+
+    /// <summary>Adds a step to run after the sounds and before the pictures (once per process).</summary>
+    public static void Also(Action step)
+    {
+        lock (_steps) _steps.Add(step);
+    }
+
+    public static Task Start()
+    {
+        Action[] steps;
+        lock (_steps) steps = _steps.ToArray();
+        return Start(steps);
+    }
+
+    internal static Task Start(IReadOnlyList<Action> steps)
+    {
+        return Task.Run(() =>
+        {
+            Step(ClipLibrary.Warm);
+            foreach (var s in steps) Step(s);
+            // A few threads only: the game runs beside it.
+            Step(() => SpriteLibrary.Current?.CheckAll(Math.Max(2, Environment.ProcessorCount / 2)));
+        });
+    }
+
+    private static void Step(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Debug($"Readying content ahead: a step stopped: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,41 @@
+using Dollette.Engine.Tests.Art;
+
+namespace Dollette.Engine.Tests.Host;
+
+public sealed class CacheFillTests : IDisposable
+{
+    private readonly ArtContent _content = new();
+    private readonly string _previousRoot = ContentPaths.Root;
+
+    public CacheFillTests()
+    {
+        _content.Write("project.yaml", "startScene: S\nsortingLayers: [Default]\n");
+        _content.Write("resources/Sprites/dot.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><rect width="10" height="10" fill="#f00"/></svg>""");
+        _content.Write("art/rigs/girl/body.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><g id="body"><rect width="10" height="10"/></g></svg>""");
+        _content.Write("art/deco/broken.svg", "<svg");
+        ContentPaths.Root = _content.Root;
+    }
+
+    public void Dispose()
+    {
+        SpriteLibrary.Uninstall();
+        ContentPaths.Root = _previousRoot;
+        _content.Dispose();
+    }
+
+    [Fact]
+    public void The_game_steps_run_before_the_pictures_and_every_picture_but_rig_drawings_ends_up_cached_without_a_report()
+    {
+        SpriteLibrary.Install(_content.Settings());
+        int CachedPictures() => Directory.Exists(_content.Cache) ? Directory.GetFiles(_content.Cache, "*.rgba", SearchOption.AllDirectories).Length : 0;
+        var seenByStep = -1;
+        Log.ClearRecent();
+
+        CacheFill.Start([() => seenByStep = CachedPictures(), () => throw new InvalidOperationException("a failing step")]).Wait();
+
+        Assert.Equal(0, seenByStep);
+        // The sprite only: the rig drawing is left to its rig, the broken file to the load that needs it.
+        Assert.Equal(1, CachedPictures());
+        Assert.DoesNotContain(Log.Recent(), e => e.Level >= LogLevel.Warning);
+    }
+}
