@@ -52,10 +52,16 @@ public sealed class Font
     {
         get
         {
-            if (_default != null) return _default;
+            // The system's typeface stands in only while the content folder has no fonts: a default made
+            // before the content root moved (tests point it at fixtures) is looked for again.
+            if (_default != null && (!_default.IsSystemStandIn || _defaultRoot == ContentPaths.Root)) return _default;
             lock (_loaded)
             {
-                _default ??= TryLoadFile(DefaultFileName) ?? FromSystemDefault();
+                if (_default == null || (_default.IsSystemStandIn && _defaultRoot != ContentPaths.Root))
+                {
+                    _defaultRoot = ContentPaths.Root;
+                    _default = TryLoadFile(DefaultFileName) ?? FromSystemDefault();
+                }
                 return _default;
             }
         }
@@ -109,8 +115,13 @@ public sealed class Font
     private static Font FromSystemDefault()
     {
         Log.Warn($"Default font '{DefaultFileName}' not found in data/fonts; using the system's default typeface");
-        return new Font("(system)", SKTypeface.Default);
+        return new Font(SystemStandInName, SKTypeface.Default);
     }
+
+    private const string SystemStandInName = "(system)";
+    private static string? _defaultRoot;
+
+    private bool IsSystemStandIn => Name == SystemStandInName;
 
     private Font[] Fallbacks
     {

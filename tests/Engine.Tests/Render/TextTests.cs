@@ -21,6 +21,26 @@ public sealed class TextTests : RenderFixture
     }
 
     [Fact]
+    public void AStandInDefaultMadeWhileTheContentHadNoFontsGivesWayToTheRealOneOnceTheContentMovesBack()
+    {
+        var root = ContentPaths.Root;
+        var empty = Directory.CreateTempSubdirectory("dollette-nofonts-").FullName;
+        try
+        {
+            Font.ResetForTests();
+            ContentPaths.Root = empty;
+            Assert.NotEqual(Font.DefaultFileName, Font.Default.Name);
+        }
+        finally
+        {
+            ContentPaths.Root = root;
+            Directory.Delete(empty, true);
+        }
+        Assert.True(Font.Default.HasCharacter('한'));
+        Assert.Equal(Font.DefaultFileName, Font.Default.Name);
+    }
+
+    [Fact]
     public void HangulAndHanAreCoveredThroughFallbacks()
     {
         Assert.True(F.HasCharacter('한'));
