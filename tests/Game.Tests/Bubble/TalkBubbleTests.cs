@@ -12,10 +12,7 @@ public sealed class TalkBubbleTests : IDisposable
 
     public TalkBubbleTests()
     {
-        SaveManager.i.Load(23);
-        GameManager.SelectedSeries = 23;
-        Assert.True(Scenes.Load("Game"));
-        _host.Step(2);
+        Studio.Open(_host);
     }
 
     public void Dispose() => _host.Dispose();

@@ -34,23 +34,12 @@ public class StudioFixture : IDisposable
         return sb.ToString();
     }
 
-    protected void Open(int series = 23, Action<SaveData>? before = null)
-    {
-        SaveManager.i.Load(series);
-        GameManager.SelectedSeries = series;
-        if (before != null)
-        {
-            before(SaveManager.i.saveData!);
-            SaveManager.i.Save();
-        }
-        Assert.True(Scenes.Load("Game"));
-        Host.Step(2);
-    }
+    protected void Open(int series = 23, Action<SaveData>? before = null) => Studio.Open(Host, series, before);
 
     protected static CostumeIconUI Panel => CostumeIconUI.Instance!;
     protected static CharaManager Stage => CharaManager.Instance!;
     protected static CostumeDic Record(int chara = 0) => Stage.Charas[chara].DataCostume!.costumeDic;
-    protected static SaveData Stored(int series = 23) => JsonFields.FromJson<SaveData>(Prefs.GetString("Save" + series));
+    protected static SaveData Stored(int series = 23) => Studio.Stored(series);
     protected static string? Music => SoundManager.i.bgmSource.clip?.Name;
 
     /// <summary>Effects started since the last call.</summary>

@@ -47,18 +47,7 @@ public class StudioFixture : IDisposable
     }
 
     /// <summary>Loads the series' record (after <paramref name="before"/> changed and saved it) and opens its studio.</summary>
-    public void OpenStudio(int series = 23, Action<SaveData>? before = null)
-    {
-        SaveManager.i.Load(series);
-        GameManager.SelectedSeries = series;
-        if (before != null)
-        {
-            before(SaveManager.i.saveData!);
-            SaveManager.i.Save();
-        }
-        Assert.True(Scenes.Load("Game"));
-        Host.Step(2);
-    }
+    public void OpenStudio(int series = 23, Action<SaveData>? before = null) => Studio.Open(Host, series, before);
 
     /// <summary>Runs play-script steps (clicks through the real pointer path, keys, waits) and asserts they held.</summary>
     public void Run(string yaml)
@@ -74,7 +63,7 @@ public class StudioFixture : IDisposable
     public static T Find<T>(string name) where T : class =>
         SceneObject.FindByName(name, includeInactive: true)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on an object named '{name}'");
 
-    public static SaveData Stored(int series = 23) => JsonFields.FromJson<SaveData>(Prefs.GetString("Save" + series));
+    public static SaveData Stored(int series = 23) => Studio.Stored(series);
 
     /// <summary>Effects started since the sound manager was made (by clip name, channel order).</summary>
     public static bool EffectStarted(string name) => SoundManager.i.seSources.Any(s => s.clip?.Name == name);

@@ -13,13 +13,7 @@ public sealed class PetToggleTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private void Open(int series)
-    {
-        SaveManager.i.Load(series);
-        GameManager.SelectedSeries = series;
-        Assert.True(Scenes.Load("Game"));
-        _host.Step(2);
-    }
+    private void Open(int series) => Studio.Open(_host, series);
 
     private static PetBtn Button => SceneObject.FindByName("petBtn")!.GetComponent<PetBtn>()!;
     private AudioService Audio => _host.World.Service<AudioService>();

@@ -61,24 +61,13 @@ public sealed class StageTests : IDisposable
         return sb.ToString();
     }
 
-    private void Open(int series, Action<SaveData>? before = null)
-    {
-        SaveManager.i.Load(series);
-        GameManager.SelectedSeries = series;
-        if (before != null)
-        {
-            before(SaveManager.i.saveData!);
-            SaveManager.i.Save();
-        }
-        Assert.True(Scenes.Load("Game"));
-        _host.Step(2);
-    }
+    private void Open(int series, Action<SaveData>? before = null) => Studio.Open(_host, series, before);
 
     private static CharaManager Stage => CharaManager.Instance!;
 
     private static string? Shown(Character c, string slot) => c.RigAnim!.Skeleton.FindSlot(slot)!.Attachment?.SpriteName;
 
-    private static SaveData Stored(int series) => JsonFields.FromJson<SaveData>(Prefs.GetString("Save" + series));
+    private static SaveData Stored(int series) => Studio.Stored(series);
 
     private static string? Music => SoundManager.i.bgmSource.clip?.Name;
 

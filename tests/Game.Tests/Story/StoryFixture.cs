@@ -21,10 +21,7 @@ public sealed class StoryFixture : IDisposable
         WindowManager.Initialize();
         LoadingAnimation.Initialize();
         SoundManager.i.SoundSourceLoad();
-        SaveManager.i.Load(Series);
-        GameManager.SelectedSeries = Series;
-        Assert.True(Scenes.Load("Game"));
-        _host.Step(2);
+        Studio.Open(_host, Series);
     }
 
     public void Dispose() => _host.Dispose();
