@@ -13,6 +13,9 @@ public static class CacheFill
 {
     private static readonly List<Action> _steps = new();
 
+    /// <summary>Allocations past which the fill ends with a full collection.</summary>
+    public const long CollectAfterBytes = 256L << 20;
+
     /// <summary>Adds a step to run after the sounds and before the pictures (once per process).</summary>
     public static void Also(Action step)
     {
@@ -30,10 +33,18 @@ public static class CacheFill
     {
         return Task.Run(() =>
         {
+            var allocated = GC.GetTotalAllocatedBytes();
             Step(ClipLibrary.Warm);
             foreach (var s in steps) Step(s);
             // A few threads only: the game runs beside it.
             Step(() => SpriteLibrary.Current?.CheckAll(Math.Max(2, Environment.ProcessorCount / 2)));
+            // A first run draws and synthesises hundreds of megabytes that are garbage at once; without a
+            // collection the process would keep them for the whole session (one pause, on a first run only).
+            if (GC.GetTotalAllocatedBytes() - allocated > CollectAfterBytes)
+            {
+                System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            }
         });
     }
 

@@ -16,6 +16,9 @@ internal static class MusicRenderer
         int frames = (int)Math.Round(plan.LoopSeconds * rate);
         var dry = new double[frames * 2];
         var send = new double[frames * 2];
+        // Scratch for the notes, reused across this piece and dropped with it: the shared pool would keep
+        // every render thread's largest buffers for the rest of the process.
+        var scratch = ArrayPool<double>.Create(1 << 26, 4);
 
         for (int ti = 0; ti < plan.Tracks.Count; ti++)
         {
@@ -39,8 +42,8 @@ internal static class MusicRenderer
                         int need = (int)Math.Ceiling((gate + tail) * rate);
                         // Pooled scratch: notes are many and long, and fresh arrays of this size
                         // would land on the large-object heap and stall every render thread.
-                        var bufferArray = ArrayPool<double>.Shared.Rent(need);
-                        var oneArray = ArrayPool<double>.Shared.Rent(need);
+                        var bufferArray = scratch.Rent(need);
+                        var oneArray = scratch.Rent(need);
                         var buffer = bufferArray.AsSpan(0, need);
                         var one = oneArray.AsSpan(0, need);
                         buffer.Clear();
@@ -69,8 +72,8 @@ internal static class MusicRenderer
                             send[2 * f] += x * panL * track.Send;
                             send[2 * f + 1] += x * panR * track.Send;
                         }
-                        ArrayPool<double>.Shared.Return(bufferArray);
-                        ArrayPool<double>.Shared.Return(oneArray);
+                        scratch.Return(bufferArray);
+                        scratch.Return(oneArray);
                     }
                 }
             }
