@@ -7,7 +7,7 @@ namespace Dollette.Engine;
 /// fast as on later runs, instead of drawing their pictures one by one when they open. The steps run
 /// one after another, so their memory peaks do not add up; each is parallel inside. On a warm cache
 /// it only reads headers and checks. Keeps no pixels; broken files are left for the loads that need
-/// them to report.
+/// them to report. It first sweeps away cache files a stopped run left half-written.
 /// </summary>
 public static class CacheFill
 {
@@ -34,6 +34,11 @@ public static class CacheFill
         return Task.Run(() =>
         {
             var allocated = GC.GetTotalAllocatedBytes();
+            Step(() =>
+            {
+                SweepTemporaryFiles(SpriteLibrary.Current?.CacheFolder);
+                SweepTemporaryFiles(SynthLibrary.DefaultCacheFolder());
+            });
             Step(ClipLibrary.Warm);
             foreach (var s in steps) Step(s);
             // A few threads only: the game runs beside it.
@@ -46,6 +51,33 @@ public static class CacheFill
                 GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             }
         });
+    }
+
+    /// <summary>How old a half-written cache file must be before it is taken for the leftover of a stopped run.</summary>
+    public static readonly TimeSpan StaleAfter = TimeSpan.FromMinutes(10);
+
+    /// <summary>
+    /// Deletes the half-written files (*.tmp) that a run stopped in the middle of writing its cache left
+    /// behind; recent ones may belong to another running copy of the game and stay.
+    /// </summary>
+    internal static int SweepTemporaryFiles(string? folder)
+    {
+        if (folder == null || !Directory.Exists(folder)) return 0;
+        var swept = 0;
+        foreach (var f in Directory.EnumerateFiles(folder, "*.tmp", SearchOption.AllDirectories))
+        {
+            try
+            {
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(f) < StaleAfter) continue;
+                File.Delete(f);
+                swept++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // In use or not ours to delete: left alone.
+            }
+        }
+        return swept;
     }
 
     private static void Step(Action step)

@@ -38,4 +38,20 @@ public sealed class CacheFillTests : IDisposable
         Assert.Equal(1, CachedPictures());
         Assert.DoesNotContain(Log.Recent(), e => e.Level >= LogLevel.Warning);
     }
+
+    [Fact]
+    public void Half_written_cache_files_of_a_stopped_run_are_swept_and_recent_ones_are_left()
+    {
+        var folder = Path.Combine(_content.Cache, "art", "ab");
+        Directory.CreateDirectory(folder);
+        var stale = Path.Combine(folder, "ab12.rgba.7.0f0f0f0f.tmp");
+        var recent = Path.Combine(folder, "cd34.rgba.9.1e1e1e1e.tmp");
+        var kept = Path.Combine(folder, "ef56.rgba");
+        foreach (var f in new[] { stale, recent, kept }) File.WriteAllText(f, "x");
+        File.SetLastWriteTimeUtc(stale, DateTime.UtcNow - CacheFill.StaleAfter - TimeSpan.FromMinutes(1));
+        File.SetLastWriteTimeUtc(kept, DateTime.UtcNow - TimeSpan.FromDays(3));
+
+        Assert.Equal(1, CacheFill.SweepTemporaryFiles(_content.Cache));
+        Assert.Equal([recent, kept], new[] { stale, recent, kept }.Where(File.Exists));
+    }
 }
