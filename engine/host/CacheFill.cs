@@ -2,8 +2,8 @@ namespace Dollette.Engine;
 
 /// <summary>
 /// After the first frame of a window start, one worker readies what later screens need, step by step:
-/// the sound catalogue (synthesising what the cache lacks), then the game's own steps (<see cref="Also"/>:
-/// rigs, templates), then every picture the cache lacks. So a first run's later screens open nearly as
+/// the sound catalogue (synthesising what the cache lacks), then every picture the cache lacks, then
+/// the game's own steps (<see cref="Also"/>: rigs, templates). So a first run's later screens open nearly as
 /// fast as on later runs, instead of drawing their pictures one by one when they open. The steps run
 /// one after another, so their memory peaks do not add up; each is parallel inside. On a warm cache
 /// it only reads headers and checks. Keeps no pixels; broken files are left for the loads that need
@@ -16,7 +16,7 @@ public static class CacheFill
     /// <summary>Allocations past which the fill ends with a full collection.</summary>
     public const long CollectAfterBytes = 256L << 20;
 
-    /// <summary>Adds a step to run after the sounds and before the pictures (once per process).</summary>
+    /// <summary>Adds a step to run after the sounds and the pictures (once per process).</summary>
     public static void Also(Action step)
     {
         lock (_steps) _steps.Add(step);
@@ -34,15 +34,20 @@ public static class CacheFill
         return Task.Run(() =>
         {
             var allocated = GC.GetTotalAllocatedBytes();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
             Step(() =>
             {
                 SweepTemporaryFiles(SpriteLibrary.Current?.CacheFolder);
                 SweepTemporaryFiles(SynthLibrary.DefaultCacheFolder());
             });
             Step(ClipLibrary.Warm);
+            var sounds = clock.Elapsed.TotalMilliseconds;
+            // The pictures before the game's steps, whose templates look many of them up one by one.
+            // Two cores are left to the game running beside it.
+            Step(() => SpriteLibrary.Current?.CheckAll(Math.Max(2, Environment.ProcessorCount - 2)));
+            var pictures = clock.Elapsed.TotalMilliseconds - sounds;
             foreach (var s in steps) Step(s);
-            // A few threads only: the game runs beside it.
-            Step(() => SpriteLibrary.Current?.CheckAll(Math.Max(2, Environment.ProcessorCount / 2)));
+            Log.Info($"Content readied ahead in {clock.Elapsed.TotalMilliseconds:0} ms (sounds {sounds:0}, pictures {pictures:0}, game steps {clock.Elapsed.TotalMilliseconds - sounds - pictures:0})");
             // A first run draws and synthesises hundreds of megabytes that are garbage at once; without a
             // collection the process would keep them for the whole session (one pause, on a first run only).
             if (GC.GetTotalAllocatedBytes() - allocated > CollectAfterBytes)
