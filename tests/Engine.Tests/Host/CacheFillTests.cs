@@ -24,7 +24,7 @@ public sealed class CacheFillTests : IDisposable
     }
 
     [Fact]
-    public void The_game_steps_run_before_the_pictures_and_every_picture_but_rig_drawings_ends_up_cached_without_a_report()
+    public void The_game_steps_run_after_the_pictures_are_cached_and_rig_drawings_and_broken_files_are_left_without_a_report()
     {
         SpriteLibrary.Install(_content.Settings());
         int CachedPictures() => Directory.Exists(_content.Cache) ? Directory.GetFiles(_content.Cache, "*.rgba", SearchOption.AllDirectories).Length : 0;
@@ -33,8 +33,9 @@ public sealed class CacheFillTests : IDisposable
 
         CacheFill.Start([() => seenByStep = CachedPictures(), () => throw new InvalidOperationException("a failing step")]).Wait();
 
-        Assert.Equal(0, seenByStep);
-        // The sprite only: the rig drawing is left to its rig, the broken file to the load that needs it.
+        // The sprite only, already there for the steps: the rig drawing is left to its rig, the broken file
+        // to the load that needs it, and a failing step stops nothing.
+        Assert.Equal(1, seenByStep);
         Assert.Equal(1, CachedPictures());
         Assert.DoesNotContain(Log.Recent(), e => e.Level >= LogLevel.Warning);
     }
