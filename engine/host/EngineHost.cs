@@ -229,8 +229,21 @@ public sealed class EngineHost : IDisposable
         while (World.Clock.Time < end && guard++ < 3600) Frame();
     }
 
+    // DOLLETTE_FRAME_REPORT=1 prints every frame that took longer than this, to find hitches.
+    private const double SlowFrameMs = 40;
+    private static readonly bool _reportSlowFrames = Environment.GetEnvironmentVariable("DOLLETTE_FRAME_REPORT") == "1";
+    private long _frameStarted;
+
     private void Frame()
     {
+        if (_reportSlowFrames)
+        {
+            var now = System.Diagnostics.Stopwatch.GetTimestamp();
+            var ms = System.Diagnostics.Stopwatch.GetElapsedTime(_frameStarted, now).TotalMilliseconds;
+            if (_frameStarted != 0 && ms > SlowFrameMs)
+                Console.WriteLine($"slow frame: {World.Clock.Frame - 1} took {ms:0} ms (scene {World.ActiveScene.Name})");
+            _frameStarted = now;
+        }
         World.MakeCurrent();
         var dt = Platform.BeginFrame();
         try
