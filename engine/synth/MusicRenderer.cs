@@ -80,6 +80,8 @@ internal static class MusicRenderer
         }
 
         var wet = new double[frames * 2];
+        // One whole-length buffer takes the echo's repeats, then the reverb's: each pass overwrites it.
+        double[]? processed = null;
         if (plan.Echo is { } echo)
         {
             // Ping-pong: the left repeats feed the right line and the other way round.
@@ -87,7 +89,7 @@ internal static class MusicRenderer
             var lineL = new double[delay];
             var lineR = new double[delay];
             int idx = 0;
-            var echoed = new double[frames * 2];
+            var echoed = processed ??= new double[frames * 2];
             Periodic.Stereo(send, echoed, true, (double l, double r, out double ol, out double or) =>
             {
                 ol = lineL[idx];
@@ -105,26 +107,16 @@ internal static class MusicRenderer
         if (plan.Reverb > 0)
         {
             var room = new Freeverb(rate, plan.Room, 0.45);
-            var reverbed = new double[frames * 2];
+            var reverbed = processed ??= new double[frames * 2];
             Periodic.Stereo(send, reverbed, true, room.Process);
             for (int i = 0; i < wet.Length; i++) wet[i] += reverbed[i] * plan.Reverb;
         }
         for (int i = 0; i < dry.Length; i++) dry[i] += wet[i];
 
-        var left = new double[frames];
-        var right = new double[frames];
-        for (int i = 0; i < frames; i++)
-        {
-            left[i] = dry[2 * i];
-            right[i] = dry[2 * i + 1];
-        }
-        Periodic.Mono(left, true, Periodic.DcBlock(rate));
-        Periodic.Mono(right, true, Periodic.DcBlock(rate));
-        for (int i = 0; i < frames; i++)
-        {
-            dry[2 * i] = left[i];
-            dry[2 * i + 1] = right[i];
-        }
+        // Each channel in place: a piece of music holds several buffers of its whole length, and several
+        // pieces render at once.
+        Periodic.Channel(dry, 0, 2, true, Periodic.DcBlock(rate));
+        Periodic.Channel(dry, 1, 2, true, Periodic.DcBlock(rate));
         return dry;
     }
 

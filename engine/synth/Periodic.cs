@@ -18,6 +18,17 @@ internal static class Periodic
         for (int i = 0; i < buffer.Length; i++) buffer[i] = step(buffer[i]);
     }
 
+    /// <summary>
+    /// One channel of an interleaved buffer, in place: the filter sees exactly what <see cref="Mono"/>
+    /// would over a copy of that channel, without the copy.
+    /// </summary>
+    public static void Channel(double[] interleaved, int channel, int channels, bool loop, MonoStep step)
+    {
+        if (loop)
+            for (int i = channel; i < interleaved.Length; i += channels) step(interleaved[i]);
+        for (int i = channel; i < interleaved.Length; i += channels) interleaved[i] = step(interleaved[i]);
+    }
+
     /// <summary>Interleaved stereo; <paramref name="output"/> may be the input itself.</summary>
     public static void Stereo(double[] input, double[] output, bool loop, StereoStep step)
     {
