@@ -165,4 +165,21 @@ public sealed class SynthRenderTests
         Assert.InRange(SynthAnalysis.SeamRatio(Sine(44100)), 0, 1.01);
         Assert.True(SynthAnalysis.SeamRatio(Sine(44100 - 110)) > 5);
     }
+
+    [Fact]
+    public void FilteringOneChannelInPlaceMatchesFilteringACopyOfItSampleForSample()
+    {
+        var rng = new Random(5);
+        var interleaved = Enumerable.Range(0, 2 * 4001).Select(_ => rng.NextDouble() * 2 - 1).ToArray();
+        var left = Enumerable.Range(0, 4001).Select(i => interleaved[2 * i]).ToArray();
+        var right = Enumerable.Range(0, 4001).Select(i => interleaved[2 * i + 1]).ToArray();
+
+        Periodic.Mono(left, true, Periodic.DcBlock(44100));
+        Periodic.Mono(right, true, Periodic.DcBlock(44100));
+        Periodic.Channel(interleaved, 0, 2, true, Periodic.DcBlock(44100));
+        Periodic.Channel(interleaved, 1, 2, true, Periodic.DcBlock(44100));
+
+        Assert.Equal(left, Enumerable.Range(0, 4001).Select(i => interleaved[2 * i]));
+        Assert.Equal(right, Enumerable.Range(0, 4001).Select(i => interleaved[2 * i + 1]));
+    }
 }
