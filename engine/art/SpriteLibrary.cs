@@ -460,8 +460,7 @@ public sealed class SpriteLibrary : IDisposable
     private ArtRasterInfo?[] ObtainGroupInfos(string path, string[] ids, SvgPalette? palette)
     {
         var result = new ArtRasterInfo?[ids.Length];
-        if (ReadDrawing(path) is not { } drawing) return result;
-        var digest = drawing.Digest;
+        if (DrawingDigest(path) is not { } digest) return result;
         var misses = new List<int>();
         for (var k = 0; k < ids.Length; k++)
         {
@@ -476,10 +475,30 @@ public sealed class SpriteLibrary : IDisposable
         }
         if (misses.Count == 0) return result;
         // The rasters made here go to the cache only; their pixels are read back when the sprites are packed.
-        var rasters = ObtainGroups(path, misses.Select(k => ids[k]).ToArray(), palette, drawing);
+        var rasters = ObtainGroups(path, misses.Select(k => ids[k]).ToArray(), palette);
         for (var m = 0; m < misses.Count; m++)
             if (rasters[m] is { } r) result[misses[m]] = ArtRasterInfo.Of(r);
         return result;
+    }
+
+    // Digests of drawings read, by path, with the size and time they had: a rig's warm-up and then its boxes
+    // both need every drawing's digest, and reading and hashing it twice cost a warm girl load ~60 ms.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, (long Length, DateTime Written, byte[] Digest)> _digests = new(StringComparer.Ordinal);
+
+    /// <summary>A drawing's digest (the cache keys' base), from memory while the file is unchanged; null, reported, when it cannot be read.</summary>
+    private byte[]? DrawingDigest(string path)
+    {
+        try
+        {
+            var file = new FileInfo(path);
+            if (_digests.TryGetValue(path, out var known) && file.Exists && known.Length == file.Length && known.Written == file.LastWriteTimeUtc)
+                return known.Digest;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Read below, which reports it.
+        }
+        return ReadDrawing(path)?.Digest;
     }
 
     /// <summary>A drawing's bytes and their digest (the cache keys' base); null, reported, when the file cannot be read.</summary>
@@ -487,8 +506,11 @@ public sealed class SpriteLibrary : IDisposable
     {
         try
         {
+            var written = File.GetLastWriteTimeUtc(path);
             var bytes = SvgSource.ReadFile(path, _settings);
-            return (bytes, ArtCache.Digest(bytes));
+            var digest = ArtCache.Digest(bytes);
+            _digests[path] = (bytes.Length, written, digest);
+            return (bytes, digest);
         }
         catch (SvgArtException e)
         {

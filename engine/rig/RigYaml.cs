@@ -281,7 +281,7 @@ public static class RigYaml
                         if (Path.IsPathRooted(rel) || rel.Split('/').Contains("..") || !seen.Add(rel)) continue;
                         var full = Path.Combine(_artRoot ?? ContentPaths.Combine("art"), rel);
                         if (!File.Exists(full)) continue;
-                        var groups = RigSvg.Read(full).Groups.Select(g => g.Id).Where(id => _data.FindSlot(id) != null).Distinct().ToList();
+                        var groups = SvgInfo(full).Groups.Select(g => g.Id).Where(id => _data.FindSlot(id) != null).Distinct().ToList();
                         if (groups.Count > 0) drawings.Add((rel, groups));
                     }
                 }
@@ -294,8 +294,7 @@ public static class RigYaml
                         if (item is not YamlScalarNode { Value: { } rel }) continue;
                         var full = Path.GetFullPath(Path.Combine(folder, rel));
                         if (!full.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !File.Exists(full)) continue;
-                        var stream = new YamlStream();
-                        stream.Load(new StringReader(File.ReadAllText(full)));
+                        var stream = ParseSkinFile(full, File.ReadAllText(full));
                         if (stream.Documents.Count > 0 && stream.Documents[0].RootNode is YamlMappingNode root) Collect(Get(root, "skins"));
                     }
                 }
@@ -322,24 +321,18 @@ public static class RigYaml
                 var full = Path.GetFullPath(Path.Combine(folder, rel));
                 if (!full.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal))
                     throw Fail(item, RigObject, "skinFiles", $"'{rel}' is outside the rig's folder");
-                string text;
-                try
+                if (!_skinFiles.TryGetValue(full, out var stream))
                 {
-                    text = File.ReadAllText(full);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    throw Fail(item, RigObject, "skinFiles", $"cannot read '{rel}': {e.Message}");
-                }
-                CheckShape(text, full);
-                var stream = new YamlStream();
-                try
-                {
-                    stream.Load(new StringReader(text));
-                }
-                catch (YamlException e)
-                {
-                    throw new RigDataException($"{full}: line {e.Start.Line}: {e.Message}", full, (int)e.Start.Line, "file", null, e);
+                    string text;
+                    try
+                    {
+                        text = File.ReadAllText(full);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        throw Fail(item, RigObject, "skinFiles", $"cannot read '{rel}': {e.Message}");
+                    }
+                    stream = ParseSkinFile(full, text);
                 }
                 var outer = _src;
                 _src = full;
@@ -356,6 +349,33 @@ public static class RigYaml
                     _src = outer;
                 }
             }
+        }
+
+        // Skin files and drawings read by the art warm-up, kept for the reading proper.
+        private readonly Dictionary<string, YamlStream> _skinFiles = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, RigSvg.Info> _svgInfos = new(StringComparer.Ordinal);
+
+        /// <summary>A skin file's text checked for its shape and parsed; kept for a second asking.</summary>
+        private YamlStream ParseSkinFile(string full, string text)
+        {
+            CheckShape(text, full);
+            var stream = new YamlStream();
+            try
+            {
+                stream.Load(new StringReader(text));
+            }
+            catch (YamlException e)
+            {
+                throw new RigDataException($"{full}: line {e.Start.Line}: {e.Message}", full, (int)e.Start.Line, "file", null, e);
+            }
+            _skinFiles[full] = stream;
+            return stream;
+        }
+
+        private RigSvg.Info SvgInfo(string full)
+        {
+            if (!_svgInfos.TryGetValue(full, out var info)) _svgInfos[full] = info = RigSvg.Read(full);
+            return info;
         }
 
         private void ReadSkins(YamlNode node)
@@ -502,7 +522,7 @@ public static class RigYaml
             RigSvg.Info info;
             try
             {
-                info = RigSvg.Read(full);
+                info = SvgInfo(full);
             }
             catch (Exception e) when (e is XmlException or IOException or UnauthorizedAccessException)
             {
