@@ -20,6 +20,21 @@ internal static class Studio
         host.Step(2);
     }
 
+    /// <summary>A tap at a screen point through the real pointer path: move, press, a frame, release, a frame.</summary>
+    public static void Click(EngineHost host, System.Numerics.Vector2 p)
+    {
+        var input = host.World.Service<InputSystem>();
+        input.Inject(InputEvent.Move(p));
+        input.Inject(InputEvent.Down(p));
+        host.Step();
+        input.Inject(InputEvent.Up(p));
+        host.Step();
+    }
+
+    /// <summary>A tap on an object's centre on screen.</summary>
+    public static void Click(EngineHost host, SceneObject target) =>
+        Click(host, UiLocators.LocateUi(target) ?? throw new InvalidOperationException($"{target.Name} is not on screen"));
+
     /// <summary>The series' record as saved in the settings file.</summary>
     public static SaveData Stored(int series = 23) => JsonFields.FromJson<SaveData>(Prefs.GetString("Save" + series));
 }

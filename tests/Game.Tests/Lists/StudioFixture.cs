@@ -66,15 +66,7 @@ public class StudioFixture : IDisposable
         Host.Step();
     }
 
-    protected void Click(System.Numerics.Vector2 p)
-    {
-        var input = Host.World.Service<InputSystem>();
-        input.Inject(InputEvent.Move(p));
-        input.Inject(InputEvent.Down(p));
-        Host.Step();
-        input.Inject(InputEvent.Up(p));
-        Host.Step();
-    }
+    protected void Click(System.Numerics.Vector2 p) => Studio.Click(Host, p);
 
     protected static System.Numerics.Vector2 CentreOf(SceneObject o) => o.GetComponent<Graphic>()!.GetScreenRect().Center;
 }

@@ -27,16 +27,7 @@ public sealed class MotionTests : IDisposable
 
     private static string? Playing(Character c) => c.RigAnim!.AnimationName;
 
-    private void Click(SceneObject target)
-    {
-        var p = UiLocators.LocateUi(target) ?? throw new InvalidOperationException($"{target.Name} is not on screen");
-        var input = _host.World.Service<InputSystem>();
-        input.Inject(InputEvent.Move(p));
-        input.Inject(InputEvent.Down(p));
-        _host.Step();
-        input.Inject(InputEvent.Up(p));
-        _host.Step();
-    }
+    private void Click(SceneObject target) => Studio.Click(_host, target);
 
     private bool[] Marks => Box.ButtonList.Select(b => b.isSelected).ToArray();
 

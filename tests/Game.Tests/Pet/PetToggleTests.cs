@@ -19,16 +19,7 @@ public sealed class PetToggleTests : IDisposable
     private AudioService Audio => _host.World.Service<AudioService>();
     private IEnumerable<string> SoundsSince(long mark) => Audio.PlayedSince(mark).Select(s => s.Clip);
 
-    private void Click(SceneObject target)
-    {
-        var p = UiLocators.LocateUi(target) ?? throw new InvalidOperationException($"{target.Name} is not on screen");
-        var input = _host.World.Service<InputSystem>();
-        input.Inject(InputEvent.Move(p));
-        input.Inject(InputEvent.Down(p));
-        _host.Step();
-        input.Inject(InputEvent.Up(p));
-        _host.Step();
-    }
+    private void Click(SceneObject target) => Studio.Click(_host, target);
 
     [Theory]
     [InlineData(23, "Pet23", "base")]

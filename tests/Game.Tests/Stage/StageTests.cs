@@ -170,15 +170,7 @@ public sealed class StageTests : IDisposable
         Assert.Same(target, Stage.chara);
     }
 
-    private void Click(Vector2 p)
-    {
-        var input = _host.World.Service<InputSystem>();
-        input.Inject(InputEvent.Move(p));
-        input.Inject(InputEvent.Down(p));
-        _host.Step();
-        input.Inject(InputEvent.Up(p));
-        _host.Step();
-    }
+    private void Click(Vector2 p) => Studio.Click(_host, p);
 
     [Fact]
     public void TheSavedBackgroundShowsWithItsMusicAndAChangeCrossFades()
