@@ -90,16 +90,8 @@ public static class Resources
         }
         var results = new List<object>();
         if (ReadsYaml(type))
-        {
-            var dir = ContentFiles.ResourceFolder(norm);
-            if (Directory.Exists(dir))
-            {
-                var files = Directory.EnumerateFiles(dir, "*" + ContentFiles.Extension, SearchOption.AllDirectories)
-                    .OrderBy(f => Path.GetRelativePath(dir, f).Replace('\\', '/'), StringComparer.Ordinal);
-                foreach (var f in files)
-                    if (FromFile(f) is { } r && type.IsInstanceOfType(r)) results.Add(r);
-            }
-        }
+            foreach (var f in ContentFilesIn(norm))
+                if (FromFile(f) is { } r && type.IsInstanceOfType(r)) results.Add(r);
         foreach (var p in ProvidersFor(type))
         {
             try
@@ -122,19 +114,22 @@ public static class Resources
     /// </summary>
     public static void Warm(IEnumerable<string> folders)
     {
-        var files = new List<string>();
-        foreach (var folder in folders)
-        {
-            if (ContentFiles.Normalize(folder, allowEmpty: true) is not { } norm) continue;
-            var dir = ContentFiles.ResourceFolder(norm);
-            if (Directory.Exists(dir)) files.AddRange(Directory.EnumerateFiles(dir, "*" + ContentFiles.Extension, SearchOption.AllDirectories));
-        }
+        var files = folders.Select(f => ContentFiles.Normalize(f, allowEmpty: true)).OfType<string>().SelectMany(ContentFilesIn).ToList();
         Parallel.ForEach(files, ContentLibrary.Preread);
         foreach (var f in files)
         {
             try { ContentLibrary.LoadFile(f); }
             catch (Exception e) when (e is not OutOfMemoryException) { /* reported by the load that needs it */ }
         }
+    }
+
+    /// <summary>The content files of a resource folder and its subfolders, in ordinal path order.</summary>
+    private static IEnumerable<string> ContentFilesIn(string normalizedFolder)
+    {
+        var dir = ContentFiles.ResourceFolder(normalizedFolder);
+        if (!Directory.Exists(dir)) return [];
+        return Directory.EnumerateFiles(dir, "*" + ContentFiles.Extension, SearchOption.AllDirectories)
+            .OrderBy(f => Path.GetRelativePath(dir, f).Replace('\\', '/'), StringComparer.Ordinal);
     }
 
     /// <summary>Forgets cached templates and data assets (after content changed on disk, or between tests).</summary>
