@@ -22,6 +22,8 @@ public class Game : Behaviour
             return;
         }
         backgrounds.backgroundObject = backgroundRect;
+        // The series' saved mute holds before its music starts.
+        SoundManager.i.UpdateVolume();
         SetBG();
     }
 

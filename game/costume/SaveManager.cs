@@ -1,4 +1,5 @@
 using Dollette.Engine;
+using Dollette.Frame;
 
 namespace Dollette.Costume;
 
@@ -37,6 +38,13 @@ public class SaveManager : Behaviour
     /// </summary>
     public void Load(int series)
     {
+        Read(series);
+        // The series' mute flags hold from the moment its record is read, not only once the options window opens.
+        SoundManager.i.UpdateVolume();
+    }
+
+    private void Read(int series)
+    {
         _selectedSeries = series;
         var key = SaveKey + series;
         if (!Prefs.HasKey(key))
@@ -47,7 +55,8 @@ public class SaveManager : Behaviour
         var text = Prefs.GetString(key);
         try
         {
-            saveData = JsonFields.FromJson<SaveData>(text);
+            // The text "null" parses to no record at all: damaged like any other unreadable text.
+            saveData = JsonFields.FromJson<SaveData>(text) ?? throw new FormatException("the text holds no record");
             Normalize(saveData);
         }
         catch (Exception e) when (e is FormatException or InvalidOperationException or NotSupportedException)

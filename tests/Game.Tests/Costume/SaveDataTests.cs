@@ -55,6 +55,7 @@ public sealed class SaveDataTests : IDisposable
     [InlineData("not json at all")]
     [InlineData("""{"Main":{"bgIndex":""")]
     [InlineData("[1,2,3]")]
+    [InlineData("null")]
     public void ADamagedSlotIsKeptAsideAndOtherSeriesAreUntouched(string damaged)
     {
         Prefs.SetString("Save23", damaged);

@@ -114,6 +114,19 @@ public sealed class SelectTests : IDisposable
         AssertGameOpensOrTheOverlayComesDown(f);
     }
 
+    [Fact]
+    public void ABannerWhoseSlotReadsNullOpensTheSeriesOnAFreshRecord()
+    {
+        var f = Open(offline: true);
+        Prefs.SetString("Save23", "null");
+        f.Click("**/SelectBtn[0]");
+        Assert.Equal(23, SaveManager.i._selectedSeries);
+        Assert.Equal(9, SaveManager.i.saveData!.PresetData.presetList.Count);
+        Assert.Equal("null", Prefs.GetString("Save23.damaged"));
+        f.Host.StepSeconds(3f);
+        Assert.Equal("Game", f.Host.World.ActiveScene.Name);
+    }
+
     private static void AssertGameOpensOrTheOverlayComesDown(AdsFixture f)
     {
         f.Host.StepSeconds(3f);
