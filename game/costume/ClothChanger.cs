@@ -66,13 +66,25 @@ public class ClothChanger : Behaviour
             _ => "cloth/",
         };
         var path = "series/" + kind + "s" + item.series + "/n" + item.index;
-        if (item.clothType == GameManager.ClothType.Hair)
-        {
-            var colours = _character?.DataCostume?.costumeDic.ColorDataList;
-            var colour = colours is { Count: > 0 } ? colours[0].index : 0;
-            path += "_" + colour;
-        }
+        if (item.clothType == GameManager.ClothType.Hair) path += "_" + HairColour();
         return path;
+    }
+
+    private int HairColour()
+    {
+        var colours = _character?.DataCostume?.costumeDic.ColorDataList;
+        return colours is { Count: > 0 } ? colours[0].index : 0;
+    }
+
+    /// <summary>
+    /// The skin of a category's base look. The starting hairstyle takes the hair colour too: the series
+    /// draws it in each of its colours as hair style 0 ("series/hair/s" + series + "/n0_" + colour).
+    /// </summary>
+    private string BaseSkin(GameManager.ClothType category)
+    {
+        if (category != GameManager.ClothType.Hair || HairColour() == 0 || _rigAnim == null) return "base";
+        var name = "series/hair/s" + GameManager.SelectedSeries + "/n0_" + HairColour();
+        return _rigAnim.Data.FindSkin(name) != null ? name : "base";
     }
 
     /// <summary>Copies the named skin's attachment of each slot into <paramref name="target"/>; a slot the source lacks is emptied on the current skin.</summary>
@@ -108,7 +120,7 @@ public class ClothChanger : Behaviour
             var entry = list[p];
             if (entry == null || entry.series == 0)
             {
-                CreateCustomSkin(GetPartsSlots((GameManager.ClothType)p), "base", custom);
+                CreateCustomSkin(GetPartsSlots((GameManager.ClothType)p), BaseSkin((GameManager.ClothType)p), custom);
                 continue;
             }
             var item = ClothManager.Instnace?.GetClothData(entry);
@@ -130,7 +142,7 @@ public class ClothChanger : Behaviour
     {
         if (_rigAnim == null) return;
         var custom = new Skin("custom");
-        CreateCustomSkin(GetPath(item), isDefault ? "base" : SkinPath(item), custom);
+        CreateCustomSkin(GetPath(item), isDefault ? BaseSkin(item.clothType) : SkinPath(item), custom);
         Repack(custom);
     }
 

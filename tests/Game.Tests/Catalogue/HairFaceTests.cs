@@ -149,6 +149,69 @@ public sealed class HairFaceTests : IDisposable
     [Theory]
     [InlineData(23)]
     [InlineData(11)]
+    public void TheStartingHairTakesEveryHairColourOfItsSeries(int series)
+    {
+        var selected = GameManager.SelectedSeries;
+        GameManager.SelectedSeries = series;
+        try
+        {
+            var catalogue = Catalogue(series);
+            var firstStyle = Items(catalogue, GameManager.ClothType.Hair).First().index;
+            var record = new CostumeDic();
+            var c = Dress(record);
+            var hairSlots = ClothChanger.GetPartsSlots(GameManager.ClothType.Hair);
+            foreach (var slot in hairSlots) Assert.Same(Authored("base", slot), Shown(c, slot));
+            foreach (var colour in catalogue.hairColorDatas)
+            {
+                record.SetColorData(colour);
+                c.ClothChanger!.CostumeAllUpdate();
+                foreach (var slot in hairSlots)
+                {
+                    var shown = Shown(c, slot);
+                    var plain = Authored("base", slot)!;
+                    Assert.True(shown != null, $"series {series} colour {colour.index}: the starting hair shows nothing in '{slot}'");
+                    // The base drawing's group, in the four tones the catalogue's hair styles use for this colour.
+                    Assert.Equal(plain.SvgGroup, shown.SvgGroup);
+                    Assert.Equal(GroupXml(plain.SvgFile!, slot), GroupXml(shown.SvgFile!, slot));
+                    Assert.Equal(Authored($"series/hair/s{series}/n{firstStyle}_{colour.index}", slot)!.Palette, shown.Palette);
+                }
+                // Only the hair changes colour.
+                Assert.Same(Authored("base", "eyes_base"), Shown(c, "eyes_base"));
+                Assert.Same(Authored("base", "bodyTop"), Shown(c, "bodyTop"));
+            }
+            record.DefaultColorData(GameManager.ColorType.Hair);
+            c.ClothChanger!.CostumeAllUpdate();
+            foreach (var slot in hairSlots) Assert.Same(Authored("base", slot), Shown(c, slot));
+        }
+        finally
+        {
+            GameManager.SelectedSeries = selected;
+        }
+    }
+
+    private static Character Dress(CostumeDic record)
+    {
+        var obj = new SceneObject("chara");
+        obj.SetActive(false);
+        obj.AddComponent<RigAnimator>().rigName = "girl";
+        var c = obj.AddComponent<Character>();
+        obj.SetActive(true);
+        c.Initialize(record, 0, isMain: true);
+        return c;
+    }
+
+    private static RegionAttachment? Shown(Character c, string slot) => c.RigAnim!.Skeleton.FindSlot(slot)!.Attachment;
+
+    private static string GroupXml(string svgFile, string group)
+    {
+        var doc = XDocument.Load(ContentPaths.Combine("art/" + svgFile));
+        var g = doc.Descendants().Single(e => e.Name.LocalName == "g" && (string?)e.Attribute("id") == group);
+        return g.ToString(SaveOptions.DisableFormatting);
+    }
+
+    [Theory]
+    [InlineData(23)]
+    [InlineData(11)]
     public void ClosingTheEyesShowsTheItemsOwnClosedEyes(int series)
     {
         var catalogue = Catalogue(series);

@@ -5,7 +5,9 @@
 Writes the item drawings (data/art/rigs/girl/items/hairface/), their icons (data/art/icons/s<n>/...),
 the skin files data/rigs/girl/s23_hair_face.yaml and s11_hair_face.yaml, and the catalogue assets
 (data/assets/catalogue/s<n>/hair_*, eyes_*, mouth_*, hairColor*). Hair is drawn in the base caramel
-tones; every hair colour is a palette variant of that drawing.
+tones; every hair colour is a palette variant of that drawing. The starting hairstyle (no hair chosen)
+takes the colours too: its groups are copied from the rig's base drawing (run girl_build.py first)
+into base_hair.svg, and each series lists it as style 0 (series/hair/s<n>/n0_<colour>).
 """
 import math
 import re
@@ -846,6 +848,16 @@ def cloth_asset(comment, icon, series, index, kind):
     return (f"# {comment}.\nasset: ClothData\nfields:\n  clothIcon: sprite:{icon}\n  series: {series}\n  index: {index}\n"
             f"  clothType: {kind}\n  accType: None\n  isHideShoes: false\n")
 
+BASE_HAIR = "rigs/girl/items/hairface/base_hair.svg"
+
+def base_hair_svg():
+    """The eight hair groups of the rig's base drawing, unchanged, in a drawing of their own."""
+    with open(os.path.join(REPO, "data/art/rigs/girl/base.svg")) as fh:
+        text = fh.read()
+    groups = re.findall(r'^  <g id="hair[TB]_[a-z]+">\n.*?^  </g>', text, re.S | re.M)
+    assert len(groups) == 8, f"base.svg has {len(groups)} hair groups, expected 8"
+    return svg_doc(groups, comment="The starting hairstyle: the hair groups of the rig's base drawing, recoloured by the hair colours (series/hair/s<n>/n0_<colour>).")
+
 def build_series(series, hair, colours, eye_list, mouth_list):
     art = "data/art/rigs/girl/items/hairface"
     cat = f"data/assets/catalogue/s{series}"
@@ -853,6 +865,12 @@ def build_series(series, hair, colours, eye_list, mouth_list):
     skins = [f"# Series {series}: hair styles (every colour of the list), eyes and mouths of the catalogue.",
              f"# Written by tools/RigPreview/artgen/items_hairface.py.", "skins:"]
     entries = []
+    write(f"data/art/{BASE_HAIR}", base_hair_svg())
+    skins += ["  # The starting hairstyle (no hair chosen) in every colour; with colour 0 the rig shows its base skin",
+              f"  series/hair/s{series}/n0_0:", f"    svg: {BASE_HAIR}"]
+    for k, (cname, b, d, l, ln) in enumerate(colours, 1):
+        skins += [f"  series/hair/s{series}/n0_{k}:", f"    base: series/hair/s{series}/n0_0",
+                  f'    palette: {{"{HAIR["base"]}": "{b}", "{HAIR["dark"]}": "{d}", "{HAIR["light"]}": "{l}", "{HAIR["line"]}": "{ln}"}}']
     for i, (desc, fn) in enumerate(hair, 1):
         gs = hair_groups_of(fn)
         write(f"{art}/s{series}_hair_n{i}.svg", svg_doc(gs, comment=f"Hair s{series} n{i}: {desc}. Default caramel tones; colours are palette variants."))
