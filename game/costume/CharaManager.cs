@@ -5,7 +5,10 @@ namespace Dollette.Costume;
 
 /// <summary>
 /// The stage: creates up to the series' character count from the character template, each dressed
-/// with its preset's record, places them at the authored layout and keeps which one is selected.
+/// with an outfit slot's record of her own, places them at the authored layout and keeps which one is
+/// selected. No two girls wear the same slot: a girl who takes another's slot gives hers in exchange.
+/// The first girl's slot is the one saved (<see cref="DataManager.PresetIndex"/>); the others wear
+/// their own numbers, the one whose number the first girl took wearing the first girl's.
 /// </summary>
 public class CharaManager : Behaviour
 {
@@ -41,17 +44,22 @@ public class CharaManager : Behaviour
         Character.Selected = SetChara;
         Character.PointerHits = PointerHits;
         var layout = charaPositionSet[n - 1];
+        var first = SavedSlot();
         _charas = new Character[n];
         for (var i = 0; i < n; i++)
         {
             var obj = SceneObject.Instantiate(characterTemplate, charaTrans, PlaceOf(layout, i));
             obj.Transform.LocalRotation = Quaternion.Identity;
             var c = obj.GetComponent<Character>() ?? obj.AddComponent<Character>();
-            c.Initialize(PresetManager.Instance.GetData(i).cosDic, i, false);
+            var slot = i == 0 ? first : i == first ? 0 : i;
+            c.Initialize(PresetManager.Instance.GetData(slot).cosDic, i, false);
             c.SetLayer(n - 1 - i);
-            c.SetScale(1);
+            // A girl alone can turn, and the turn draws her at its scale: she stands at it from the start.
+            c.SetScale(n == 1 ? Character.TurnScale : 1);
             _charas[i] = c;
         }
+        // The outfit slot in force is the selected girl's.
+        PresetManager.Instance.GetData(first);
         foreach (var c in _charas) ShowMarker(c, false);
         chara = _charas[0];
         ShowMarker(chara, true);
@@ -64,6 +72,54 @@ public class CharaManager : Behaviour
     {
         if (Instance == this) Instance = null;
         if (Character.Selected == SetChara) Character.Selected = null;
+    }
+
+    // The saved slot of the first girl; a number outside the slots (a hand-edited text) gives the first slot.
+    private static int SavedSlot()
+    {
+        var saved = DataManager.Instance!.PresetIndex;
+        var count = DataManager.Instance.PresetList.Count;
+        if (saved >= 0 && saved < count) return saved;
+        Log.Warn($"CharaManager: saved outfit slot {saved} is not one of the {count} slots; the first girl wears slot 0");
+        return 0;
+    }
+
+    /// <summary>
+    /// Dresses <paramref name="chara"/> in outfit slot <paramref name="slot"/> (which becomes the preset
+    /// manager's current slot). A girl who wore that slot takes the one <paramref name="chara"/> leaves
+    /// (or the first slot nobody wears), so no two girls ever share a record. Both are redrawn, and the
+    /// first girl's slot is saved when it changed. Returns the slot's preset, or null for a slot that does not exist.
+    /// </summary>
+    public SaveDataPreset? Wear(Character chara, int slot)
+    {
+        var presets = DataManager.Instance?.PresetList;
+        if (presets == null || slot < 0 || slot >= presets.Count)
+        {
+            Log.Warn($"CharaManager.Wear({slot}): there are {presets?.Count ?? 0} outfit slots");
+            return null;
+        }
+        var left = chara.WornSlot();
+        var preset = PresetManager.Instance.GetData(slot);
+        foreach (var other in _charas)
+        {
+            if (other == chara || !ReferenceEquals(other.DataCostume?.costumeDic, preset.cosDic)) continue;
+            var instead = left >= 0 ? left : FreeSlot(presets.Count);
+            if (instead < 0) continue;
+            other.CostumeLoadData(presets[instead].cosDic);
+            other.CostumeUpdate();
+        }
+        chara.CostumeLoadData(preset.cosDic);
+        chara.CostumeUpdate();
+        if (_charas.Length > 0 && _charas[0].WornSlot() is var firstSlot and >= 0 && firstSlot != DataManager.Instance!.PresetIndex)
+            DataManager.Instance.PresetIndex = firstSlot;
+        return preset;
+    }
+
+    private int FreeSlot(int count)
+    {
+        for (var s = 0; s < count; s++)
+            if (!_charas.Any(c => c.WornSlot() == s)) return s;
+        return -1;
     }
 
     private static Vector3 PlaceOf(Transform layout, int i) =>

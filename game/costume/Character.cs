@@ -62,12 +62,31 @@ public class Character : Behaviour
         CostumeChanged?.Invoke();
     }
 
-    /// <summary>Gives this character's preset a fresh record and shows it; callers redraw with <see cref="CostumeUpdate"/>.</summary>
+    /// <summary>
+    /// Gives the outfit slot she wears a fresh record and shows it; callers redraw with <see cref="CostumeUpdate"/>.
+    /// The slot is the one she wears, which the outfit selector may have changed from her number on stage;
+    /// a record that is no slot's is replaced on her alone.
+    /// </summary>
     public void CostumeReset()
     {
-        var preset = PresetManager.Instance.GetData(_index);
+        var slot = WornSlot();
+        if (slot < 0)
+        {
+            CostumeLoadData(new CostumeDic());
+            return;
+        }
+        var preset = PresetManager.Instance.GetData(slot);
         preset.cosDic = new CostumeDic();
         CostumeLoadData(preset.cosDic);
+    }
+
+    /// <summary>The outfit slot whose record she wears, or −1 when she wears no slot's record.</summary>
+    public int WornSlot()
+    {
+        var record = _dataCostume?.costumeDic;
+        var presets = DataManager.Instance?.PresetList;
+        if (record == null || presets == null) return -1;
+        return presets.FindIndex(p => ReferenceEquals(p.cosDic, record));
     }
 
     public void CostumeLoadData(CostumeDic record)
@@ -149,11 +168,14 @@ public class Character : Behaviour
         SaveManager.i.Save();
     }
 
-    /// <summary>Turns to face the other way (y scale becomes 1.4), hops, and saves the facing.</summary>
+    /// <summary>The y scale a turn gives; a girl alone on stage is laid out at it, so turning only mirrors her.</summary>
+    public const float TurnScale = 1.4f;
+
+    /// <summary>Turns to face the other way (y scale becomes <see cref="TurnScale"/>), hops, and saves the facing.</summary>
     public void Reversed()
     {
         var x = -Transform.LocalScale.X;
-        Transform.LocalScale = new Vector3(x, 1.4f, 0);
+        Transform.LocalScale = new Vector3(x, TurnScale, 0);
         var etc = SaveManager.i.saveData?.ETCData;
         if (etc != null) etc.isReversed = x <= 0;
         JumpStop();

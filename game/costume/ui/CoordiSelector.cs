@@ -4,9 +4,10 @@ using Dollette.Frame;
 namespace Dollette.Costume;
 
 /// <summary>
-/// The outfit-slot selector: loads a preset's record into the character selected when the panel
-/// started (the character then wears that record itself); the first, automatic load is silent,
-/// later ones show "MSG/SlotLoaded".
+/// The outfit-slot selector: dresses the selected girl in a slot's record (she then wears that record
+/// itself) and shows the slot she wears, following the selection. A slot another girl wears is swapped
+/// with hers (<see cref="CharaManager.Wear"/>). The first, automatic load is silent; later ones show
+/// "MSG/SlotLoaded".
 /// </summary>
 public class CoordiSelector : CommonSelector
 {
@@ -14,19 +15,38 @@ public class CoordiSelector : CommonSelector
     public Character? _targetChara;
     public bool _isFirst = true;
 
+    private CharaManager? _stage;
+
     protected override void Start()
     {
         MAXCount = DataManager.Instance != null ? PresetManager.Instance.MaxCount : 0;
-        _targetChara = CharaManager.Instance?.chara;
+        _stage = CharaManager.Instance;
+        if (_stage != null) _stage.OnCharaChanged += FollowSelection;
+        _targetChara = _stage?.chara;
+        CurrentIndex = Math.Max(0, _targetChara?.WornSlot() ?? 0);
         PlainStart();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_stage != null) _stage.OnCharaChanged -= FollowSelection;
+    }
+
+    // Another girl is selected: the selector now dresses her and shows the slot she wears.
+    private void FollowSelection()
+    {
+        _targetChara = _stage?.chara;
+        var worn = _targetChara?.WornSlot() ?? -1;
+        if (worn < 0) return;
+        CurrentIndex = worn;
+        dropdown?.SetValueWithoutNotify(worn);
     }
 
     public override void Set(int index)
     {
-        if (_targetChara == null || DataManager.Instance == null) return;
-        var preset = PresetManager.Instance.GetData(CurrentIndex);
-        _targetChara.CostumeLoadData(preset.cosDic);
-        _targetChara.CostumeUpdate();
+        _targetChara = _stage?.chara ?? _targetChara;
+        if (_targetChara == null || _stage == null || DataManager.Instance == null) return;
+        if (_stage.Wear(_targetChara, index) == null) return;
         CurrentIndex = index;
         if (_isFirst)
         {

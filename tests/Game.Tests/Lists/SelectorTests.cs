@@ -77,23 +77,6 @@ public sealed class SelectorTests : StudioFixture
         Assert.Equal(1, PresetManager.Instance.CurrentIndex);
     }
 
-    [Fact]
-    public void ASlotWornByAnotherCharacterIsSharedAndAChangeShowsOnBoth()
-    {
-        Open();
-        Stage.SetChara(1);
-        // The selector keeps the character selected when the panel started.
-        Coordi.Next();
-        Assert.Same(Record(1), Record(0));
-        Stage.SetChara(0);
-        ShowTab(3);
-        Cells(Panel.controller!)[0].IconTouch();
-        var firstTop = ClothManager.Instnace!.girlClothDatas.First(d => d.clothType == GameManager.ClothType.Top);
-        Assert.Equal(firstTop.index, Record(1).ClothDataList[4].index);
-        Assert.Equal(firstTop.index, Stored().PresetData.presetList[1].cosDic.ClothDataList[4].index);
-        Assert.Equal(0, Stored().PresetData.presetList[0].cosDic.ClothDataList[4].series);
-    }
-
     [Theory]
     [InlineData(0, 2, 3)]
     [InlineData(2, 1, 2)]
