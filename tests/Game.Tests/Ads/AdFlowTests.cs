@@ -235,6 +235,26 @@ public sealed class AdFlowTests : IDisposable
         Assert.Equal(1, Count(f, failed));
     }
 
+    [Theory]
+    [InlineData("offline")]
+    [InlineData("no fill")]
+    public void TheOptionBannerStartedWithoutAnAdLogsOnceAndLoadsWhenItCan(string condition)
+    {
+        var f = OpenSelect(offline: condition == "offline", before: () => AdsSdk.NoFill = condition == "no fill");
+        const string failed = "Banner ad failed to load an ad with error : ";
+        f.Host.StepSeconds(60f);
+        var banner = AdManager.I._optionBanner!;
+        Assert.False(banner.isBannerInitSuccess);
+        Assert.Equal(1, Count(f, failed));
+        if (condition == "offline") Device.Offline = false;
+        else AdsSdk.NoFill = false;
+        f.Host.StepSeconds(condition == "offline" ? 1f : 61f);
+        Assert.True(banner.isBannerInitSuccess);
+        AdManager.I.ShowRectBanner();
+        Assert.NotNull(banner.bandBanner!.View);
+        Assert.Equal(1, Count(f, failed));
+    }
+
     [Fact]
     public void AfterASuccessAFailureIsLoggedAgainAndTheWaitStartsFromOneSecond()
     {
