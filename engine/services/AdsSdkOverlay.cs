@@ -55,6 +55,7 @@ internal sealed class AdsSdkOverlay : Behaviour
         button.OnClick.AddListener(overlay.Close);
         close.SetActive(false);
         overlay._closeButton = close;
+        if (settings.CallToAction is { } cta) AddCallToAction(card, cta, overlay);
 
         if (overlay._rewarded)
         {
@@ -78,6 +79,24 @@ internal sealed class AdsSdkOverlay : Behaviour
             overlay.ShowCountdown();
         }
         return overlay;
+    }
+
+    /// <summary>
+    /// An invisible button over the card's drawn call-to-action: it does what the close button
+    /// does, and only while the close button shows (a rewarded ad closed early earns nothing).
+    /// </summary>
+    private static void AddCallToAction(SceneObject card, Rect area, AdsSdkOverlay overlay)
+    {
+        var cta = Child(card, "adCtaBtn", new Vector2(area.Width, area.Height));
+        var rect = (RectTransform)cta.Transform;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);
+        rect.Pivot = new Vector2(0, 1);
+        rect.AnchoredPosition = new Vector2(area.X, -area.Y);
+        cta.AddComponent<Image>().Color = new Color(1, 1, 1, 0);
+        cta.AddComponent<Button>().OnClick.AddListener(() =>
+        {
+            if (overlay._closeButton.ActiveSelf) overlay.Close();
+        });
     }
 
     private static SceneObject Child(SceneObject parent, string name, Vector2 size)

@@ -22,6 +22,11 @@ public sealed class AdsSdkSettings
     public Dictionary<string, string> UnitIds { get; } = new(StringComparer.Ordinal);
     /// <summary>Sprite names (under Sprites/) of the full-screen house-ad cards, shown in turn.</summary>
     public List<string> Cards { get; } = [];
+    /// <summary>
+    /// Where the cards draw their call-to-action button, in card pixels from the card's top left
+    /// (x, y, width, height); the button acts as the close button. Null: the cards have none.
+    /// </summary>
+    public Rect? CallToAction { get; set; }
     /// <summary>Sprite name of the banner strip.</summary>
     public string BannerSprite { get; set; } = "adBannerStrip";
 
@@ -74,9 +79,25 @@ public sealed class AdsSdkSettings
                     foreach (var c in cards.Children)
                         if (c is YamlScalarNode { Value: { Length: > 0 } name }) Cards.Add(name);
                     break;
+                case "callToAction": CallToAction = Area(v, key, path) ?? CallToAction; break;
                 default: Log.Warn($"{path}: unknown advertising setting '{key}'"); break;
             }
         }
+    }
+
+    private static Rect? Area(YamlNode node, string key, string path)
+    {
+        if (node is YamlSequenceNode { Children.Count: 4 } list)
+        {
+            var n = new float[4];
+            for (var i = 0; i < 4; i++)
+                if (list.Children[i] is not YamlScalarNode { Value: { } text } ||
+                    !float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out n[i]))
+                    n[i] = float.NaN;
+            if (n.All(float.IsFinite) && n[2] > 0 && n[3] > 0) return new Rect(n[0], n[1], n[2], n[3]);
+        }
+        Log.Warn($"{path}: '{key}' should be [x, y, width, height] with a positive width and height; ignored");
+        return null;
     }
 
     private static float Number(YamlNode node, string key, string path, float fallback)

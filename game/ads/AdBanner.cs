@@ -4,7 +4,8 @@ namespace Dollette.Ads;
 
 /// <summary>
 /// A banner unit: a full-width strip that starts hidden. Without an ad ten seconds after
-/// initialising (and with network), it initialises again at the top.
+/// initialising (and with network), it initialises again at the top. A failed load asks again
+/// after a backoff wait (at once when the network returns), logged once per change of state.
 /// </summary>
 public class AdBanner : AdUnitBase
 {
@@ -30,8 +31,15 @@ public class AdBanner : AdUnitBase
         var view = AdsSdk.CreateBanner(unitId, size, position);
         view.OnBannerAdLoaded += () =>
         {
-            if (view == bandBanner) isBannerInitSuccess = true;
+            if (view != bandBanner) return;
+            isBannerInitSuccess = true;
+            LoadSucceeded();
         };
+        view.OnBannerAdLoadFailed += error =>
+        {
+            if (view == bandBanner) LoadFailed(error, "Banner ad failed to load an ad with error : ");
+        };
+        CancelReload();
         bandBanner = view;
     }
 
@@ -40,6 +48,14 @@ public class AdBanner : AdUnitBase
         bandBanner?.LoadAd(AdManager.I.GetRequest());
         bandBanner?.Hide();
     }
+
+    /// <summary>A failed load asks again on the same view once its backoff wait is over.</summary>
+    protected override void Reload()
+    {
+        if (bandBanner is { IsDestroyed: false, IsLoaded: false }) bandBanner.LoadAd(AdManager.I.GetRequest());
+    }
+
+    protected override void Update() => WatchNetwork();
 
     public void ShowBandBanner() => bandBanner?.Show();
 

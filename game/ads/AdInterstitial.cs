@@ -4,10 +4,11 @@ using Dollette.Frame;
 namespace Dollette.Ads;
 
 /// <summary>
-/// The interstitial unit: keeps one ad loaded (reloading after every close and every failed
-/// load) and shows it under the loading overlay; the continuation runs in the per-frame update
-/// once the ad has closed or could not be shown, at once without network, or after five seconds
-/// of retries without an ad.
+/// The interstitial unit: keeps one ad loaded (reloading after every close, and after a failed
+/// load once its backoff wait is over) and shows it under the loading overlay; the continuation
+/// runs in the per-frame update once the ad has closed or could not be shown, at once without
+/// network, or after five seconds of retries without an ad. A call made while an ad of this unit
+/// is on screen replaces the continuation and is answered when that ad closes.
 /// </summary>
 public class AdInterstitial : AdUnitBase
 {
@@ -19,6 +20,12 @@ public class AdInterstitial : AdUnitBase
 
     // Set by the network when a loaded ad could not be shown; turned into the continuation in Update.
     private bool _isShowFailed;
+    // A request is out; a second one is not sent until it has been answered.
+    private bool _requesting;
+    // The ad put on screen for the waiting call, until that call has been answered.
+    private AdsSdkInterstitial? _openAd;
+    // A show call waits for its answer; only then does this unit take the overlay down.
+    private bool _waiting;
 
     public void Initialize(string unitId)
     {
@@ -35,17 +42,21 @@ public class AdInterstitial : AdUnitBase
 
     public void Cashing()
     {
-        if (IsDestroyed) return;
+        if (IsDestroyed || _requesting) return;
+        CancelReload();
+        _requesting = true;
         AdsSdk.LoadInterstitial(adUnitId, new AdsSdkRequest(), (ad, error) =>
         {
+            _requesting = false;
             if (IsDestroyed) return;
             if (ad == null || error != null)
             {
-                Log.Error("interstitial ad failed to load an ad with error : " + (error?.ToString() ?? "no ad"));
-                Set();
+                LoadFailed(error, "interstitial ad failed to load an ad with error : ");
                 return;
             }
+            LoadSucceeded();
             Log.Info("Interstitial ad loaded with response : " + ad.ResponseInfo);
+            _instance?.Destroy();
             _instance = ad;
             ad.OnAdClosed += () =>
             {
@@ -61,50 +72,75 @@ public class AdInterstitial : AdUnitBase
         });
     }
 
+    protected override void Reload()
+    {
+        if (_instance == null) Cashing();
+    }
+
     public void Show(Action? done)
     {
         _finishAction = done;
-        LoadingAnimation.Instance.Play();
+        _finishActionBool = null;
+        Begin();
         Log.Info("전면광고 띄우기");
+        if (_openAd != null) return;
         if (!Device.IsNetworkReachable)
         {
-            Forget();
-            LoadingAnimation.Instance.Stop();
-            done?.Invoke();
+            Finish(false);
             Log.Info("인터넷이 읎다");
             return;
         }
         if (_instance != null)
         {
             Log.Info("실행");
-            _instance.Show();
+            ShowHeld();
             return;
         }
         Log.Info("실패해서 캐싱");
-        cashingRoutine = StartRoutine(RetryShow());
+        StartRetry();
     }
 
     public void Show(Action<bool>? done)
     {
         _finishActionBool = done;
-        LoadingAnimation.Instance.Play();
+        _finishAction = null;
+        Begin();
+        if (_openAd != null) return;
         if (!Device.IsNetworkReachable)
         {
-            Forget();
-            LoadingAnimation.Instance.Stop();
-            done?.Invoke(false);
+            Finish(false);
             return;
         }
         if (_instance != null)
         {
-            _instance.Show();
+            ShowHeld();
             return;
         }
+        StartRetry();
+    }
+
+    private void Begin()
+    {
+        _waiting = true;
+        LoadingAnimation.Instance.Play();
+    }
+
+    private void ShowHeld()
+    {
+        _openAd = _instance;
+        _instance!.Show();
+    }
+
+    // One retry routine at a time: a later call takes over the waiting one with a fresh budget.
+    private void StartRetry()
+    {
+        if (cashingRoutine != null) StopRoutine(cashingRoutine);
         cashingRoutine = StartRoutine(RetryShow());
     }
 
     protected override void Update()
     {
+        WatchNetwork();
         if (isSuccese)
         {
             isSuccese = false;
@@ -121,12 +157,18 @@ public class AdInterstitial : AdUnitBase
     }
 
     /// <summary>
-    /// Takes the overlay down, then runs the stored continuation (the plain one first, else the
-    /// bool one with <paramref name="shown"/>) and forgets both. The overlay goes first so that a
-    /// continuation that loads a scene keeps the overlay the loader puts up.
+    /// Answers the waiting call: takes the overlay down, then runs the stored continuation (the
+    /// plain one first, else the bool one with <paramref name="shown"/>) and forgets both. The
+    /// overlay goes first so that a continuation that loads a scene keeps the overlay the loader
+    /// puts up. Without a waiting call the overlay is left alone: it may belong to a scene load.
     /// </summary>
     private void Finish(bool shown)
     {
+        _openAd = null;
+        if (cashingRoutine != null) StopRoutine(cashingRoutine);
+        cashingRoutine = null;
+        if (!_waiting) return;
+        _waiting = false;
         var plain = _finishAction;
         var withBool = _finishActionBool;
         Forget();
@@ -150,12 +192,14 @@ public class AdInterstitial : AdUnitBase
             yield return Wait.Seconds(1);
             if (_instance != null)
             {
-                _instance.Show();
+                cashingRoutine = null;
+                ShowHeld();
                 yield break;
             }
             Cashing();
             if (count == RetryLimit)
             {
+                cashingRoutine = null;
                 Finish(false);
                 yield break;
             }

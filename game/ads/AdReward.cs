@@ -4,9 +4,11 @@ using Dollette.Frame;
 namespace Dollette.Ads;
 
 /// <summary>
-/// The rewarded unit: keeps one ad loaded (reloading after every close or failure to show) and
-/// reports true to the caller only when the reward was earned; after five seconds without an ad
-/// it falls back to an interstitial.
+/// The rewarded unit: keeps one ad loaded (reloading after every close or failure to show, and
+/// after a failed load once its backoff wait is over) and reports true to the caller only when
+/// the reward was earned; after five seconds without an ad it falls back to an interstitial.
+/// Each call is answered once: the reward answers it while the card is still up, and the card's
+/// closing afterwards leaves the overlay (by then perhaps a scene load's) alone.
 /// </summary>
 public class AdReward : AdUnitBase
 {
@@ -15,6 +17,13 @@ public class AdReward : AdUnitBase
     public bool _isRewardCancel;
     public AdsSdkRewarded? _instance;
     public Action<bool>? _finishAction;
+
+    // A request is out; a second one is not sent until it has been answered.
+    private bool _requesting;
+    // A show call waits for its answer.
+    private bool _waiting;
+    // The ad on screen, from its show until its closing has been handled.
+    private AdsSdkRewarded? _openAd;
 
     public void Initialize(string unitId)
     {
@@ -26,32 +35,52 @@ public class AdReward : AdUnitBase
 
     public void Cashing()
     {
-        if (IsDestroyed) return;
+        if (IsDestroyed || _requesting) return;
+        CancelReload();
+        _requesting = true;
         var request = new AdsSdkRequest().AddKeyword(AdsSdk.Settings.Keyword);
         AdsSdk.LoadRewarded(adUnitId, request, (ad, error) =>
         {
+            _requesting = false;
             if (IsDestroyed) return;
             if (ad == null || error != null)
             {
-                Log.Error("Rewarded ad failed to load an ad with error : " + (error?.ToString() ?? "no ad"));
+                LoadFailed(error, "Rewarded ad failed to load an ad with error : ");
                 return;
             }
+            LoadSucceeded();
             Log.Info("Rewarded ad loaded with response : " + ad.ResponseInfo);
+            _instance?.Destroy();
             _instance = ad;
-            ad.OnAdClosed += Finished;
-            ad.OnAdFailedToShow += _ => Finished();
+            ad.OnAdClosed += () => Finished(ad);
+            ad.OnAdFailedToShow += _ => Finished(ad);
         });
     }
 
-    private void Finished()
+    protected override void Reload()
     {
-        _isRewardCancel = !isSuccese;
-        _instance = null;
+        if (_instance == null) Cashing();
+    }
+
+    private void Finished(AdsSdkRewarded ad)
+    {
+        // A reward not yet reported still wins; a call already answered by its reward gets nothing more.
+        _isRewardCancel = !isSuccese && _waiting;
+        if (_openAd == ad) _openAd = null;
+        if (_instance == ad) _instance = null;
         Cashing();
     }
 
     public void Show(Action<bool>? result)
     {
+        // The ad on screen answers a call made while it shows (a second tap) when it closes.
+        if (_openAd != null)
+        {
+            _finishAction = result;
+            _waiting = true;
+            LoadingAnimation.Instance.Play();
+            return;
+        }
         if (!Device.IsNetworkReachable)
         {
             isSuccese = false;
@@ -60,20 +89,29 @@ public class AdReward : AdUnitBase
             return;
         }
         _finishAction = result;
-        isSuccese = false;
+        _waiting = true;
         LoadingAnimation.Instance.Play();
+        isSuccese = false;
         if (_instance != null)
         {
-            _instance.Show(OnReward);
+            ShowHeld();
             return;
         }
+        if (cashingRoutine != null) StopRoutine(cashingRoutine);
         cashingRoutine = StartRoutine(RetryShow());
+    }
+
+    private void ShowHeld()
+    {
+        _openAd = _instance;
+        _instance!.Show(OnReward);
     }
 
     private void OnReward(AdsSdkReward reward) => isSuccese = true;
 
     protected override void Update()
     {
+        WatchNetwork();
         if (_isRewardCancel)
         {
             _isRewardCancel = false;
@@ -86,9 +124,11 @@ public class AdReward : AdUnitBase
         }
     }
 
-    /// <summary>Takes the overlay down, then gives the stored result (a scene it loads keeps the loader's overlay).</summary>
+    /// <summary>Answers the waiting call: takes the overlay down, then gives the result (a scene it loads keeps the loader's overlay).</summary>
     private void Finish(bool earned)
     {
+        if (!_waiting) return;
+        _waiting = false;
         var result = _finishAction;
         _finishAction = null;
         LoadingAnimation.Instance.Stop();
@@ -104,14 +144,17 @@ public class AdReward : AdUnitBase
             yield return Wait.Seconds(1);
             if (_instance != null)
             {
-                _instance.Show(OnReward);
+                cashingRoutine = null;
+                ShowHeld();
                 yield break;
             }
             Cashing();
             if (count == RetryLimit)
             {
+                cashingRoutine = null;
                 var result = _finishAction;
                 _finishAction = null;
+                _waiting = false;
                 AdManager.I.ShowInterstitial(result);
                 yield break;
             }

@@ -4,7 +4,8 @@ namespace Dollette.Frame;
 
 /// <summary>
 /// The persistent scene loader: every scene change goes through <see cref="Load"/>, which shows the
-/// loading overlay and keeps it up at least one second after the new scene's data is ready.
+/// loading overlay and keeps it up at least one second after the new scene's data is ready, until
+/// the new scene is active.
 /// </summary>
 public class SceneLoader : Behaviour
 {
@@ -42,6 +43,12 @@ public class SceneLoader : Behaviour
     /// <summary>Progress of the current load, or 1 when none has been started.</summary>
     public float GetLoadingProgress() => loadingAsyncOperation?.Progress ?? 1f;
 
+    private static void KeepOverlay()
+    {
+        var overlay = LoadingAnimation.Instance;
+        if (overlay.StatusNow != LoadingAnimation.Status.Run) overlay.Play();
+    }
+
     private IEnumerator<Wait?> LoadRoutine(Scene scene)
     {
         yield return null;
@@ -54,13 +61,21 @@ public class SceneLoader : Behaviour
         }
         loadingAsyncOperation = load;
         load.AllowActivation = false;
+        float? activateAt = null;
         while (!load.IsDone)
         {
+            // The overlay covers the change until the new scene is active, whatever else takes it
+            // down meanwhile (an advert closing, a window that used it before the load began).
+            KeepOverlay();
             if (load.Progress >= 0.9f && !load.AllowActivation)
             {
-                yield return Wait.RealSeconds(1);
-                load.Completed += _ => LoadingAnimation.Instance.Stop();
-                load.AllowActivation = true;
+                // One real second with the data ready, then activation.
+                activateAt ??= Clock.RealTime + 1f;
+                if (Clock.RealTime + 1e-4f >= activateAt)
+                {
+                    load.Completed += _ => LoadingAnimation.Instance.Stop();
+                    load.AllowActivation = true;
+                }
             }
             yield return null;
         }
