@@ -55,6 +55,12 @@ public class GameData
         isFail = false;
         tipRemain = Prefs.GetInt("tipRemain", 1);
         tickStartTime = Prefs.GetString("tickStartTime", "0");
+        if (tickStartTime != "0" && !long.TryParse(tickStartTime, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _))
+        {
+            // A tip clock that is not a count of seconds cannot be read by the tip panel: start it anew.
+            Log.Warn($"GameData: the stored \"tickStartTime\" \"{tickStartTime}\" is not a whole number of seconds; the tip clock starts anew");
+            tickStartTime = "0";
+        }
         if (tickStartTime == "0")
         {
             tickStartTime = ToTickText(DateTime.Now - TickHeadStart);
@@ -114,6 +120,8 @@ public class GameData
         bestScore = 0;
         for (var n = 1; n <= 20; n++) bestScore += Prefs.GetInt("levelScore_" + n, 0);
         levelPassed = Prefs.GetInt("levelPassed", 0);
+        // Read once per process; a second read replaces the stars rather than appending 21 more.
+        lvStar.Clear();
         for (var n = 0; n <= 20; n++) lvStar.Add(Prefs.GetInt("levelStar_" + n, 0));
         for (var n = 1; n <= 19; n++) tipUsed[n] = Prefs.GetInt("tipUsed_" + n, 0);
         isSoundOn = Prefs.GetInt("sound", 0);

@@ -140,6 +140,13 @@ public class MiniGameSystemManager
         }
     }
 
+    /// <summary>Forgets effect sources that the recycling removed, so the list holds only live ones.</summary>
+    internal void ForgetSources(IReadOnlyCollection<AudioSource> removed)
+    {
+        currentSFX.RemoveAll(removed.Contains);
+        if (cWalk != null && removed.Contains(cWalk)) cWalk = null;
+    }
+
     public bool isPlayingSfx(string name) => sfxdic.TryGetValue(name, out var v) && v == 1;
 
     public void changeVolume(float v)
