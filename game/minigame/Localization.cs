@@ -47,6 +47,33 @@ public class Localization : MiniGameSingleton<Localization>
     /// <summary>Per file, at most this many line-level warnings are logged; the rest are counted.</summary>
     private const int MaxLineWarnings = 10;
 
+    /// <summary>The keys every language must hold, beside the language files.</summary>
+    public const string RequiredKeysFile = Folder + "/required-keys.list";
+
+    /// <summary>Adds the content check: both languages exist and hold a text for every required key.</summary>
+    public static void RegisterContentCheck() => ContentCheck.Register("mini-game texts", CheckTexts);
+
+    internal static void CheckTexts(List<string> problems)
+    {
+        var list = ContentPaths.Combine(RequiredKeysFile);
+        if (!File.Exists(list))
+        {
+            problems.Add($"data/{RequiredKeysFile}: missing; it lists the mini games' text keys");
+            return;
+        }
+        var keys = MiniGameSystemManager.ReadNameList(list).ToList();
+        var languages = LoadFolder(ContentPaths.Combine(Folder));
+        foreach (var name in LanguageOrder)
+            if (languages.All(l => l.name != name)) problems.Add($"data/{Folder}/{name}.txt: missing");
+        foreach (var lang in languages)
+        {
+            var map = Parse(lang.text, lang.source);
+            foreach (var key in keys)
+                if (!map.TryGetValue(key, out var text) || string.IsNullOrWhiteSpace(text))
+                    problems.Add($"data/{Folder}/{lang.name}.txt: no text for the key \"{key}\"");
+        }
+    }
+
     protected override void Awake()
     {
         if (languages.Length == 0) languages = LoadFolder(ContentPaths.Combine(Folder));
