@@ -53,7 +53,7 @@ public class Localization : MiniGameSingleton<Localization>
     /// <summary>Adds the content check: both languages exist and hold a text for every required key.</summary>
     public static void RegisterContentCheck() => ContentCheck.Register("mini-game texts", CheckTexts);
 
-    internal static void CheckTexts(List<string> problems)
+    public static void CheckTexts(List<string> problems)
     {
         var list = ContentPaths.Combine(RequiredKeysFile);
         if (!File.Exists(list))

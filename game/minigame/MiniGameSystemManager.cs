@@ -35,7 +35,7 @@ public class MiniGameSystemManager
     /// <summary>Adds the content check: every name of the required list has a recipe in the "sound" folder.</summary>
     public static void RegisterContentCheck() => ContentCheck.Register("mini-game sounds", CheckSounds);
 
-    internal static void CheckSounds(List<string> problems)
+    public static void CheckSounds(List<string> problems)
     {
         var list = ContentPaths.Combine(RequiredListFile);
         if (!File.Exists(list))

@@ -176,4 +176,17 @@ public sealed class MiniGameSoundTests : IDisposable
         Assert.True(M.bgMusic!.IsPlaying);
         Assert.Same(_music, SceneObject.FindByName("music"));
     }
+
+    [Fact]
+    public void EveryRequiredNamePlaysFromTheSoundFolder()
+    {
+        var problems = new List<string>();
+        MiniGameSystemManager.CheckSounds(problems);
+        Assert.Empty(problems);
+        var names = MiniGameSystemManager.ReadNameList(ContentPaths.Combine(MiniGameSystemManager.RequiredListFile)).ToList();
+        Assert.Contains("giveheart", names);
+        Assert.Contains("bgCollapse", names);
+        var silent = names.Where(n => M.playSfx(n) is not { IsPlaying: true }).ToList();
+        Assert.Empty(silent);
+    }
 }
