@@ -68,6 +68,11 @@ public class Localization : MiniGameSingleton<Localization>
         foreach (var lang in languages)
         {
             var map = Parse(lang.text, lang.source);
+            var undrawable = lang.text.EnumerateRunes()
+                .Where(r => r.Value > 0x7f && r.Value != 0xFFFD && !Rune.IsWhiteSpace(r) && !Font.Default.HasCharacter(r.Value))
+                .Select(r => r.ToString()).Distinct().ToList();
+            if (undrawable.Count > 0)
+                problems.Add($"data/{Folder}/{lang.name}.txt: no font draws {string.Join("", undrawable.Take(40))}; run tools/subset-cjk-font.sh");
             foreach (var key in keys)
                 if (!map.TryGetValue(key, out var text) || string.IsNullOrWhiteSpace(text))
                     problems.Add($"data/{Folder}/{lang.name}.txt: no text for the key \"{key}\"");
