@@ -24,7 +24,7 @@ public class musicScript : Behaviour
     /// A hard ceiling on live one-shot sources: the recycling pass runs only every 0.1 s of game time
     /// (and not at all while time stands still), so a burst of plays between passes, or any plays on
     /// a paused screen, would otherwise add sources without bound. A play past the ceiling drops the
-    /// oldest effect at once.
+    /// oldest effect at once, its source taking the new one.
     /// </summary>
     public const int MaxOneShots = 45;
 
@@ -60,7 +60,22 @@ public class musicScript : Behaviour
                 return existing;
             }
         }
-        else if (asgroups.Count >= MaxOneShots) Remove(asgroups.Count - MaxOneShots + 1);
+        else if (asgroups.Count >= MaxOneShots)
+        {
+            // At the ceiling the oldest effect's source plays the new one: no source is made or destroyed.
+            var oldest = asgroups[0];
+            asgroups.RemoveAt(0);
+            MiniGameSystemManager.instance?.ForgetSources([oldest]);
+            if (!oldest.IsDestroyed)
+            {
+                oldest.Stop();
+                oldest.clip = clip;
+                oldest.volume = MiniGameSystemManager.instance?.getVolume() ?? 1f;
+                oldest.Play();
+                asgroups.Add(oldest);
+                return oldest;
+            }
+        }
 
         var s = SceneObject.AddComponent<AudioSource>();
         s.clip = clip;

@@ -155,6 +155,8 @@ public sealed class MiniGameSoundTests : IDisposable
         _host.Step();
         Assert.Equal(musicScript.MaxOneShots, OneShots.Count);
         Assert.Equal(musicScript.MaxOneShots, Sources.Length);
+        // The newest plays are the ones heard: the oldest sources took them over.
+        Assert.All(OneShots, s => Assert.True(s.clip!.Name == "ding" && s.IsPlaying));
 
         GameData.getInstance().lockGame(false, true);
         _host.StepSeconds(0.15f);
