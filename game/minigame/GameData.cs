@@ -86,10 +86,26 @@ public class GameData
 
     private static readonly Dictionary<string, int> LevelReference = new()
     {
-        ["level1"] = 15, ["level2"] = 11, ["level3"] = 15, ["level4"] = 22, ["level5"] = 34,
-        ["level6"] = 25, ["level7"] = 12, ["level8"] = 10, ["level9"] = 30, ["level10"] = 24,
-        ["level11"] = 19, ["level12"] = 8, ["level13"] = 120, ["level14"] = 10, ["level15"] = 29,
-        ["level16"] = 16, ["level17"] = 24, ["level18"] = 13, ["level19"] = 25, ["level20"] = 63,
+        ["level1"] = 15,
+        ["level2"] = 11,
+        ["level3"] = 15,
+        ["level4"] = 22,
+        ["level5"] = 34,
+        ["level6"] = 25,
+        ["level7"] = 12,
+        ["level8"] = 10,
+        ["level9"] = 30,
+        ["level10"] = 24,
+        ["level11"] = 19,
+        ["level12"] = 8,
+        ["level13"] = 120,
+        ["level14"] = 10,
+        ["level15"] = 29,
+        ["level16"] = 16,
+        ["level17"] = 24,
+        ["level18"] = 13,
+        ["level19"] = 25,
+        ["level20"] = 63,
     };
 
     /// <summary>The reference value of the active level scene; 10 for any other scene.</summary>

@@ -55,6 +55,8 @@ public class musicScript : Behaviour
             {
                 if (existing.IsDestroyed || existing.clip?.Name != clip.Name) continue;
                 existing.loop = true;
+                // An effect's source that now loops is no longer the recycling's to remove.
+                asgroups.Remove(existing);
                 existing.Stop();
                 existing.Play();
                 return existing;

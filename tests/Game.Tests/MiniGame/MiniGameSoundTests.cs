@@ -191,4 +191,31 @@ public sealed class MiniGameSoundTests : IDisposable
         var silent = names.Where(n => M.playSfx(n) is not { IsPlaying: true }).ToList();
         Assert.Empty(silent);
     }
+
+    [Fact]
+    public void RewardsToggleStateAndGameServicesReachTheSceneAndTheEngine()
+    {
+        var label = new SceneObject("txtCoin", rect: true);
+        var text = label.AddComponent<Text>();
+        M.makeReward();
+        Assert.Equal(40, GameData.getInstance().coin);
+        Assert.Equal(40, Prefs.GetInt("coin"));
+        Assert.Equal("40", text.Value);
+
+        M.setToggleState();
+        Assert.True(M.noToggleSound);
+        _ = new SceneObject("toggleMusic");
+        M.setToggleState();
+        Assert.False(M.noToggleSound);
+
+        // The sign-in answers on the next frame, as a real service's would.
+        Assert.False(M.isAuthored);
+        _host.Step();
+        Assert.True(M.isAuthored);
+        Assert.True(GameServices.IsSignedIn);
+        Log.ClearRecent();
+        M.ShowLeaderboard();
+        Assert.True(Log.Contains("showLeaderboard"));
+        Assert.True(Log.Contains("Leaderboard '" + Const.LEADER_BOARD_ID + "'"));
+    }
 }
