@@ -129,6 +129,24 @@ public sealed class MiniGameHelperTests : IDisposable
     }
 
     [Fact]
+    public void ACopyOfAWavingSpriteSwaysOnItsOwnMaterial()
+    {
+        var sr = WavingSprite();
+        var wave = sr.SceneObject.AddComponent<_Wave>();
+        _host.Step();
+        var copy = SceneObject.Instantiate(sr.SceneObject);
+        var copyWave = copy.GetComponent<_Wave>()!;
+        copyWave._OffsetX = 4;
+        _host.Step();
+        var mine = copy.GetComponent<SpriteRenderer>()!.Material!;
+        Assert.NotSame(sr.Material, mine);
+        Assert.Same(copyWave.tempMaterial, mine);
+        Assert.Equal(10f, sr.Material!.GetFloat("_OffsetX"));
+        Assert.Equal(4f, mine.GetFloat("_OffsetX"));
+        Assert.True(mine.HasUsableShader);
+    }
+
+    [Fact]
     public void AForcedMaterialTakesOverAndItsRemovalBuildsOneNewMaterialOnce()
     {
         var sr = WavingSprite();

@@ -140,6 +140,29 @@ public sealed class ScreenFilterTests : IDisposable
     }
 
     [Fact]
+    public void ACopyOfAFilteredCameraRunsItsOwnMaterialOnly()
+    {
+        var cam = MakeCamera();
+        var noise = cam.SceneObject.AddComponent<MovieNoise>();
+        _host.Step(2);
+        var original = noise.SCMaterial!;
+
+        var copy = SceneObject.Instantiate(cam.SceneObject);
+        copy.Name = "copy";
+        var copyCam = copy.GetComponent<Camera>()!;
+        var copyNoise = copy.GetComponent<MovieNoise>()!;
+        copyNoise.Contrast = 3;
+        _host.Step(2);
+
+        Assert.NotNull(copyNoise.SCMaterial);
+        Assert.NotSame(original, copyNoise.SCMaterial);
+        Assert.Equal([copyNoise.SCMaterial!], copyCam.PostFilters);
+        Assert.Equal([original], cam.PostFilters);
+        Assert.Equal(1f, original.GetFloat("_Value2"));
+        Assert.Equal(3f, copyNoise.SCMaterial!.GetFloat("_Value2"));
+    }
+
+    [Fact]
     public void AFilterWhoseShaderIsMissingPassesThePictureThroughAndSaysSo()
     {
         var cam = MakeCamera();
