@@ -54,8 +54,18 @@ public partial class MainScript : Behaviour
     protected override void Awake()
     {
         IsEnding = false;
+        LinkCanvases();
         rewardBtn?.OnClick.AddListener(ShowReward);
         rewardCancelBtn?.OnClick.AddListener(RefuseReward);
+    }
+
+    /// <summary>Canvases a scene adds to the screen (its item bar) draw through the screen's camera.</summary>
+    private void LinkCanvases()
+    {
+        var cam = GetComponentInChildren<Camera>(includeInactive: true);
+        if (cam == null) return;
+        foreach (var canvas in GetComponentsInChildren<Canvas>(includeInactive: true))
+            if (canvas.RenderMode == RenderMode.ScreenSpaceCamera && canvas.WorldCamera == null) canvas.WorldCamera = cam;
     }
 
     protected override void Start()
