@@ -103,6 +103,7 @@ public partial class MainScript : Behaviour
         var record = CurrentCostume();
         if (record != null) chara.Initialize(record, 0, false);
         chara.StopBlink();
+        if (chara.arrow != null) chara.arrow.Enabled = false;
         chara.GetComponent<RigAnimator>()?.State.SetEmptyAnimation(0, 0);
     }
 

@@ -46,7 +46,12 @@ public class UIItemBar : Behaviour
         Measure();
         barHeight = (foldRect ?? Transform as RectTransform)?.Size.Y ?? 0;
         UIScreenHeight = (Transform.Root as RectTransform)?.Size.Y ?? 0;
+        // An empty level bar starts folded away below the screen.
+        if (isFolded && foldRect != null && slots.Count > 0 && Data.itemPicked.Count == 0 && SlotImage(slots[0]) != null)
+            foldRect.AnchoredPosition = FoldedPos;
     }
+
+    private Vector2 FoldedPos => _unfoldedPos - new Vector2(0, (foldRect?.Size.Y ?? 0) + 12);
 
     private void Measure()
     {
@@ -108,7 +113,7 @@ public class UIItemBar : Behaviour
         isFolded = fold;
         Measure();
         if (foldRect == null) return;
-        var target = fold ? _unfoldedPos - new Vector2(0, foldRect.Size.Y) : _unfoldedPos;
+        var target = fold ? FoldedPos : _unfoldedPos;
         Tweens.Kill(foldRect);
         foldRect.AnchorPosTo(target, 0.3f).SetUpdate(true);
     }
