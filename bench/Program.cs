@@ -48,6 +48,7 @@ public static class Program
         if (Want("studio")) Studio.StudioBench.Run();
         if (Want("minigame")) MiniGame.MiniGameScreenBench.Run();
         if (Want("lists")) Lists.CostumeListBench.Run();
+        if (Want("minisound")) MiniGame.MiniGameSoundBench.Run();
         return 0;
     }
 }

@@ -3,27 +3,6 @@ using Dollette.Engine;
 
 namespace Dollette.MiniGame;
 
-/// <summary>One language's key=value text, named by the language's key (its file name without extension).</summary>
-public sealed class LanguageResource
-{
-    public string name = "";
-    /// <summary>The file's text, already decoded (byte-order mark removed).</summary>
-    public string text = "";
-    /// <summary>Where it came from, for log lines.</summary>
-    public string source = "";
-
-    public LanguageResource() { }
-
-    public LanguageResource(string name, string text, string? source = null)
-    {
-        this.name = name;
-        this.text = text;
-        this.source = source ?? name;
-    }
-
-    public override string ToString() => source;
-}
-
 /// <summary>
 /// The mini games' texts by key, one table per language read from the key=value files of
 /// <see cref="Folder"/>. A missing key shows as the key itself.
@@ -46,6 +25,38 @@ public class Localization : MiniGameSingleton<Localization>
     public const int MaxFileBytes = 1 << 20;
     /// <summary>Per file, at most this many line-level warnings are logged; the rest are counted.</summary>
     private const int MaxLineWarnings = 10;
+
+    /// <summary>The keys every language must hold, beside the language files.</summary>
+    public const string RequiredKeysFile = Folder + "/required-keys.list";
+
+    /// <summary>Adds the content check: both languages exist and hold a text for every required key.</summary>
+    public static void RegisterContentCheck() => ContentCheck.Register("mini-game texts", CheckTexts);
+
+    public static void CheckTexts(List<string> problems)
+    {
+        var list = ContentPaths.Combine(RequiredKeysFile);
+        if (!File.Exists(list))
+        {
+            problems.Add($"data/{RequiredKeysFile}: missing; it lists the mini games' text keys");
+            return;
+        }
+        var keys = MiniGameSystemManager.ReadNameList(list).ToList();
+        var languages = LoadFolder(ContentPaths.Combine(Folder));
+        foreach (var name in LanguageOrder)
+            if (languages.All(l => l.name != name)) problems.Add($"data/{Folder}/{name}.txt: missing");
+        foreach (var lang in languages)
+        {
+            var map = Parse(lang.text, lang.source);
+            var undrawable = lang.text.EnumerateRunes()
+                .Where(r => r.Value > 0x7f && r.Value != 0xFFFD && !Rune.IsWhiteSpace(r) && !Font.Default.HasCharacter(r.Value))
+                .Select(r => r.ToString()).Distinct().ToList();
+            if (undrawable.Count > 0)
+                problems.Add($"data/{Folder}/{lang.name}.txt: no font draws {string.Join("", undrawable.Take(40))}; run tools/subset-cjk-font.sh");
+            foreach (var key in keys)
+                if (!map.TryGetValue(key, out var text) || string.IsNullOrWhiteSpace(text))
+                    problems.Add($"data/{Folder}/{lang.name}.txt: no text for the key \"{key}\"");
+        }
+    }
 
     protected override void Awake()
     {

@@ -29,6 +29,30 @@ public class MiniGameSystemManager
     /// <summary>The sounds' resource folder; a clip is loaded as folder + backslash + name.</summary>
     public const string SoundFolder = "sound";
 
+    /// <summary>The list of clip names the mini games play, beside their recipes.</summary>
+    public const string RequiredListFile = "audio/sound/required.txt";
+
+    /// <summary>Adds the content check: every name of the required list has a recipe in the "sound" folder.</summary>
+    public static void RegisterContentCheck() => ContentCheck.Register("mini-game sounds", CheckSounds);
+
+    public static void CheckSounds(List<string> problems)
+    {
+        var list = ContentPaths.Combine(RequiredListFile);
+        if (!File.Exists(list))
+        {
+            problems.Add($"data/{RequiredListFile}: missing; it lists the mini games' clip names");
+            return;
+        }
+        var (recipes, _) = SynthLibrary.ReadRecipes(ContentPaths.Combine("audio"));
+        var have = recipes.Where(r => string.Equals(r.Folder, SoundFolder, StringComparison.OrdinalIgnoreCase)).Select(r => r.Name).ToHashSet(StringComparer.Ordinal);
+        foreach (var name in ReadNameList(list))
+            if (!have.Contains(name)) problems.Add($"data/{RequiredListFile}: the mini games play \"{name}\" but data/audio/sound has no recipe of that name");
+    }
+
+    /// <summary>The names of a list file: one a line, blank lines and "#" comments skipped.</summary>
+    public static IEnumerable<string> ReadNameList(string path) =>
+        File.ReadLines(path).Select(l => l.Trim()).Where(l => l.Length > 0 && !l.StartsWith('#'));
+
     public static MiniGameSystemManager getInstance()
     {
         if (instance != null) return instance;
@@ -138,6 +162,13 @@ public class MiniGameSystemManager
             }
             return;
         }
+    }
+
+    /// <summary>Forgets effect sources that the recycling removed, so the list holds only live ones.</summary>
+    internal void ForgetSources(IReadOnlyCollection<AudioSource> removed)
+    {
+        currentSFX.RemoveAll(removed.Contains);
+        if (cWalk != null && removed.Contains(cWalk)) cWalk = null;
     }
 
     public bool isPlayingSfx(string name) => sfxdic.TryGetValue(name, out var v) && v == 1;
