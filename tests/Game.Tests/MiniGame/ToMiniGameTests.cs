@@ -6,37 +6,13 @@ using Dollette.Game.Tests.Ads;
 
 namespace Dollette.Game.Tests.MiniGame;
 
-/// <summary>
-/// The studio's two buttons into the mini games, pressed on the real studio. The content is the real
-/// data/ seen through a scratch folder of links; a mini-game scene that is not in data/ yet gets a
-/// one-object stand-in there, so the test sees the scene actually open.
-/// </summary>
+/// <summary>The studio's two buttons into the mini games, pressed on the real studio; the mini-game scenes are the real ones.</summary>
 public sealed class ToMiniGameTests : IDisposable
 {
-    private readonly string _previousRoot = ContentPaths.Root;
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "dollette-entry-" + Guid.NewGuid().ToString("N")[..8]);
     private readonly EngineHost _host;
 
     public ToMiniGameTests()
     {
-        Directory.CreateDirectory(Path.Combine(_root, "scenes"));
-        foreach (var entry in Directory.EnumerateFileSystemEntries(_previousRoot))
-        {
-            var name = Path.GetFileName(entry);
-            if (name == "scenes") continue;
-            var link = Path.Combine(_root, name);
-            if (Directory.Exists(entry)) Directory.CreateSymbolicLink(link, entry);
-            else File.CreateSymbolicLink(link, entry);
-        }
-        foreach (var scene in Directory.EnumerateFiles(Path.Combine(_previousRoot, "scenes")))
-            File.CreateSymbolicLink(Path.Combine(_root, "scenes", Path.GetFileName(scene)), scene);
-        foreach (var scene in new[] { "MiniGame23S1", "MiniGame23S2" })
-        {
-            var file = Path.Combine(_root, "scenes", scene + ".yaml");
-            if (!File.Exists(file)) File.WriteAllText(file, "- name: standIn" + scene + "\n");
-        }
-        ContentPaths.Root = _root;
-        Resources.ClearCache();
         AdsFixture.ResetNetwork();
         _host = EngineHost.Headless();
         LoadingAnimation.Initialize();
@@ -53,9 +29,6 @@ public sealed class ToMiniGameTests : IDisposable
         AdsSdk.Reset();
         AdManager.Init = false;
         Device.Offline = false;
-        ContentPaths.Root = _previousRoot;
-        Resources.ClearCache();
-        try { Directory.Delete(_root, true); } catch (IOException) { }
     }
 
     private static SceneObject Button(string name) => SceneObject.FindByName(name)!;
