@@ -667,6 +667,11 @@ public sealed class SpriteLibrary : IDisposable
             try
             {
                 var bytes = SvgSource.ReadFile(files[i].Path, _settings);
+                if (SvgFonts.MayHaveText(bytes) && SvgFonts.Check(SvgSource.Parse(bytes, _settings).Document) is { Count: > 0 } text)
+                {
+                    problems[i] = $"{Display(files[i].Path)}: {string.Join("; ", text)}";
+                    return;
+                }
                 var key = ArtCache.Key(ArtCache.Digest(bytes), _settings.Quality, "sprite", null);
                 if (_cache != null && File.Exists(_cache.PathOf(key))) return;
                 var raster = ArtRasterizer.Sprite(SvgSource.Parse(bytes, _settings), _settings);

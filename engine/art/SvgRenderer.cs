@@ -11,7 +11,7 @@ namespace Dollette.Engine;
 internal static class SvgRenderer
 {
     /// <summary>Bump when anything here changes the pixels produced, so cached pictures are redrawn.</summary>
-    private const int PipelineVersion = 1;
+    private const int PipelineVersion = 2; // 2: text in the bundled fonts
 
     /// <summary>Names the renderer and its libraries; part of every cache key.</summary>
     public static string Version { get; } =
@@ -38,6 +38,8 @@ internal static class SvgRenderer
         var svg = new SKSvg();
         svg.Settings.EnableJavaScript = false;
         svg.Settings.EnableExternalJavaScript = false;
+        // Text is drawn in data/fonts only, the same on every machine.
+        svg.Settings.TypefaceProviders = [SvgFonts.Provider];
         SKPicture? picture;
         try
         {
