@@ -50,9 +50,9 @@ public class OptionWindow : CommonWindow
         toggleKoreanBtn?.OnValueChanged.AddListener(isOn => { if (isOn) SetLanguage(Loc.Korean); });
     }
 
-    protected override void OnEnable()
+    public override void OpenWindow()
     {
-        base.OnEnable();
+        base.OpenWindow();
         // The language may have come from elsewhere (the command line, another screen) since the last opening.
         ShowLanguage();
     }
