@@ -131,33 +131,37 @@ internal sealed class GlyphAtlas
         var w = x1 - x0 + 1;
         var h = y1 - y0 + 1;
         if (2 * w + 3 * Padding > PageSize || h + 2 * Padding > PageSize) return default;
+        // Straight colour, with the transparent texels between the layers taking their neighbours' colour
+        // so bilinear sampling at the picture's edges does not pull in the page's white.
+        var straight = new byte[w * h * 4];
+        for (var j = 0; j < h; j++)
+            for (var i = 0; i < w; i++)
+            {
+                var si = (y0 + j) * stride + (x0 + i) * 4;
+                var a = src[si + 3];
+                if (a == 0) continue;
+                var o = (j * w + i) * 4;
+                straight[o] = (byte)Math.Min(255, src[si] * 255 / a);
+                straight[o + 1] = (byte)Math.Min(255, src[si + 1] * 255 / a);
+                straight[o + 2] = (byte)Math.Min(255, src[si + 2] * 255 / a);
+                straight[o + 3] = a;
+            }
+        SvgRenderer.BleedEdges(straight, w, h);
         var (page, x, y) = Allocate(2 * w + 3 * Padding, h + 2 * Padding);
         x += Padding;
         y += Padding;
         var maskDx = w + Padding;
         var px = page.Pixels;
         for (var j = 0; j < h; j++)
+        {
+            Buffer.BlockCopy(straight, j * w * 4, px, page.TopDownIndex(x, y + j), w * 4);
             for (var i = 0; i < w; i++)
             {
-                var si = (y0 + j) * stride + (x0 + i) * 4;
-                var a = src[si + 3];
-                var di = page.TopDownIndex(x + i, y + j);
-                if (a == 0)
-                {
-                    // Transparent texels keep white, like the rest of the page.
-                    px[di + 3] = 0;
-                }
-                else
-                {
-                    px[di] = (byte)Math.Min(255, src[si] * 255 / a);
-                    px[di + 1] = (byte)Math.Min(255, src[si + 1] * 255 / a);
-                    px[di + 2] = (byte)Math.Min(255, src[si + 2] * 255 / a);
-                    px[di + 3] = a;
-                }
                 var mi = page.TopDownIndex(x + maskDx + i, y + j);
                 px[mi] = px[mi + 1] = px[mi + 2] = 255;
-                px[mi + 3] = a;
+                px[mi + 3] = straight[(j * w + i) * 4 + 3];
             }
+        }
         page.MarkDirty(x, y, 2 * w + Padding, h);
         return new Glyph(page, x, y, w, h, left + x0, top + y0, maskDx);
     }

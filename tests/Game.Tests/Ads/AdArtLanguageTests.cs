@@ -7,6 +7,7 @@ namespace Dollette.Game.Tests.Ads;
 public sealed class AdArtLanguageTests : AdsFixture
 {
     private readonly Func<CultureInfo> _culture = Loc.SystemCulture;
+    private readonly string? _option = Loc.LanguageOption;
 
     public AdArtLanguageTests() : base(configure: s =>
     {
@@ -15,6 +16,7 @@ public sealed class AdArtLanguageTests : AdsFixture
     })
     {
         Loc.SystemCulture = () => CultureInfo.GetCultureInfo("en-US");
+        Loc.LanguageOption = null;
         AdsSdk.Initialize(null);
         Host.StepSeconds(0.6f);
     }
@@ -23,6 +25,7 @@ public sealed class AdArtLanguageTests : AdsFixture
     {
         base.Dispose();
         Loc.SystemCulture = _culture;
+        Loc.LanguageOption = _option;
     }
 
     private static string? Picture(SceneObject? obj) => obj?.GetComponent<Image>()?.Sprite?.Name;

@@ -14,18 +14,21 @@ public sealed class LanguageChoiceTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "dollette-language-" + Guid.NewGuid().ToString("N"));
     private readonly Func<CultureInfo> _culture = Loc.SystemCulture;
+    private readonly string? _option = Loc.LanguageOption;
     private EngineHost? _host;
 
     public LanguageChoiceTests()
     {
-        // An English-speaking machine: before any choice the game is in English.
+        // An English-speaking machine started without --lang: before any choice the game is in English.
         Loc.SystemCulture = () => CultureInfo.GetCultureInfo("en-US");
+        Loc.LanguageOption = null;
     }
 
     public void Dispose()
     {
         _host?.Dispose();
         Loc.SystemCulture = _culture;
+        Loc.LanguageOption = _option;
         Device.Offline = false;
         AdManager.Init = false;
         try { Directory.Delete(_dataDir, recursive: true); }
