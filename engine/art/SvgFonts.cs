@@ -112,6 +112,25 @@ internal static class SvgFonts
         };
     }
 
+    /// <summary>
+    /// The cache kind of a picture: <paramref name="kind"/>, and for a picture with text also the font set
+    /// (file names and sizes), so pictures with words are drawn again when the bundled fonts change and
+    /// the rest of the cache stays valid.
+    /// </summary>
+    public static string CacheKind(byte[] bytes, string kind) => MayHaveText(bytes) ? kind + "+fonts:" + FontDigest() : kind;
+
+    // From the folder listing only (names and sizes; a few dozen microseconds), so a cache hit opens no font file.
+    private static string FontDigest()
+    {
+        var root = SafeRoot();
+        var dir = root.Length == 0 ? "" : Path.Combine(root, "fonts");
+        var entries = Directory.Exists(dir)
+            ? Directory.EnumerateFiles(dir).Where(p => Path.GetExtension(p).ToLowerInvariant() is ".ttf" or ".otf")
+                .Order(StringComparer.Ordinal).Select(p => $"{Path.GetFileName(p)}:{new FileInfo(p).Length}")
+            : [];
+        return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes(string.Join("\n", entries))))[..16];
+    }
+
     /// <summary>True when the file's bytes may hold SVG text (a cheap test before parsing).</summary>
     public static bool MayHaveText(byte[] bytes) => bytes.AsSpan().IndexOf("<text"u8) >= 0;
 

@@ -11,7 +11,7 @@ namespace Dollette.Engine;
 internal static class SvgRenderer
 {
     /// <summary>Bump when anything here changes the pixels produced, so cached pictures are redrawn.</summary>
-    private const int PipelineVersion = 2; // 2: text in the bundled fonts
+    private const int PipelineVersion = 1;
 
     /// <summary>Names the renderer and its libraries; part of every cache key.</summary>
     public static string Version { get; } =

@@ -73,6 +73,40 @@ public class SvgTextTests
         Assert.True(Ink(rounded) > Ink(Pixels(lib.Find("latin")!)) * 2);
     }
 
+    [Fact]
+    public void Pictures_with_words_are_drawn_again_when_the_bundled_fonts_change_and_the_others_stay_cached()
+    {
+        var previousRoot = ContentPaths.Root;
+        using var content = new ArtContent();
+        try
+        {
+            var fonts = Path.Combine(previousRoot, "fonts");
+            Directory.CreateDirectory(Path.Combine(content.Root, "fonts"));
+            File.Copy(Path.Combine(fonts, "Comfortaa-Bold.ttf"), Path.Combine(content.Root, "fonts", "Comfortaa-Bold.ttf"));
+            content.Write("project.yaml", "startScene: S\nsortingLayers: [Default]\n");
+            content.Write("resources/Sprites/word.svg", Label("font-family=\"Comfortaa\" font-weight=\"bold\"", "Ball"));
+            content.Write("resources/Sprites/plain.svg", Svg("<rect width=\"240\" height=\"60\" fill=\"#ffd1e6\"/>"));
+            ContentPaths.Root = content.Root;
+            using (var first = content.Library()) first.LoadResources();
+
+            using (var again = content.Library())
+            {
+                again.LoadResources();
+                Assert.Equal((2, 0), (again.Stats.CacheHits, again.Stats.Rasterised));
+            }
+
+            // A font added (or replaced) may change how the words look: only the picture with words is redrawn.
+            File.Copy(Path.Combine(fonts, "NanumSquareRoundB.ttf"), Path.Combine(content.Root, "fonts", "NanumSquareRoundB.ttf"));
+            using var after = content.Library();
+            after.LoadResources();
+            Assert.Equal((1, 1), (after.Stats.CacheHits, after.Stats.Rasterised));
+        }
+        finally
+        {
+            ContentPaths.Root = previousRoot;
+        }
+    }
+
     private static int Ink(byte[] rgba)
     {
         var n = 0;
