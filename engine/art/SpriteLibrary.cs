@@ -619,7 +619,7 @@ public sealed class SpriteLibrary : IDisposable
         try
         {
             var bytes = SvgSource.ReadFile(path, _settings);
-            var key = ArtCache.Key(ArtCache.Digest(bytes), _settings.Quality, "sprite", null);
+            var key = ArtCache.Key(ArtCache.Digest(bytes), _settings.Quality, SvgFonts.CacheKind(bytes, "sprite"), null);
             if (_cache?.TryRead(key) is { } hit)
             {
                 Interlocked.Increment(ref _hits);
@@ -667,7 +667,12 @@ public sealed class SpriteLibrary : IDisposable
             try
             {
                 var bytes = SvgSource.ReadFile(files[i].Path, _settings);
-                var key = ArtCache.Key(ArtCache.Digest(bytes), _settings.Quality, "sprite", null);
+                if (SvgFonts.MayHaveText(bytes) && SvgFonts.Check(SvgSource.Parse(bytes, _settings).Document) is { Count: > 0 } text)
+                {
+                    problems[i] = $"{Display(files[i].Path)}: {string.Join("; ", text)}";
+                    return;
+                }
+                var key = ArtCache.Key(ArtCache.Digest(bytes), _settings.Quality, SvgFonts.CacheKind(bytes, "sprite"), null);
                 if (_cache != null && File.Exists(_cache.PathOf(key))) return;
                 var raster = ArtRasterizer.Sprite(SvgSource.Parse(bytes, _settings), _settings);
                 _cache?.Write(key, raster);

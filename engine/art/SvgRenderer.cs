@@ -38,6 +38,8 @@ internal static class SvgRenderer
         var svg = new SKSvg();
         svg.Settings.EnableJavaScript = false;
         svg.Settings.EnableExternalJavaScript = false;
+        // Text is drawn in data/fonts only, the same on every machine.
+        svg.Settings.TypefaceProviders = [SvgFonts.Provider];
         SKPicture? picture;
         try
         {

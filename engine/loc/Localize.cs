@@ -28,6 +28,25 @@ public sealed class Localize : Behaviour
     /// <summary>The sprite name chosen by the last apply, or null.</summary>
     public string? AppliedSprite { get; private set; }
 
+    /// <summary>What a picture's Korean version adds to its name ("adCardRoom" → "adCardRoom_kr").</summary>
+    public const string KoreanSuffix = "_kr";
+
+    /// <summary>
+    /// Binds an object's picture to the language: <paramref name="englishName"/>, or in Korean its Korean
+    /// version (the name plus <see cref="KoreanSuffix"/>) where one exists. Applies at once when active
+    /// and follows every later change of language. Returns the (reused or added) component.
+    /// </summary>
+    public static Localize BindPicture(SceneObject target, string englishName)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var localize = target.GetComponent<Localize>() ?? target.AddComponent<Localize>();
+        localize.spriteEnglish = englishName ?? "";
+        var korean = localize.spriteEnglish + KoreanSuffix;
+        localize.spriteKorean = localize.spriteEnglish.Length > 0 && Loc.SpriteResolver?.Invoke(korean) != null ? korean : "";
+        if (localize.IsActiveAndEnabled) localize.Apply();
+        return localize;
+    }
+
     /// <summary>Binds another term and applies it at once when active.</summary>
     public void SetTerm(string value)
     {

@@ -5,8 +5,10 @@ using SkiaSharp;
 namespace Dollette.Engine;
 
 /// <summary>
-/// A typeface loaded from data/fonts, with glyph-by-glyph fallback to the default UI font and then to the
-/// Han font, so any text in Latin, Hangul or Han draws. Metrics come from the font file through Skia with
+/// A typeface loaded from data/fonts, with glyph-by-glyph fallback to the default UI font, then to the
+/// Han font and last to the colour emoji font, so any text in Latin, Hangul, Han or emoji draws. A
+/// character asking for its emoji picture (followed by U+FE0F, or emoji by default) is looked up in the
+/// emoji font first. Metrics come from the font file through Skia with
 /// linear (unhinted) advances, so measuring gives the same numbers headless and in a window, at any size.
 /// Glyph pictures are rasterised on demand into the shared glyph atlas.
 /// </summary>
@@ -15,9 +17,16 @@ public sealed class Font
     /// <summary>The file name of the default UI font in data/fonts.</summary>
     public const string DefaultFileName = "NanumSquareRoundB.ttf";
 
+    /// <summary>The colour emoji font (COLR) in data/fonts.</summary>
+    public const string EmojiFileName = "Twemoji.ttf";
+
     /// <summary>Fonts every font falls back to, in order, for characters it lacks: simplified Chinese
-    /// (cut to the characters the texts use) comes before the Hanja set, so a Chinese line draws in one face.</summary>
-    public static readonly string[] FallbackFileNames = [DefaultFileName, "NotoSansSC-Subset.ttf", "NanumGothic.ttf"];
+    /// (cut to the characters the texts use) comes before the Hanja set, so a Chinese line draws in one face;
+    /// the emoji font comes last.</summary>
+    public static readonly string[] FallbackFileNames = [DefaultFileName, "NotoSansSC-Subset.ttf", "NanumGothic.ttf", EmojiFileName];
+
+    // Cache keys of characters looked up for their emoji picture.
+    private const int EmojiKey = 1 << 30;
 
     private const float RefSize = 64f;
     private static readonly Dictionary<string, Font> _loaded = new(StringComparer.OrdinalIgnoreCase);
@@ -34,11 +43,15 @@ public sealed class Font
     internal int Id { get; }
     internal SKTypeface Typeface { get; }
 
+    /// <summary>True for a colour font (layered COLR glyphs), whose glyphs keep their own colours.</summary>
+    internal bool IsColor { get; }
+
     private Font(string name, SKTypeface typeface)
     {
         Name = name;
         Typeface = typeface;
         Id = _nextId++;
+        IsColor = HasTable(typeface, "COLR");
         _metricsFont = new SKFont(typeface, RefSize) { LinearMetrics = true, Subpixel = true, Hinting = SKFontHinting.None };
         var m = _metricsFont.Metrics;
         _ascent = -m.Ascent;
@@ -154,6 +167,9 @@ public sealed class Font
     /// <summary>The horizontal advance of one character at that size (0 for characters no font has).</summary>
     public float GetAdvance(int codepoint, float size) => Resolve(codepoint).Advance * size / RefSize;
 
+    /// <summary>The advance of a character drawn as text or, with <paramref name="emoji"/>, as its emoji picture where there is one.</summary>
+    public float GetAdvance(int codepoint, float size, bool emoji) => Resolve(codepoint, emoji).Advance * size / RefSize;
+
     /// <summary>True when this font or one of its fallbacks has a glyph for the character.</summary>
     public bool HasCharacter(int codepoint) => Resolve(codepoint).Glyph != 0;
 
@@ -163,27 +179,37 @@ public sealed class Font
         if (string.IsNullOrEmpty(text)) return Vector2.Zero;
         float widest = 0, line = 0;
         var lines = 1;
-        foreach (var rune in text.EnumerateRunes())
+        for (var i = 0; i < text.Length;)
         {
-            if (rune.Value == '\n')
+            var cp = TextLayout.NextGlyph(text, i, out var n, out var emoji);
+            i += n;
+            if (cp == '\n')
             {
                 widest = MathF.Max(widest, line);
                 line = 0;
                 lines++;
                 continue;
             }
-            if (rune.Value == '\r') continue;
-            line += GetAdvance(rune.Value, size);
+            if (cp == '\r' || cp < 0) continue;
+            line += GetAdvance(cp, size, emoji);
         }
         widest = MathF.Max(widest, line);
         return new Vector2(widest, lines * LineHeight(size) - (_leading * size / RefSize));
     }
 
     /// <summary>Which font supplies the character's glyph, the glyph id (0 = none) and its advance at the reference size.</summary>
-    internal (Font Source, ushort Glyph, float Advance) Resolve(int codepoint)
+    internal (Font Source, ushort Glyph, float Advance) Resolve(int codepoint, bool emoji = false)
     {
-        if (_glyphs.TryGetValue(codepoint, out var g)) return g;
-        var result = Lookup(codepoint);
+        if (codepoint < 0) return (this, 0, 0f);
+        var key = emoji ? codepoint | EmojiKey : codepoint;
+        if (_glyphs.TryGetValue(key, out var g)) return g;
+        var result = (Source: this, Glyph: (ushort)0, Advance: 0f);
+        if (emoji)
+        {
+            var colour = IsColor ? this : Array.Find(Fallbacks, f => f.IsColor);
+            if (colour != null) result = colour.Lookup(codepoint);
+        }
+        if (result.Glyph == 0) result = Lookup(codepoint);
         if (result.Glyph == 0)
             foreach (var f in Fallbacks)
             {
@@ -194,8 +220,29 @@ public sealed class Font
                     break;
                 }
             }
-        _glyphs[codepoint] = result;
+        _glyphs[key] = result;
         return result;
+    }
+
+    /// <summary>
+    /// Characters shown as emoji pictures even without U+FE0F: the pictographs from U+1F000 on and the
+    /// few older symbols Unicode gives emoji presentation by default (⌚, ☕, ⚽, ⭐ …).
+    /// </summary>
+    public static bool IsEmojiByDefault(int cp) =>
+        cp is >= 0x1F000 and <= 0x1FAFF
+            or 0x231A or 0x231B or >= 0x23E9 and <= 0x23EC or 0x23F0 or 0x23F3 or 0x25FD or 0x25FE
+            or 0x2614 or 0x2615 or >= 0x2648 and <= 0x2653 or 0x267F or 0x2693 or 0x26A1 or 0x26AA or 0x26AB
+            or 0x26BD or 0x26BE or 0x26C4 or 0x26C5 or 0x26CE or 0x26D4 or 0x26EA or 0x26F2 or 0x26F3 or 0x26F5
+            or 0x26FA or 0x26FD or 0x2705 or 0x270A or 0x270B or 0x2728 or 0x274C or 0x274E
+            or >= 0x2753 and <= 0x2755 or 0x2757 or >= 0x2795 and <= 0x2797 or 0x27B0 or 0x27BF
+            or 0x2B1B or 0x2B1C or 0x2B50 or 0x2B55;
+
+    private static bool HasTable(SKTypeface typeface, string tag)
+    {
+        var wanted = (uint)(tag[0] << 24 | tag[1] << 16 | tag[2] << 8 | tag[3]);
+        foreach (var t in typeface.GetTableTags())
+            if (t == wanted) return true;
+        return false;
     }
 
     private (Font Source, ushort Glyph, float Advance) Lookup(int codepoint)

@@ -7,6 +7,8 @@ namespace Dollette.Engine;
 /// at a size bucket, packed on shelves into pages (a new page when one is full), and uploaded by the window
 /// back end as changed regions. The first page is 512 × 512, enough for a screen of Latin text and a
 /// quarter of the upload before the first frame; later ones are 1024 × 1024. One atlas for every font keeps mixed text in few batches.
+/// Glyphs of a colour font (emoji) are stored in their own colours, with a white coverage copy beside them
+/// for effects that draw the glyph's shape in one colour (outlines).
 /// </summary>
 internal sealed class GlyphAtlas
 {
@@ -21,9 +23,14 @@ internal sealed class GlyphAtlas
         public readonly int X, Y, Width, Height;
         /// <summary>Offset of the bitmap's top-left corner from the pen position on the baseline, pixels at the bucket size, y down.</summary>
         public readonly float Left, Top;
+        /// <summary>For a colour glyph, how far right (pixels) its white coverage copy lies; 0 for a plain glyph.</summary>
+        public readonly int MaskDx;
 
-        public Glyph(Texture2D? page, int x, int y, int w, int h, float left, float top)
+        public bool IsColor => MaskDx != 0;
+
+        public Glyph(Texture2D? page, int x, int y, int w, int h, float left, float top, int maskDx = 0)
         {
+            MaskDx = maskDx;
             Page = page;
             X = x;
             Y = y;
@@ -67,24 +74,102 @@ internal sealed class GlyphAtlas
         return Math.Min(256, (px + 15) / 16 * 16);
     }
 
-    public Glyph Get(Font font, int codepoint, int bucket)
+    public Glyph Get(Font font, int codepoint, int bucket, bool emoji = false)
     {
-        var (source, glyphId, _) = font.Resolve(codepoint);
+        var (source, glyphId, _) = font.Resolve(codepoint, emoji);
         var key = (source.Id, codepoint, bucket);
         if (_glyphs.TryGetValue(key, out var g)) return g;
-        g = Rasterise(source, glyphId, bucket);
+        g = source.IsColor ? RasteriseColor(source, codepoint, glyphId, bucket) : Rasterise(source, glyphId, bucket);
         _glyphs[key] = g;
         return g;
     }
 
-    private Glyph Rasterise(Font source, ushort glyphId, int bucket)
+    private SKFont SkFont(Font source, int bucket)
     {
-        if (glyphId == 0) return default;
         if (!_fonts.TryGetValue((source.Id, bucket), out var skFont))
         {
             skFont = new SKFont(source.Typeface, bucket) { Edging = SKFontEdging.Antialias, Hinting = SKFontHinting.Slight, Subpixel = true };
             _fonts[(source.Id, bucket)] = skFont;
         }
+        return skFont;
+    }
+
+    /// <summary>
+    /// A colour glyph: drawn by Skia with its layers and palette into RGBA, cropped to what it covers, and
+    /// stored in straight colour with a white coverage copy to its right.
+    /// </summary>
+    private Glyph RasteriseColor(Font source, int codepoint, ushort glyphId, int bucket)
+    {
+        if (glyphId == 0) return default;
+        var skFont = SkFont(source, bucket);
+        var m = skFont.Metrics;
+        // A generous box around the em: COLR glyphs have no outline of their own to measure.
+        var margin = Math.Max(2, bucket / 6);
+        var left = -margin;
+        var top = (int)MathF.Floor(m.Ascent) - margin;
+        var boxW = (int)MathF.Ceiling(skFont.MeasureText(char.ConvertFromUtf32(codepoint))) + 2 * margin;
+        var boxH = (int)MathF.Ceiling(m.Descent - m.Ascent) + 2 * margin;
+        if (boxW <= 0 || boxH <= 0) return default;
+        using var bmp = new SKBitmap(new SKImageInfo(boxW, boxH, SKColorType.Rgba8888, SKAlphaType.Premul));
+        bmp.Erase(SKColors.Transparent);
+        using (var canvas = new SKCanvas(bmp))
+        using (var paint = new SKPaint { IsAntialias = true, Color = SKColors.Black })
+            canvas.DrawText(char.ConvertFromUtf32(codepoint), -left, -top, SKTextAlign.Left, skFont, paint);
+        var src = bmp.GetPixelSpan();
+        var stride = bmp.RowBytes;
+        int x0 = boxW, y0 = boxH, x1 = -1, y1 = -1;
+        for (var j = 0; j < boxH; j++)
+            for (var i = 0; i < boxW; i++)
+            {
+                if (src[j * stride + i * 4 + 3] == 0) continue;
+                if (i < x0) x0 = i;
+                if (i > x1) x1 = i;
+                if (j < y0) y0 = j;
+                y1 = j;
+            }
+        if (x1 < 0) return default;
+        var w = x1 - x0 + 1;
+        var h = y1 - y0 + 1;
+        if (2 * w + 3 * Padding > PageSize || h + 2 * Padding > PageSize) return default;
+        // Straight colour, with the transparent texels between the layers taking their neighbours' colour
+        // so bilinear sampling at the picture's edges does not pull in the page's white.
+        var straight = new byte[w * h * 4];
+        for (var j = 0; j < h; j++)
+            for (var i = 0; i < w; i++)
+            {
+                var si = (y0 + j) * stride + (x0 + i) * 4;
+                var a = src[si + 3];
+                if (a == 0) continue;
+                var o = (j * w + i) * 4;
+                straight[o] = (byte)Math.Min(255, src[si] * 255 / a);
+                straight[o + 1] = (byte)Math.Min(255, src[si + 1] * 255 / a);
+                straight[o + 2] = (byte)Math.Min(255, src[si + 2] * 255 / a);
+                straight[o + 3] = a;
+            }
+        SvgRenderer.BleedEdges(straight, w, h);
+        var (page, x, y) = Allocate(2 * w + 3 * Padding, h + 2 * Padding);
+        x += Padding;
+        y += Padding;
+        var maskDx = w + Padding;
+        var px = page.Pixels;
+        for (var j = 0; j < h; j++)
+        {
+            Buffer.BlockCopy(straight, j * w * 4, px, page.TopDownIndex(x, y + j), w * 4);
+            for (var i = 0; i < w; i++)
+            {
+                var mi = page.TopDownIndex(x + maskDx + i, y + j);
+                px[mi] = px[mi + 1] = px[mi + 2] = 255;
+                px[mi + 3] = straight[(j * w + i) * 4 + 3];
+            }
+        }
+        page.MarkDirty(x, y, 2 * w + Padding, h);
+        return new Glyph(page, x, y, w, h, left + x0, top + y0, maskDx);
+    }
+
+    private Glyph Rasterise(Font source, ushort glyphId, int bucket)
+    {
+        if (glyphId == 0) return default;
+        var skFont = SkFont(source, bucket);
         using var path = skFont.GetGlyphPath(glyphId);
         if (path == null || path.IsEmpty) return default;
         var b = path.Bounds;

@@ -5,7 +5,10 @@ namespace Dollette.Engine;
 /// <summary>
 /// Breaks text into lines for a width: at newlines always, and when wrapping after spaces, before and after
 /// Han, kana and other ideographs, and inside a word only when the word alone is wider than the line.
-/// Hangul wraps at spaces, as Korean is written. Widths exclude trailing spaces.
+/// Hangul wraps at spaces, as Korean is written; a line may also break before and after an emoji.
+/// Widths exclude trailing spaces. Characters are drawn one code point at a time (no shaping): variation
+/// selectors, joiners and a skin-tone modifier after another character take no room, so an emoji sequence
+/// shows its parts in their default colours.
 /// </summary>
 internal static class TextLayout
 {
@@ -25,7 +28,7 @@ internal static class TextLayout
         var breakAt = -1;
         while (i < text.Length)
         {
-            var cp = NextRune(text, i, out var n);
+            var cp = NextGlyph(text, i, out var n, out var emoji);
             if (cp == '\n')
             {
                 AddLine(text, font, size, lineStart, i, lines);
@@ -35,7 +38,7 @@ internal static class TextLayout
                 breakAt = -1;
                 continue;
             }
-            var adv = cp == '\r' ? 0 : font.GetAdvance(cp, size);
+            var adv = cp == '\r' ? 0 : font.GetAdvance(cp, size, emoji);
             var space = cp == ' ' || cp == '\t' || cp == 0x3000;
             if (wrap && !space && i > lineStart && width + adv > maxWidth + 0.01f)
             {
@@ -52,10 +55,11 @@ internal static class TextLayout
                 }
                 continue;
             }
-            if (IsIdeograph(cp) && i > lineStart) breakAt = i;
+            var ideograph = IsIdeograph(cp) || emoji;
+            if (ideograph && i > lineStart) breakAt = i;
             width += adv;
             i += n;
-            if (space || IsIdeograph(cp) || cp == '-') breakAt = i;
+            if (space || ideograph || cp == '-') breakAt = i;
         }
         AddLine(text, font, size, lineStart, text.Length, lines);
     }
@@ -73,8 +77,8 @@ internal static class TextLayout
         var i = start;
         while (i < end)
         {
-            var cp = NextRune(text, i, out var n);
-            if (cp != '\r' && cp != '\n') w += font.GetAdvance(cp, size);
+            var cp = NextGlyph(text, i, out var n, out var emoji);
+            if (cp != '\r' && cp != '\n') w += font.GetAdvance(cp, size, emoji);
             i += n;
         }
         return w;
@@ -86,6 +90,24 @@ internal static class TextLayout
         Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out length);
         if (length == 0) length = 1;
         return rune.Value;
+    }
+
+    /// <summary>
+    /// The character to draw at i: its code point, or -1 for one drawn as nothing (variation selectors,
+    /// the zero-width joiner, the keycap mark, tag characters, a skin-tone modifier after another
+    /// character); its length in UTF-16 units; and whether it asks for its emoji picture (followed by
+    /// U+FE0F, or emoji by default and not followed by U+FE0E).
+    /// </summary>
+    public static int NextGlyph(string text, int i, out int length, out bool emoji)
+    {
+        var cp = NextRune(text, i, out length);
+        emoji = false;
+        if (cp is >= 0xFE00 and <= 0xFE0F or 0x200D or 0x20E3 or >= 0xE0020 and <= 0xE007F) return -1;
+        if (cp is >= 0x1F3FB and <= 0x1F3FF && i > 0 && !char.IsWhiteSpace(text[i - 1])) return -1;
+        var next = i + length;
+        var selector = next < text.Length ? text[next] : '\0';
+        emoji = selector == '\uFE0F' || (selector != '\uFE0E' && Font.IsEmojiByDefault(cp));
+        return cp;
     }
 
     /// <summary>Characters after or before which a line may break without a space.</summary>

@@ -98,6 +98,7 @@ public sealed class AdsSdkBanner
         rect.SizeDelta = new Vector2(Size.Width, Size.Height);
         var image = strip.AddComponent<Image>();
         image.Sprite = SpriteLibrary.Current?.Find(AdsSdk.Settings.BannerSprite);
+        if (image.Sprite != null) Localize.BindPicture(strip, AdsSdk.Settings.BannerSprite);
         if (image.Sprite == null) image.Color = new Color(1f, 0.86f, 0.93f, 1f);
         return root;
     }

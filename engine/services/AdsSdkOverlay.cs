@@ -34,6 +34,7 @@ internal sealed class AdsSdkOverlay : Behaviour
         var card = Child(root, "card", new Vector2(1040, 585));
         var cardImage = card.AddComponent<Image>();
         cardImage.Sprite = LoadSprite(ad.Card);
+        if (cardImage.Sprite != null) Localize.BindPicture(card, ad.Card);
         cardImage.PreserveAspect = true;
         if (cardImage.Sprite == null) cardImage.Color = new Color(1f, 0.93f, 0.97f, 1f);
 

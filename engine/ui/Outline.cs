@@ -35,6 +35,15 @@ public sealed class Outline : Behaviour
                 q.P2 += o;
                 q.P3 += o;
                 q.Color = _effectColor with { A = _effectColor.A * q.Color.A };
+                if (q.MaskOffsetU != 0)
+                {
+                    // A colour glyph's outline is its shape in the effect colour, not a tinted copy of its colours.
+                    q.T0.X += q.MaskOffsetU;
+                    q.T1.X += q.MaskOffsetU;
+                    q.T2.X += q.MaskOffsetU;
+                    q.T3.X += q.MaskOffsetU;
+                    q.MaskOffsetU = 0;
+                }
                 q.UseGraphicColor = false;
                 copies.Add(q);
             }

@@ -6,7 +6,8 @@ namespace Dollette.Engine;
 /// Text in a rect: font, size in canvas units, colour, alignment, wrapping and line spacing; with
 /// <see cref="BestFit"/> the size shrinks (down to <see cref="MinSize"/>) until the text fits. Line breaks
 /// follow <see cref="TextLayout"/>: newlines, spaces, and between ideographs. Glyphs are taken from the
-/// shared atlas at a size matching the on-screen pixel size, so text stays sharp at any scale.
+/// shared atlas at a size matching the on-screen pixel size, so text stays sharp at any scale. Emoji come
+/// from the colour emoji font and are drawn in their own colours (the text's colour gives only their alpha).
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -147,10 +148,10 @@ public sealed class Text : Graphic
             var end = line.Start + line.Length;
             while (i < end)
             {
-                var cp = TextLayout.NextRune(_text, i, out var n);
+                var cp = TextLayout.NextGlyph(_text, i, out var n, out var emoji);
                 i += n;
-                if (cp == '\r' || cp == '\n') continue;
-                var g = atlas.Get(font, cp, bucket);
+                if (cp == '\r' || cp == '\n' || cp < 0) continue;
+                var g = atlas.Get(font, cp, bucket, emoji);
                 if (g.Page != null)
                 {
                     var x0 = x + g.Left * unitsPerPx;
@@ -160,8 +161,16 @@ public sealed class Text : Graphic
                     var pw = (float)g.Page.Width;
                     var ph = (float)g.Page.Height;
                     mesh.AddRect(g.Page, x0, y0, x1, y1, g.X / pw, (g.Y + g.Height) / ph, (g.X + g.Width) / pw, g.Y / ph, Color.White);
+                    if (g.IsColor)
+                    {
+                        // An emoji keeps its own colours and only takes the text's alpha.
+                        var q = mesh.Quads[^1];
+                        q.UseGraphicColor = false;
+                        q.MaskOffsetU = g.MaskDx / pw;
+                        mesh.Quads[^1] = q;
+                    }
                 }
-                x += font.GetAdvance(cp, size);
+                x += font.GetAdvance(cp, size, emoji);
             }
         }
     }

@@ -13,6 +13,8 @@ internal sealed class UiMesh
         public Texture Texture;
         /// <summary>False for effect copies (outlines), which keep their own colour and only take the graphic's alpha.</summary>
         public bool UseGraphicColor;
+        /// <summary>For a colour glyph, the texture-space step right to its one-colour coverage copy (used by outlines); 0 otherwise.</summary>
+        public float MaskOffsetU;
     }
 
     public readonly List<Quad> Quads = new();

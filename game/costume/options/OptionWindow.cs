@@ -4,9 +4,10 @@ using Dollette.Frame;
 namespace Dollette.Costume;
 
 /// <summary>
-/// The studio's options: music and effect mutes (saved and applied at once), the developer, community
+/// The studio's options: music and effect mutes (saved and applied at once), the language (English or
+/// Korean, saved and applied at once to every localised text and picture), the developer, community
 /// and review links, a way into the story animations, back to the title, and quit.
-/// Toggle on = muted. The wiring happens once, when the window is first shown.
+/// Mute toggle on = muted. The wiring happens once, when the window is first shown.
 /// </summary>
 public class OptionWindow : CommonWindow
 {
@@ -17,6 +18,12 @@ public class OptionWindow : CommonWindow
     public Button? revBtn;
     public Button? titleBtn;
     public Button? quitBtn;
+
+    /// <summary>On = English is the language in force; in one toggle group with <see cref="toggleKoreanBtn"/>.</summary>
+    public Toggle? toggleEnglishBtn;
+
+    /// <summary>On = Korean is the language in force.</summary>
+    public Toggle? toggleKoreanBtn;
 
     /// <summary>Opens the story window (through <see cref="StoryEntrance"/>); optional.</summary>
     public Button? storyBtn;
@@ -37,6 +44,46 @@ public class OptionWindow : CommonWindow
         SoundManager.i.UpdateVolume();
         toggleBgmBtn?.OnValueChanged.AddListener(ToggleBgm);
         toggleSeBtn?.OnValueChanged.AddListener(ToggleSE);
+
+        ShowLanguage();
+        toggleEnglishBtn?.OnValueChanged.AddListener(isOn => { if (isOn) SetLanguage(Loc.English); });
+        toggleKoreanBtn?.OnValueChanged.AddListener(isOn => { if (isOn) SetLanguage(Loc.Korean); });
+    }
+
+    public override void OpenWindow()
+    {
+        base.OpenWindow();
+        // The language may have come from elsewhere (the command line, another screen) since the last opening.
+        ShowLanguage();
+    }
+
+    /// <summary>
+    /// Makes <paramref name="language"/> ("English" or "Korean") the player's choice: saved at once and
+    /// applied to every text and picture bound to the localisation. The language already in force only clicks.
+    /// </summary>
+    public void SetLanguage(string language)
+    {
+        SoundManager.i.PlaySe("SE_Click");
+        var chosen = Loc.Normalise(language);
+        if (chosen == null)
+        {
+            Log.Warn($"OptionWindow: unknown language '{language}'");
+            ShowLanguage();
+            return;
+        }
+        if (chosen != Loc.CurrentLanguage)
+        {
+            Loc.SetLanguage(chosen);
+            Prefs.Flush();
+        }
+        ShowLanguage();
+    }
+
+    private void ShowLanguage()
+    {
+        var korean = Loc.CurrentLanguage == Loc.Korean;
+        toggleEnglishBtn?.SetIsOnWithoutNotify(!korean);
+        toggleKoreanBtn?.SetIsOnWithoutNotify(korean);
     }
 
     public void ToggleBgm(bool isMute)
