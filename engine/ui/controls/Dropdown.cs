@@ -122,7 +122,14 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
 
     public virtual void OnSubmit(BaseEventData eventData) => Show();
 
-    public virtual void OnCancel(BaseEventData eventData) => Hide();
+    /// <summary>Escape closes an open list, and only that: the press is taken, so no window or scene also goes back.</summary>
+    public virtual void OnCancel(BaseEventData eventData)
+    {
+        if (!IsExpanded) return;
+        Hide();
+        OwnerOrNull?.World?.TryService<InputSystem>()?.ConsumeKeyDown(Key.Escape);
+        eventData.Use();
+    }
 
     // ---- the list ----
 
