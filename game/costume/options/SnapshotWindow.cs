@@ -54,7 +54,7 @@ public class SnapshotWindow : CommonWindow
         if (snapshotFunction != null)
         {
             if (snapshotFunction.screenshotCamera != null) snapshotFunction.screenshotCamera.Enabled = false;
-            if (snapshotFunction.rootCanvas != null) snapshotFunction.rootCanvas.RenderMode = RenderMode.ScreenSpaceCamera;
+            snapshotFunction.SetStageMode(RenderMode.ScreenSpaceCamera);
         }
         base.CloseWindow();
     }
