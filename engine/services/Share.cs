@@ -57,6 +57,18 @@ public static class Share
     /// </summary>
     public static string? ShareFile(byte[]? png, string? fileName)
     {
+        var path = WriteFile(png, fileName);
+        if (path != null) Reveal(path);
+        return path;
+    }
+
+    /// <summary>
+    /// Writes <paramref name="png"/> into <see cref="Folder"/> as <see cref="ShareFile"/> does, without
+    /// revealing it; the caller reveals it (and can tell the player when that fails). Returns the path
+    /// written, or null with a log line.
+    /// </summary>
+    public static string? WriteFile(byte[]? png, string? fileName)
+    {
         if (png == null || png.Length == 0)
         {
             Log.Warn($"Share: no data for '{fileName}'");
@@ -80,7 +92,6 @@ public static class Share
             Log.Warn($"Share: could not write '{fileName}' into '{Folder}': {e.Message}");
             return null;
         }
-        Reveal(path);
         return path;
     }
 }
