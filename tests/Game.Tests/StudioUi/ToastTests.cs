@@ -40,3 +40,28 @@ public sealed class ToastTests : IDisposable
         }
     }
 }
+
+/// <summary>The queued toast never stays past its wait and fade.</summary>
+public sealed class AlertQueueTests : IDisposable
+{
+    private readonly EngineHost _host = EngineHost.Headless();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void AToastWhoseTimingWasLostDoesNotHoldTheNextOnesOnScreen()
+    {
+        var alert = Alert.Instance;
+        alert.Execute("first", 60);
+        _host.StepSeconds(0.5f);
+        // Something ends the toast's wait without running it (a kill of its tweens).
+        alert.delayTween!.Kill();
+        _host.StepSeconds(5f);
+        alert.Execute("second", 60);
+        alert.Execute("third", 60);
+        // Every message left is shown for its wait and fade, then the toast goes.
+        _host.StepSeconds(3 * (alert.waitTime + alert.fadeSpeed) + 0.5f);
+        Assert.False(alert.SceneObject.ActiveSelf);
+        Assert.Empty(alert.dataQueue);
+    }
+}
