@@ -54,6 +54,7 @@ public sealed class SnapshotStageTests : IDisposable
     public void WhatThePlayerSetOnTheStageIsInThePicture(string element)
     {
         OpenWithEverythingSet();
+        Worker.SetTexture();
         var with = Worker.capture!.GetRawRgba();
         var target = SceneObject.FindByName(element)!;
         var graphic = target.GetComponent<Graphic>() ?? target.GetComponentsInChildren<Graphic>()[0];
@@ -71,6 +72,8 @@ public sealed class SnapshotStageTests : IDisposable
         OpenWithEverythingSet();
         var heart = CharaManager.Instance!.chara!.arrow!;
         Assert.True(heart.SceneObject.ActiveInHierarchy);
+        // Both pictures of the same frame: the girls' idle loop moves between frames.
+        Worker.SetTexture();
         var with = Worker.capture!.GetRawRgba();
         var b = heart.Bounds;
         var corners = new[] { new Vector3(b.XMin, b.YMin, 0), new Vector3(b.XMax, b.YMax, 0) };

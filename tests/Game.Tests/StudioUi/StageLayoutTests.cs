@@ -57,6 +57,19 @@ public sealed class StageLayoutTests : IDisposable
                 Assert.False(Overlap(ra, ScreenRect(c)), $"{a} {ra} lies under {c} {ScreenRect(c)}");
             Assert.True(ra.XMin >= 0 && ra.XMax <= 1280 && ra.YMin >= 0 && ra.YMax <= 720, $"{a} {ra} leaves the screen");
         }
+        // Whichever girl is selected, her heart is hidden neither under them nor under the controls.
+        var camera = Camera.Main!;
+        foreach (var girl in CharaManager.Instance!.Charas.Take(countEntry + 1))
+        {
+            var b = girl.arrow!.Bounds;
+            var lo = camera.WorldToScreenPoint(new Vector3(b.XMin, b.YMin, 0));
+            var hi = camera.WorldToScreenPoint(new Vector3(b.XMax, b.YMax, 0));
+            var heart = Rect.MinMax(lo.X, lo.Y, hi.X, hi.Y);
+            foreach (var (a, ra) in added)
+                Assert.False(Overlap(heart, ra), $"girl {girl._index}'s heart {heart} lies under {a} {ra}");
+            foreach (var c in Controls)
+                Assert.False(Overlap(heart, ScreenRect(c)), $"girl {girl._index}'s heart {heart} lies under {c}");
+        }
     }
 
     [Theory]
