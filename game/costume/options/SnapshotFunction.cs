@@ -80,7 +80,10 @@ public class SnapshotFunction : Behaviour
         {
             screenshotCamera.Enabled = true;
             SetStageMode(RenderMode.WorldSpace);
+            // A typing hint ("Type her words…") in an empty field is no part of the picture.
+            var hints = HideHints();
             screenshotCamera.Render();
+            foreach (var hint in hints) hint.Enabled = true;
             RenderTexture.Active = rTexture;
             tex.ReadPixels(new Rect(0, 0, rTexture.Width, rTexture.Height), 0, 0);
             RenderTexture.Active = null;
@@ -93,6 +96,19 @@ public class SnapshotFunction : Behaviour
         var done = endEvent;
         endEvent = null;
         done?.Invoke(capture);
+    }
+
+    private List<Graphic> HideHints()
+    {
+        var hidden = new List<Graphic>();
+        if (stageCanvas == null) return hidden;
+        foreach (var field in stageCanvas.SceneObject.GetComponentsInChildren<InputField>())
+            if (field.Placeholder is { Enabled: true } hint)
+            {
+                hint.Enabled = false;
+                hidden.Add(hint);
+            }
+        return hidden;
     }
 
     /// <summary>Puts the stage's canvases (backgrounds; label, sticker and bubble) into <paramref name="mode"/>.</summary>

@@ -87,6 +87,26 @@ public sealed class SnapshotStageTests : IDisposable
     }
 
     [Fact]
+    public void AnEmptyBubbleIsPhotographedWithoutItsTypingHintWhichStaysOnTheStage()
+    {
+        OpenWithEverythingSet();
+        var bubble = StudioFixture.Find<BubbleBox>("bubbleBox");
+        bubble.inputField!.Text = "";
+        var hint = bubble.exText!;
+        Assert.True(hint.Enabled);
+        Worker.SetTexture();
+        var withHint = Worker.capture!.GetRawRgba();
+        hint.Enabled = false;
+        Worker.SetTexture();
+        var without = Worker.capture!;
+        var (changed, _) = Differences(withHint, without.GetRawRgba(), without.Width, without.Height, hint.GetWorldCorners());
+        Assert.Equal(0, changed);
+        hint.Enabled = true;
+        Worker.SetTexture();
+        Assert.True(hint.Enabled);
+    }
+
+    [Fact]
     public void ClosingPutsTheStageCanvasesBackAndTheBubbleStillTakesTyping()
     {
         OpenWithEverythingSet();
