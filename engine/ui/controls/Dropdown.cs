@@ -122,12 +122,16 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
 
     public virtual void OnSubmit(BaseEventData eventData) => Show();
 
-    /// <summary>Escape closes an open list, and only that: the press is taken, so no window or scene also goes back.</summary>
+    /// <summary>The back key (Escape, the mouse's back button) closes an open list, and only that: the press is taken, so no window or scene also goes back.</summary>
     public virtual void OnCancel(BaseEventData eventData)
     {
         if (!IsExpanded) return;
         Hide();
-        OwnerOrNull?.World?.TryService<InputSystem>()?.ConsumeKeyDown(Key.Escape);
+        if (OwnerOrNull?.World?.TryService<InputSystem>() is { } input)
+        {
+            input.ConsumeKeyDown(Key.Escape);
+            input.ConsumeKeyDown(Key.Back);
+        }
         eventData.Use();
     }
 

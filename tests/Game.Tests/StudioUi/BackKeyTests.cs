@@ -16,18 +16,30 @@ public sealed class BackKeyTests : IDisposable
 
     private static bool NoticeUp => SceneObject.FindByName("BackNotice", includeInactive: true) is { ActiveSelf: true };
 
+    /// <summary>One press of the mouse's back button.</summary>
+    private void MouseBack()
+    {
+        var input = _f.Host.World.Service<InputSystem>();
+        input.Inject(InputEvent.Press(Key.Back));
+        _f.Host.Step();
+        input.Inject(InputEvent.ReleaseKey(Key.Back));
+        _f.Host.Step();
+    }
+
     [Theory]
-    [InlineData("**/bgSelector/dropdown")]
-    [InlineData("**/coordiSelector/dropdown")]
-    [InlineData("**/TalkBoxSelector/dropdown")]
-    public void EscapeWithADropDownListOpenClosesTheListOnly(string dropdown)
+    [InlineData("**/bgSelector/dropdown", false)]
+    [InlineData("**/coordiSelector/dropdown", false)]
+    [InlineData("**/TalkBoxSelector/dropdown", false)]
+    [InlineData("**/bgSelector/dropdown", true)]
+    public void EscapeWithADropDownListOpenClosesTheListOnly(string dropdown, bool mouseBack)
     {
         _f.OpenStudio();
         _f.Click(dropdown);
         var list = SceneObject.FindByName(dropdown.Split('/')[^2])!.Transform.Find("dropdown")!.SceneObject.GetComponent<Dropdown>()!;
         Assert.True(list.IsExpanded);
 
-        _f.Back();
+        if (mouseBack) MouseBack();
+        else _f.Back();
         Assert.False(list.IsExpanded);
         Assert.False(NoticeUp);
         Assert.Equal("Game", Scenes.Active.Name);
