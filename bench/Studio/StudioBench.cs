@@ -27,6 +27,8 @@ public static class StudioBench
         var dress = Time(500, () => chara.ClothChanger!.CostumeAllUpdate());
         Console.WriteLine($"CostumeAllUpdate: {dress.Mean:F3} ms mean, {dress.P95:F3} ms p95; goal < 1 ms");
 
+        NamePaste(host);
+
         foreach (var c in CharaManager.Instance._charas) c?.BlinkStart();
         var frame = Time(600, () => host.Step());
         using var self = Process.GetCurrentProcess();
@@ -36,6 +38,39 @@ public static class StudioBench
         long pages = SpriteLibrary.Current?.Pages.Sum(t => (long)t.Width * t.Height * 4) ?? 0;
         long sound = new[] { "Audio/SE", "Audio/BGM", "sound" }.Sum(f => ClipLibrary.InFolder(f).Where(c => c.IsLoaded).Sum(c => (long)c.Samples.Length * sizeof(float)));
         Console.WriteLine($"  of which: managed heap {GC.GetTotalMemory(true) >> 20} MB (sound samples {sound >> 20} MB), picture pages {pages >> 20} MB in {SpriteLibrary.Current?.Pages.Count ?? 0}");
+    }
+
+    /// <summary>A 1 MB paste into the group label's name field, through Ctrl+V, until the cut name is on the label.</summary>
+    private static void NamePaste(EngineHost host)
+    {
+        var field = SceneObject.FindByName("nameRow")?.GetComponent<InputField>();
+        if (field == null)
+        {
+            Console.WriteLine("name field paste: no name field in the studio: skipped");
+            return;
+        }
+        var before = Clipboard.Backend;
+        var input = host.World.Service<InputSystem>();
+        var paste = string.Concat(Enumerable.Repeat("ab가😀", (1 << 20) / 5 + 1))[..(1 << 20)];
+        var t = new double[5];
+        for (var i = 0; i < t.Length; i++)
+        {
+            field.Text = "";
+            field.ActivateInputField();
+            host.Step();
+            Clipboard.Text = paste;
+            input.Inject(InputEvent.Press(Key.LeftControl));
+            input.Inject(InputEvent.Press(Key.V));
+            var s = Stopwatch.GetTimestamp();
+            host.Step();
+            t[i] = Stopwatch.GetElapsedTime(s).TotalMilliseconds;
+            input.Inject(InputEvent.ReleaseKey(Key.V));
+            input.Inject(InputEvent.ReleaseKey(Key.LeftControl));
+            host.Step();
+        }
+        Clipboard.Backend = before;
+        Array.Sort(t);
+        Console.WriteLine($"name field paste of 1 MB (the frame that pastes and cuts it to \"{field.Text}\"): {t[t.Length / 2]:F1} ms median, {t[^1]:F1} ms worst; goal < 100 ms");
     }
 
     private static (double Mean, double P95) Time(int n, Action action, Action? change = null)

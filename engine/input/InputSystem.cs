@@ -138,6 +138,18 @@ public sealed class InputSystem : WorldService
 
     public bool GetKey(Key k) => _held.Contains(k);
     public bool GetKeyDown(Key k) => _down.Contains(k);
+
+    /// <summary>
+    /// Takes this frame's press of <paramref name="k"/> for whoever answered it (an open list that Escape
+    /// closed, an advert), so that later readers of <see cref="GetKeyDown"/> in the same frame do not act
+    /// on it too. Consuming Escape consumes the back key it stands for. Returns whether there was a press.
+    /// </summary>
+    public bool ConsumeKeyDown(Key k)
+    {
+        var had = _down.Remove(k);
+        if (k == Key.Escape) had |= _down.Remove(Key.Back);
+        return had;
+    }
     public bool GetKeyUp(Key k) => _up.Contains(k);
 
     /// <summary>True while the pointer rests on screen (the finger is down).</summary>

@@ -15,6 +15,8 @@ internal sealed class RaylibInputSource : IInputSource
 {
     private readonly RaylibPlatform _platform;
     private Vector2 _last = new(-1, -1);
+    private readonly List<KeyboardKey> _queued = new();
+    private static readonly Dictionary<KeyboardKey, Key> KeyOf = RaylibKeys.Map.ToDictionary(m => m.Raylib, m => m.Key);
 
     public RaylibInputSource(RaylibPlatform platform) => _platform = platform;
 
@@ -34,20 +36,44 @@ internal sealed class RaylibInputSource : IInputSource
         if (wheel.Y != 0 || wheel.X != 0) into.Add(new InputEvent(InputEventKind.Scroll, pos, Amount: wheel));
 
         var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        foreach (var (rk, key) in RaylibKeys.Map)
-        {
-            if (RL.IsKeyPressed(rk))
-            {
-                if (key == Key.Enter && alt) continue;
-                into.Add(InputEvent.Press(key));
-            }
-            else if (RL.IsKeyReleased(rk)) into.Add(InputEvent.ReleaseKey(key));
-        }
+        _queued.Clear();
+        for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed()) _queued.Add((KeyboardKey)k);
+        KeyEvents(_queued, k => RL.IsKeyDown(k), k => RL.IsKeyPressed(k), k => RL.IsKeyReleased(k), alt, into);
 
         for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
         {
             if (c < 0x20 || c > 0x10FFFF || c is >= 0xD800 and <= 0xDFFF) continue;
             into.Add(InputEvent.Typed(char.ConvertFromUtf32(c)));
+        }
+    }
+
+    /// <summary>
+    /// The frame's key events. <paramref name="queued"/> is the platform's queue of keys pressed since the
+    /// last frame, in order: a tap that went down and up again between two frames is only there (the key
+    /// state shows it up both times), so it becomes a press and, the key being up, its release. Keys held
+    /// from one frame to the next come from the key state as before.
+    /// </summary>
+    internal static void KeyEvents(IReadOnlyList<KeyboardKey> queued, Func<KeyboardKey, bool> isDown,
+        Func<KeyboardKey, bool> isPressed, Func<KeyboardKey, bool> isReleased, bool alt, List<InputEvent> into)
+    {
+        var done = new HashSet<KeyboardKey>();
+        foreach (var rk in queued)
+            if (KeyOf.TryGetValue(rk, out var key) && done.Add(rk)) Pressed(rk, key);
+        foreach (var (rk, key) in RaylibKeys.Map)
+        {
+            if (done.Contains(rk)) continue;
+            if (isPressed(rk))
+            {
+                done.Add(rk);
+                Pressed(rk, key);
+            }
+            else if (isReleased(rk)) into.Add(InputEvent.ReleaseKey(key));
+        }
+
+        void Pressed(KeyboardKey rk, Key key)
+        {
+            if (!(key == Key.Enter && alt)) into.Add(InputEvent.Press(key));
+            if (!isDown(rk)) into.Add(InputEvent.ReleaseKey(key));
         }
     }
 }

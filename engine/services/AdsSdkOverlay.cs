@@ -119,6 +119,13 @@ internal sealed class AdsSdkOverlay : Behaviour
         if (_closed) return;
         _elapsed += Clock.UnscaledDelta;
         if (!_closeButton.ActiveSelf && _elapsed >= _closeDelay) _closeButton.SetActive(true);
+        // Once it can be closed, the back key (Escape) closes the card like its button, and nothing else.
+        if (_closeButton.ActiveSelf && OwnerOrNull?.World?.TryService<InputSystem>() is { } input
+            && (input.ConsumeKeyDown(Key.Escape) | input.ConsumeKeyDown(Key.Back)))
+        {
+            Close();
+            return;
+        }
         if (_onReward != null && _elapsed >= _countdown)
         {
             var reward = _onReward;

@@ -106,7 +106,7 @@ public static class Gallery
     }
 
     /// <summary>Writes to <paramref name="target"/>, or to "name (n).ext" when that file exists; returns the path written.</summary>
-    private static string WriteNew(string target, byte[] png)
+    internal static string WriteNew(string target, byte[] png)
     {
         var folder = Path.GetDirectoryName(target)!;
         var stem = Path.GetFileNameWithoutExtension(target);

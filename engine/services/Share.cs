@@ -6,8 +6,18 @@ namespace Dollette.Engine;
 /// </summary>
 public static class Share
 {
-    /// <summary>Where <see cref="ShareFile"/> writes; files stay there (tests point it elsewhere).</summary>
-    public static string Folder { get; set; } = Path.Combine(Path.GetTempPath(), "princess-dollette-share");
+    private static string? _folder;
+
+    /// <summary>
+    /// Where <see cref="ShareFile"/> writes: "share" in the user's own cache folder (see
+    /// <see cref="DataFolder.LocateCache(Func{string, string?})"/>), never a folder every user of the
+    /// machine can write to. Files stay there. Tests point it elsewhere; null goes back to the default.
+    /// </summary>
+    public static string Folder
+    {
+        get => _folder ?? Path.Combine(DataFolder.LocateCache(Environment.GetEnvironmentVariable), "share");
+        set => _folder = value;
+    }
 
     /// <summary>
     /// Opens the folder holding <paramref name="path"/> (or the folder itself) in the file manager,
@@ -38,12 +48,26 @@ public static class Share
     }
 
     /// <summary>
-    /// Writes <paramref name="png"/> as <see cref="Folder"/>/<paramref name="fileName"/> (replacing
-    /// a file of that name) and reveals it. Returns the file's path, or null with a log line when
-    /// the name is not a plain file name or the file could not be written. A file manager that
-    /// does not open is logged but the written path is still returned.
+    /// Writes <paramref name="png"/> as a new file <see cref="Folder"/>/<paramref name="fileName"/> and
+    /// reveals it. A file of that name is kept: the new one becomes "name (2).PNG" and so on, and the file
+    /// is always created new, never written through an existing file or link. The folder is made for the
+    /// user alone where the system has such permissions. Returns the file's path, or null with a log line
+    /// when the name is not a plain file name or the file could not be written. A file manager that does
+    /// not open is logged but the written path is still returned.
     /// </summary>
     public static string? ShareFile(byte[]? png, string? fileName)
+    {
+        var path = WriteFile(png, fileName);
+        if (path != null) Reveal(path);
+        return path;
+    }
+
+    /// <summary>
+    /// Writes <paramref name="png"/> into <see cref="Folder"/> as <see cref="ShareFile"/> does, without
+    /// revealing it; the caller reveals it (and can tell the player when that fails). Returns the path
+    /// written, or null with a log line.
+    /// </summary>
+    public static string? WriteFile(byte[]? png, string? fileName)
     {
         if (png == null || png.Length == 0)
         {
@@ -59,16 +83,15 @@ public static class Share
         try
         {
             var folder = Path.GetFullPath(Folder);
-            Directory.CreateDirectory(folder);
-            path = Path.Combine(folder, fileName!);
-            File.WriteAllBytes(path, png);
+            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+            else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            path = Gallery.WriteNew(Path.Combine(folder, fileName!), png);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Warn($"Share: could not write '{fileName}' into '{Folder}': {e.Message}");
             return null;
         }
-        Reveal(path);
         return path;
     }
 }

@@ -53,9 +53,10 @@ public class GameSystem : Behaviour
 
     public void OpenSnapshotWindow() => snapshotWindow?.OpenWindow();
 
-    /// <summary>The story animation is not opened from the studio: a refusal and a toast.</summary>
+    /// <summary>Opens the story window's choice of stories; only a studio without one refuses with a toast.</summary>
     public void OpenAnimationWindow()
     {
+        if (StoryEntrance.TryOpen()) return;
         SoundManager.i.PlaySe("SE_Cancel");
         Alert.Instance.Execute(Loc.Get("MSG/GameNotReady"), 60);
     }

@@ -61,7 +61,10 @@ public class Alert : Behaviour
     public void Execute(string str, int fontSize)
     {
         var item = new AlertStruct { str = str, fontSize = fontSize };
-        if (dataQueue.Count > 0)
+        // Behind a toast that is waiting or fading, the message waits its turn. A queue that nothing is
+        // timing any more (its tweens were lost) would hold every later message on screen for good: it
+        // is shown again from its head instead.
+        if (dataQueue.Count > 0 && (delayTween is { IsActive: true } || alertTween is { IsActive: true }))
         {
             dataQueue.Enqueue(item);
             return;

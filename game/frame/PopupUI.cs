@@ -2,7 +2,10 @@ using Dollette.Engine;
 
 namespace Dollette.Frame;
 
-/// <summary>A small fading pop-up: its editor-made animations "FadeIn" and "FadeOut" time and hide it.</summary>
+/// <summary>
+/// A small fading pop-up: its editor-made animations "FadeIn" and "FadeOut" time it. Once neither plays
+/// any more the pop-up is hidden, so no message outlives its fade and the next one fades in afresh.
+/// </summary>
 public class PopupUI : Behaviour
 {
     public CanvasGroup? canvasGroup;
@@ -29,5 +32,12 @@ public class PopupUI : Behaviour
         }
         if (text != null) text.Value = str;
         foreach (var o in textOutline) if (o != null) o.Enabled = true;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (popupTrans == null || !popupTrans.SceneObject.ActiveSelf) return;
+        if (outAnimation == null || outAnimation.IsPlaying || animation is { IsPlaying: true }) return;
+        popupTrans.SceneObject.SetActive(false);
     }
 }

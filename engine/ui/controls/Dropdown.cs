@@ -122,7 +122,18 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
 
     public virtual void OnSubmit(BaseEventData eventData) => Show();
 
-    public virtual void OnCancel(BaseEventData eventData) => Hide();
+    /// <summary>The back key (Escape, the mouse's back button) closes an open list, and only that: the press is taken, so no window or scene also goes back.</summary>
+    public virtual void OnCancel(BaseEventData eventData)
+    {
+        if (!IsExpanded) return;
+        Hide();
+        if (OwnerOrNull?.World?.TryService<InputSystem>() is { } input)
+        {
+            input.ConsumeKeyDown(Key.Escape);
+            input.ConsumeKeyDown(Key.Back);
+        }
+        eventData.Use();
+    }
 
     // ---- the list ----
 

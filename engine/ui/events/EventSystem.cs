@@ -222,7 +222,8 @@ public sealed class EventSystem : WorldService
                 case InputEventKind.KeyDown when e.Key == Key.Enter:
                     ExecuteEvents.Execute(CurrentSelectedGameObject, BaseData(), ExecuteEvents.SubmitHandler);
                     break;
-                case InputEventKind.KeyDown when e.Key == Key.Escape:
+                // Escape, or the mouse's back button: the back key goes to the selected control first.
+                case InputEventKind.KeyDown when e.Key is Key.Escape or Key.Back:
                     ExecuteEvents.Execute(CurrentSelectedGameObject, BaseData(), ExecuteEvents.CancelHandler);
                     break;
             }

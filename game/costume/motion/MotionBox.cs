@@ -5,7 +5,9 @@ namespace Dollette.Costume;
 
 /// <summary>
 /// A box of nine pose and motion icons, built from the "motionIcon" template when the box starts.
-/// Icon 0 starts marked; the marks follow the player's clicks only, not character changes.
+/// Icon 0 starts marked. After that the mark is kept on the pose the selected character plays, so the
+/// box and the pose drop-down show the same pose whichever was used, and a change of selected character
+/// moves the mark to her pose. An animation that is no pose (a story's) leaves the mark where it is.
 /// </summary>
 public class MotionBox : Behaviour
 {
@@ -15,6 +17,9 @@ public class MotionBox : Behaviour
     public List<MotionBtn> _buttonList = new();
 
     public IReadOnlyList<MotionBtn> ButtonList => _buttonList;
+
+    private Character? _shownChara;
+    private string? _shownPose;
 
     protected override void Start()
     {
@@ -42,5 +47,20 @@ public class MotionBox : Behaviour
             _buttonList.Add(btn);
         }
         SceneObject.Destroy(prototype);
+    }
+
+    protected override void LateUpdate()
+    {
+        var chara = CharaManager.Instance?.chara;
+        var playing = chara?.RigAnim?.AnimationName;
+        if (chara == _shownChara && playing == _shownPose) return;
+        _shownChara = chara;
+        _shownPose = playing;
+        if (!MotionBtn.TryPoseIndex(playing, out var index) || index >= _buttonList.Count) return;
+        foreach (var btn in _buttonList)
+        {
+            if (btn.Index == index && !btn.isSelected) btn.IconOn();
+            else if (btn.Index != index && btn.isSelected) btn.IconOff();
+        }
     }
 }

@@ -63,4 +63,14 @@ public class MotionBtn : Behaviour
 
     /// <summary>The rig animation of this icon: the pose label whose value is the index.</summary>
     public string GetLabel() => ((GameManager.PoseLabel)_index).ToString();
+
+    private static readonly Dictionary<string, int> PoseIndexes =
+        Enum.GetValues<GameManager.PoseLabel>().ToDictionary(p => p.ToString(), p => (int)p);
+
+    /// <summary>The pose label value of a rig animation name; false for an animation that is no pose label (or none).</summary>
+    public static bool TryPoseIndex(string? animation, out int index)
+    {
+        index = -1;
+        return animation != null && PoseIndexes.TryGetValue(animation, out index);
+    }
 }

@@ -2,7 +2,8 @@ namespace Dollette.Costume;
 
 /// <summary>
 /// The pose drop-down (entries 1 … 9, one per pose label). It drives the selected character and,
-/// when the selection changes, shows the pose the newly selected character already plays.
+/// when the selection changes, shows the pose the newly selected character already plays. It also
+/// follows a pose given another way (the pose box), so the two always show the same pose.
 /// </summary>
 public class MotionSelector : CommonSelector
 {
@@ -34,6 +35,14 @@ public class MotionSelector : CommonSelector
         var label = Enum.Parse<GameManager.PoseLabel>(playing);
         CurrentIndex = (int)label;
         dropdown?.SetValueWithoutNotify(CurrentIndex);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_targetChara == null || !MotionBtn.TryPoseIndex(_targetChara.RigAnim?.AnimationName, out var index)) return;
+        if (index == CurrentIndex || index >= MAXCount) return;
+        CurrentIndex = index;
+        dropdown?.SetValueWithoutNotify(index);
     }
 
     protected override void OnDestroy()

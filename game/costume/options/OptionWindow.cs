@@ -122,9 +122,9 @@ public class OptionWindow : CommonWindow
 
     /// <summary>
     /// Opens a link setting in the browser. Only absolute http and https addresses are opened; anything
-    /// else (other schemes, file paths, an empty setting) is refused and logged.
+    /// else (other schemes, file paths, an empty setting) is refused and logged, and the player gets a toast.
     /// </summary>
-    public static bool OpenSetting(string? url) => Device.OpenUrl(url);
+    public static bool OpenSetting(string? url) => GameUtil.OpenLink(url, true);
 
     /// <summary>Closes this window, stops the music and, unless the title is already on, goes back to it.</summary>
     public void ToTitle()

@@ -9,7 +9,8 @@ namespace Dollette.Costume;
 /// which is read back into a new 1178 × 720 picture (<see cref="capture"/>). Saves a picture into the
 /// gallery album named by "AppName" under a name made of the local time.
 /// While a picture is being looked at the camera stays enabled and <see cref="rootCanvas"/> (the
-/// stage's camera-space canvas) is in world space, so the snapshot camera sees the backgrounds too.
+/// stage's camera-space backgrounds canvas) and <see cref="stageCanvas"/> (what the player set on the
+/// stage: group label, emotion sticker, talk bubble) are in world space, so the snapshot camera sees them.
 /// </summary>
 public class SnapshotFunction : Behaviour
 {
@@ -24,6 +25,9 @@ public class SnapshotFunction : Behaviour
 
     public PopupUI? popup;
     public Canvas? rootCanvas;
+
+    /// <summary>The camera-space canvas of the label, sticker and bubble; switched along with <see cref="rootCanvas"/>.</summary>
+    public Canvas? stageCanvas;
     public Camera? screenshotCamera;
     public SnapshotWindow? snapshot;
 
@@ -75,8 +79,11 @@ public class SnapshotFunction : Behaviour
         if (screenshotCamera != null && rTexture != null)
         {
             screenshotCamera.Enabled = true;
-            if (rootCanvas != null) rootCanvas.RenderMode = RenderMode.WorldSpace;
+            SetStageMode(RenderMode.WorldSpace);
+            // A typing hint ("Type her words…") in an empty field is no part of the picture.
+            var hints = HideHints();
             screenshotCamera.Render();
+            foreach (var hint in hints) hint.Enabled = true;
             RenderTexture.Active = rTexture;
             tex.ReadPixels(new Rect(0, 0, rTexture.Width, rTexture.Height), 0, 0);
             RenderTexture.Active = null;
@@ -89,6 +96,26 @@ public class SnapshotFunction : Behaviour
         var done = endEvent;
         endEvent = null;
         done?.Invoke(capture);
+    }
+
+    private List<Graphic> HideHints()
+    {
+        var hidden = new List<Graphic>();
+        if (stageCanvas == null) return hidden;
+        foreach (var field in stageCanvas.SceneObject.GetComponentsInChildren<InputField>())
+            if (field.Placeholder is { Enabled: true } hint)
+            {
+                hint.Enabled = false;
+                hidden.Add(hint);
+            }
+        return hidden;
+    }
+
+    /// <summary>Puts the stage's canvases (backgrounds; label, sticker and bubble) into <paramref name="mode"/>.</summary>
+    public void SetStageMode(RenderMode mode)
+    {
+        if (rootCanvas != null) rootCanvas.RenderMode = mode;
+        if (stageCanvas != null) stageCanvas.RenderMode = mode;
     }
 
     /// <summary>The picture is a photo: no transparency, whatever blending left in the alpha.</summary>

@@ -54,7 +54,7 @@ public class SnapshotWindow : CommonWindow
         if (snapshotFunction != null)
         {
             if (snapshotFunction.screenshotCamera != null) snapshotFunction.screenshotCamera.Enabled = false;
-            if (snapshotFunction.rootCanvas != null) snapshotFunction.rootCanvas.RenderMode = RenderMode.ScreenSpaceCamera;
+            snapshotFunction.SetStageMode(RenderMode.ScreenSpaceCamera);
         }
         base.CloseWindow();
     }
@@ -102,12 +102,27 @@ public class SnapshotWindow : CommonWindow
         AdManager.I.ShowInterstitial(ShareFunction);
     }
 
-    /// <summary>Writes the picture into the share folder under a name made of the time and reveals it.</summary>
+    /// <summary>
+    /// Writes the picture into the share folder under a name made of the time and reveals it. A picture
+    /// that cannot be written, or a folder that cannot be opened, is told by a toast (the latter names
+    /// the folder, so the picture can still be found).
+    /// </summary>
     public void ShareFunction()
     {
-        if (_texture == null) Log.Warn("SnapshotWindow: nothing to share, no picture has been taken");
-        else Engine.Share.ShareFile(_texture.EncodeToPNG(), SnapshotFunction.fileName);
         LoadingAnimation.Instance.Stop();
+        if (_texture == null)
+        {
+            Log.Warn("SnapshotWindow: nothing to share, no picture has been taken");
+            return;
+        }
+        var path = Engine.Share.WriteFile(_texture.EncodeToPNG(), SnapshotFunction.fileName);
+        if (path == null)
+        {
+            Alert.Instance.Execute(Loc.Get("MSG/UnknownError"), 60);
+            return;
+        }
+        if (!Engine.Share.Reveal(path))
+            Alert.Instance.Execute(Loc.Get("MSG/FolderOpenFail").Replace("{value}", Path.GetDirectoryName(path)), 60);
     }
 
     public void Boast()

@@ -15,6 +15,9 @@ public class Animation79 : Behaviour
     public string animationId = "Animation79";
     /// <summary>The sequence's own character, hidden until stage 2.</summary>
     public Character? chara;
+
+    /// <summary>Accessory places the story's scenes have no room for (authored); such an accessory is left off the story's girl.</summary>
+    public List<GameManager.AccType> hiddenAccessoryPlaces = new();
     /// <summary>Speech-balloon emoticon: first child the image; a canvas group and a tween animation.</summary>
     public SceneObject? emoticon;
     public SceneObject? blur;
@@ -218,7 +221,7 @@ public class Animation79 : Behaviour
     private void Dress()
     {
         if (chara == null) return;
-        if (StoryOutfit.Current() is { } record) chara.Initialize(record, 0, false);
+        if (StoryOutfit.ForScene(hiddenAccessoryPlaces) is { } record) chara.Initialize(record, 0, false);
         chara.StopBlink();
     }
 

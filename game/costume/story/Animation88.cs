@@ -17,6 +17,9 @@ public class Animation88 : Behaviour
     public static bool IsAnimationRunning;
 
     public Character? chara;
+
+    /// <summary>Accessory places the story's scenes have no room for (authored); such an accessory is left off the story's girl.</summary>
+    public List<GameManager.AccType> hiddenAccessoryPlaces = new();
     /// <summary>The love effect: a canvas group, a tween animation and a first child that can be mirrored.</summary>
     public Canvas? loveEffect;
     public SceneObject? blur;
@@ -229,7 +232,7 @@ public class Animation88 : Behaviour
     private void Dress()
     {
         if (chara == null) return;
-        if (StoryOutfit.Current() is { } record) chara.Initialize(record, 0, false);
+        if (StoryOutfit.ForScene(hiddenAccessoryPlaces) is { } record) chara.Initialize(record, 0, false);
         chara.StopBlink();
     }
 

@@ -17,4 +17,23 @@ public static class StoryOutfit
         var index = PresetManager.Instance.CurrentIndex;
         return index >= 0 && index < data.PresetList.Count ? data.PresetList[index].cosDic : null;
     }
+
+    /// <summary>
+    /// The outfit for a story's scene: <see cref="Current"/>, except that an accessory worn at one of
+    /// <paramref name="leftOut"/> places (one standing on the ground beside her, say, which would float
+    /// along into a pool) is taken off. The player's record is never changed: then a copy is returned.
+    /// </summary>
+    public static CostumeDic? ForScene(IReadOnlyCollection<GameManager.AccType>? leftOut)
+    {
+        var record = Current();
+        if (record == null || leftOut == null || leftOut.Count == 0) return record;
+        var position = (int)GameManager.ClothType.Acc;
+        if (position >= record.ClothDataList.Count) return record;
+        var acc = record.ClothDataList[position];
+        if (acc.series == 0 || !leftOut.Contains(acc.accType)) return record;
+        var copy = new CostumeDic();
+        copy.OverrideDictionary(record.ClothDataList, record.ColorDataList);
+        copy.ClothDataList[position] = new SaveClothData { clothType = GameManager.ClothType.Acc };
+        return copy;
+    }
 }

@@ -30,6 +30,47 @@ public sealed class ShareTests : IDisposable
         Assert.Equal(_temp.Combine("share"), LauncherSpy.Target(Assert.Single(_launcher.Started)));
     }
 
+    [Fact]
+    public void TheShareFolderIsInTheUsersOwnCacheFolder()
+    {
+        Share.Folder = null!;
+        Assert.Equal(Path.Combine(DataFolder.LocateCache(Environment.GetEnvironmentVariable), "share"), Share.Folder);
+        Assert.NotEqual(Path.GetFullPath(Path.GetTempPath()), Path.GetFullPath(Path.GetDirectoryName(Share.Folder)!));
+    }
+
+    [Fact]
+    public void ASecondShareOfTheSameNameGetsANewFileAndTheFirstIsKept()
+    {
+        var first = Share.ShareFile([1], "2026-01-01_10-00-00.PNG");
+        var second = Share.ShareFile([2], "2026-01-01_10-00-00.PNG");
+        Assert.Equal(_temp.Combine("share", "2026-01-01_10-00-00 (2).PNG"), second);
+        Assert.Equal([1], File.ReadAllBytes(first!));
+        Assert.Equal([2], File.ReadAllBytes(second!));
+    }
+
+    [Fact]
+    public void AFileOrLinkAlreadyAtTheNameIsNeverWrittenThrough()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var victim = _temp.Combine("victim.txt");
+        File.WriteAllText(victim, "keep me");
+        Directory.CreateDirectory(_temp.Combine("share"));
+        File.CreateSymbolicLink(_temp.Combine("share", "2026-01-01_10-00-00.PNG"), victim);
+        var path = Share.ShareFile([9, 9], "2026-01-01_10-00-00.PNG");
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Equal([9, 9], File.ReadAllBytes(path!));
+        Assert.NotEqual(_temp.Combine("share", "2026-01-01_10-00-00.PNG"), path);
+    }
+
+    [Fact]
+    public void TheShareFolderIsMadeForTheUserAlone()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Share.ShareFile([1], "a.PNG");
+        var mode = File.GetUnixFileMode(_temp.Combine("share"));
+        Assert.Equal(UnixFileMode.None, mode & (UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.OtherRead | UnixFileMode.OtherWrite));
+    }
+
     [Theory]
     [InlineData("../escape.PNG")]
     [InlineData("sub/x.PNG")]

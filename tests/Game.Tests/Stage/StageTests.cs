@@ -281,16 +281,31 @@ public sealed class StageTests : IDisposable
     }
 
     [Fact]
-    public void TheStoryButtonRefusesWithAToast()
+    public void TheStoryButtonOpensTheChoiceOfStoriesAndOnlyAStudioWithoutOneRefuses()
     {
         Open(23);
-        SceneObject.FindByName("animationBtn")!.GetComponent<Button>()!.OnClick.Invoke();
-        var toast = Alert.Instance;
-        Assert.True(toast.SceneObject.ActiveSelf);
-        Assert.Equal(Loc.Get("MSG/GameNotReady"), toast.text!.Value);
-        Assert.NotEqual("MSG/GameNotReady", toast.text.Value);
-        Assert.Equal(60, toast.text.FontSize);
-        Assert.True(EffectStarted("SE_Cancel"));
+        var button = SceneObject.FindByName("animationBtn")!.GetComponent<Button>()!;
+        button.OnClick.Invoke();
+        var window = SceneObject.FindByName("AnimationWindow", includeInactive: true)!.GetComponent<AnimationWindow>()!;
+        Assert.True(window.SceneObject.ActiveSelf);
+        Assert.True(window.SceneObject.Transform.Find("chooser")!.SceneObject.ActiveSelf);
+        Assert.False(Alert.Instance.SceneObject.ActiveSelf);
+
+        // Without a story window the button refuses as before.
+        window.CloseWindow();
+        var opener = StoryEntrance.Opener;
+        StoryEntrance.Opener = null;
+        try
+        {
+            button.OnClick.Invoke();
+            var toast = Alert.Instance;
+            Assert.True(toast.SceneObject.ActiveSelf);
+            Assert.Equal(Loc.Get("MSG/GameNotReady"), toast.text!.Value);
+            Assert.NotEqual("MSG/GameNotReady", toast.text.Value);
+            Assert.Equal(60, toast.text.FontSize);
+            Assert.True(EffectStarted("SE_Cancel"));
+        }
+        finally { StoryEntrance.Opener = opener; }
     }
 
     [Theory]

@@ -150,10 +150,12 @@ public sealed class Animation88Tests : IDisposable
         Assert.False(window.SceneObject.ActiveSelf);
         Assert.Empty(WindowManager.Instance.clostActions);
 
-        // The studio's own story button still only says the story is not ready.
+        // The studio's own story button opens the same choice.
         Scenes.Active.Roots.First(r => r.Name == "GameSystem").GetComponent<GameSystem>()!.animationBtn!.OnClick.Invoke();
+        Assert.True(window.SceneObject.ActiveSelf);
+        Assert.False(window.IsPlaying);
+        _f.Back();
         Assert.False(window.SceneObject.ActiveSelf);
-        Assert.Equal(Loc.Get("MSG/GameNotReady"), Alert.Instance.text!.Value);
 
         Assert.True(Scenes.Load("Select"));
         _f.Host.Step(2);
