@@ -279,4 +279,18 @@ public sealed class MiniGameScreenRoundTests : MiniGameScreenFixture
         Host.StepSeconds(3);
         Assert.Equal("Game", Scenes.Active.Name);
     }
+
+    [Fact]
+    public void AReplayFromTheEndingSkipsTheOpeningAndStartsTheClockAtOnce()
+    {
+        MainScript.IsRestart = true;
+        Assert.True(Scenes.Load("MiniGame23S1"));
+        Host.Step(2);
+        Assert.False(MainScript.IsRestart);
+        Assert.False(Shown("panelStart"));
+        Assert.NotNull(Screen._timeRoutine);
+        Assert.Equal("bgm23MiniPlaying", Dollette.Frame.SoundManager.i.bgmSource.clip!.Name);
+        Host.StepSeconds(1.05f);
+        Assert.Equal(59, Screen._timeOut);
+    }
 }
