@@ -10,9 +10,9 @@ public sealed class EmojiLabelTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private static Text TextAt(string path) =>
-        SceneObject.FindByName("Canvas", includeInactive: true)?.Find(path)?.GetComponent<Text>()
-            ?? throw new InvalidOperationException($"no text at Canvas/{path}");
+    private static Text TextAt(string root, string path) =>
+        SceneObject.FindByName(root, includeInactive: true)?.Find(path)?.GetComponent<Text>()
+            ?? throw new InvalidOperationException($"no text at {root}/{path}");
 
     /// <summary>The glyph quads the text draws, and how many of them are colour pictures.</summary>
     private static (int Drawn, int Colour) Drawn(Text text)
@@ -28,11 +28,11 @@ public sealed class EmojiLabelTests : IDisposable
         _f.OpenStudio();
         _f.Run("- click: \"**/nameRow\"\n- type: \"Dolly🎀\"\n- frames: 2\n");
 
-        var label = TextAt("groupLabel/name");
+        var label = TextAt("stageCanvas", "groupLabel/name");
         Assert.Equal("Dolly🎀", label.Value);
         Assert.True(label.SceneObject.ActiveInHierarchy);
         Assert.Equal((6, 1), Drawn(label));
-        Assert.Equal((6, 1), Drawn(TextAt("functionPanel/nameRow/text")));
+        Assert.Equal((6, 1), Drawn(TextAt("Canvas", "functionPanel/nameRow/text")));
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public sealed class EmojiLabelTests : IDisposable
         _f.OpenStudio();
         _f.Run("- click: \"**/TalkBoxSelector/nextBtn\"\n- click: \"**/bubbleBox/inputField\"\n- type: \"Hi 👑⭐\"\n- frames: 2\n");
 
-        var words = TextAt("bubbleBox/inputField/inputText");
+        var words = TextAt("stageCanvas", "bubbleBox/inputField/inputText");
         Assert.Equal("Hi 👑⭐", words.Value);
         Assert.Equal((4, 2), Drawn(words));
     }
