@@ -101,6 +101,12 @@ public sealed class EngineHost : IDisposable
         ContentCheck.Register("art", problems => ArtCheck.Run(problems));
     }
 
+    /// <summary>
+    /// Takes the data folder for this copy before anything is opened. Null when it is this copy's;
+    /// otherwise the exit code to end with, after the player was told another copy is running.
+    /// </summary>
+    public static int? ClaimDataFolder(HostOptions options, string appName) => HostStorage.Claim(options, appName);
+
     /// <summary>The platform the command line asks for: the window, or headless.</summary>
     public static IHostPlatform CreatePlatform(HostOptions options)
     {

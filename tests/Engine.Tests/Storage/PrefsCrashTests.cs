@@ -122,7 +122,7 @@ public sealed class PrefsCrashTests : IDisposable
         return (int.Parse(lastWhole, CultureInfo.InvariantCulture), stderr.Result);
     }
 
-    private static string FindDotnetHost()
+    internal static string FindDotnetHost()
     {
         string exe = OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet";
 
