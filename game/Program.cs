@@ -27,6 +27,12 @@ public static class Program
             return 0;
         }
 
+        if (!options.CheckContent && EngineHost.ProjectSettingsProblem() is { } broken)
+        {
+            Console.Error.WriteLine($"The game cannot start: {broken}");
+            return EngineHost.BrokenProjectExitCode;
+        }
+
         // One copy per data folder: a second one says so and ends before it writes anything.
         if (EngineHost.ClaimDataFolder(options, Loc.Get("AppName")) is { } busy) return busy;
 

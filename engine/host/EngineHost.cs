@@ -107,6 +107,24 @@ public sealed class EngineHost : IDisposable
     /// </summary>
     public static int? ClaimDataFolder(HostOptions options, string appName) => HostStorage.Claim(options, appName);
 
+    /// <summary>The exit code of a start stopped by a broken project.yaml.</summary>
+    public const int BrokenProjectExitCode = 4;
+
+    /// <summary>
+    /// Reads data/project.yaml, which everything after depends on; null when it is good, else the
+    /// message saying what is wrong (file, key and line).
+    /// </summary>
+    public static string? ProjectSettingsProblem()
+    {
+        try
+        {
+            ProjectSettings.Load();
+            return null;
+        }
+        catch (ContentException e) { return e.Message; }
+        catch (DirectoryNotFoundException e) { return e.Message; }
+    }
+
     /// <summary>The platform the command line asks for: the window, or headless.</summary>
     public static IHostPlatform CreatePlatform(HostOptions options)
     {

@@ -7,7 +7,8 @@ namespace Dollette.Engine;
 /// Reads one YAML document into <see cref="DataNode"/>s with hard limits, so a hostile or broken
 /// file fails fast with a <see cref="ContentException"/> instead of hanging or exhausting memory:
 /// a size cap on the file, a nesting-depth cap, and a cap on the node count with every alias
-/// counted as the full size of what it stands for (which defeats "billion laughs" files).
+/// counted as the full size of what it stands for (which defeats "billion laughs" files). The limits
+/// are checked by <see cref="GuardedYaml"/>, the reader every other YAML file goes through as well.
 /// </summary>
 internal static class DataReader
 {
@@ -45,7 +46,7 @@ internal static class DataReader
             throw new ContentException(display, "", "", $"text is longer than {MaxFileBytes} characters");
         try
         {
-            return ParseEvents(new Parser(new StringReader(text)), display);
+            return ParseEvents(GuardedYaml.Guard(new Parser(new StringReader(text)), display), display);
         }
         catch (YamlException e)
         {

@@ -26,11 +26,11 @@ public static class SynthRecipeParser
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = GuardedYaml.ReadText(path, displayName);
         }
-        catch (IOException e)
+        catch (ContentException e)
         {
-            return new([], [new SynthRecipeException(displayName, "", "", "cannot read the file: " + e.Message)]);
+            return new([], [new SynthRecipeException(displayName, "", "", e.Reason, e.Line)]);
         }
         return Parse(text, displayName, folder);
     }
@@ -40,15 +40,23 @@ public static class SynthRecipeParser
     {
         var recipes = new List<SynthRecipe>();
         var errors = new List<SynthRecipeException>();
-        var stream = new YamlStream();
+        // Each clip is read on its own terms: one over the reader's limits is left out, the others load.
+        var dropped = new List<ContentException>();
+        YamlStream stream;
         try
         {
-            stream.Load(new StringReader(yaml));
+            stream = GuardedYaml.LoadEntries(yaml, file, dropped);
         }
-        catch (YamlException e)
+        catch (ContentException e)
         {
-            errors.Add(new SynthRecipeException(file, "", "", "the file is not valid YAML: " + e.Message, (int)e.Start.Line));
+            errors.Add(new SynthRecipeException(file, "", e.Key, "the file is not valid YAML: " + e.Reason, e.Line));
             return new(recipes, errors);
+        }
+        foreach (var d in dropped)
+        {
+            var dot = d.Key.IndexOfAny(['.', '[']);
+            var (clipName, key) = dot < 0 ? (d.Key, "") : (d.Key[..dot], d.Key[dot..].TrimStart('.'));
+            errors.Add(new SynthRecipeException(file, clipName, key, d.Reason, d.Line));
         }
         if (stream.Documents.Count == 0) return new(recipes, errors);
         if (stream.Documents[0].RootNode is not YamlMappingNode root)
