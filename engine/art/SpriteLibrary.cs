@@ -697,7 +697,7 @@ public sealed class SpriteLibrary : IDisposable
             }
             catch (SvgArtException) { /* reported by the rig that draws it */ }
         });
-        return (files.Count + rigFiles.Count, problems.Concat(rigProblems).OfType<string>().ToList());
+        return (files.Count, problems.Concat(rigProblems).OfType<string>().ToList());
     }
 
     // ---- the file index ----
