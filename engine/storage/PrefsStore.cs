@@ -613,7 +613,8 @@ public sealed class PrefsStore
 
     private static bool TryReadFloat(JsonElement value, string key, Dictionary<string, float> into)
     {
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float number))
+        // A finite number too large for a float (1e39) would read back as infinity: it is a bad value.
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float number) && float.IsFinite(number))
         {
             into[key] = number;
             return true;

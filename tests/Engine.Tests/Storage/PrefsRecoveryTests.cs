@@ -92,6 +92,7 @@ public sealed class PrefsRecoveryTests : IDisposable
         { "text in floats", Encoding.UTF8.GetBytes("{\"version\":1," + GoodKeys.Replace("\"sfx\":0.5", "\"sfx\":0.5,\"volume\":\"loud\"") + "}"), "volume" },
         { "2^31 in ints", Encoding.UTF8.GetBytes("{\"version\":1," + GoodKeys.Replace("\"coin\":30", "\"coin\":30,\"level\":2147483648") + "}"), "level" },
         { "text for an int", Encoding.UTF8.GetBytes("{\"version\":1," + GoodKeys.Replace("\"coin\":30", "\"coin\":30,\"level\":\"nine\"") + "}"), "level" },
+        { "1e39 in floats", Encoding.UTF8.GetBytes("{\"version\":1," + GoodKeys.Replace("\"sfx\":0.5", "\"sfx\":0.5,\"volume\":1e39") + "}"), "volume" },
         { "number in strings", Encoding.UTF8.GetBytes("{\"version\":1," + GoodKeys.Replace("\"language\":\"Korean\"", "\"language\":\"Korean\",\"name\":42") + "}"), "name" },
         { "invalid UTF-8 in a value", [.. Encoding.UTF8.GetBytes("{\"version\":1," + GoodKeys[..^1] + ",\"name\":\""), 0xC3, 0x28, .. Encoding.UTF8.GetBytes("\"}}")], "name" },
         { "invalid UTF-8 in a key", [.. Encoding.UTF8.GetBytes("{\"version\":1," + GoodKeys[..^1] + ",\"na"), 0xFF, .. Encoding.UTF8.GetBytes("me\":\"x\"}}")], "not valid UTF-8" },
