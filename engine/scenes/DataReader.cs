@@ -44,14 +44,19 @@ internal static class DataReader
     {
         if (text.Length > MaxFileBytes)
             throw new ContentException(display, "", "", $"text is longer than {MaxFileBytes} characters");
+        var guard = GuardedYaml.Guard(new Parser(new StringReader(text)), display);
         try
         {
-            return ParseEvents(GuardedYaml.Guard(new Parser(new StringReader(text)), display), display);
+            return ParseEvents(guard, display);
         }
         catch (YamlException e)
         {
             var line = (int)e.Start.Line;
             throw new ContentException(display, "", "", "YAML syntax error: " + Clean(e.Message), line);
+        }
+        catch (InvalidOperationException e)
+        {
+            throw GuardedYaml.Unreadable(display, e, GuardedYaml.LastLine(guard));
         }
     }
 

@@ -70,19 +70,31 @@ public static class GuardedYaml
         if (text.Length > MaxFileBytes)
             throw new ContentException(display, "", "", $"text is longer than {MaxFileBytes} characters");
         var stream = new YamlStream();
+        var guard = new GuardedParser(new Parser(new StringReader(text)), display, dropped);
         try
         {
-            stream.Load(new GuardedParser(new Parser(new StringReader(text)), display, dropped));
+            stream.Load(guard);
         }
         catch (YamlException e)
         {
             throw new ContentException(display, "", "", "YAML syntax error: " + Clean(e.Message), (int)e.Start.Line);
         }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            // YamlDotNet gives up on some broken texts with these instead of a syntax error.
+            throw Unreadable(display, e, guard.LastLine);
+        }
         return stream;
     }
 
+    internal static ContentException Unreadable(string display, Exception e, int line) =>
+        new(display, "", "", "YAML syntax error: the text breaks off where the reader cannot follow it (" + e.Message + ")", line);
+
     /// <summary>The same checks over another reader's parser (scene and rig files read their own node trees).</summary>
     internal static IParser Guard(IParser parser, string display) => new GuardedParser(parser, display, null);
+
+    /// <summary>The line of the last event a guard passed on (for messages about a parser that gave up).</summary>
+    internal static int LastLine(IParser guard) => (guard as GuardedParser)?.LastLine ?? 0;
 
     private static string Clean(string message)
     {
@@ -117,6 +129,8 @@ public static class GuardedYaml
 
         public ParsingEvent? Current { get; private set; }
 
+        public int LastLine { get; private set; }
+
         // Set once the rest of the text is given up: the parser's scanner slows down with the square of
         // the nesting depth, so an entry nested far past the limit is not read to its end.
         private bool _ended;
@@ -139,6 +153,7 @@ public static class GuardedYaml
             if (_ended || !inner.MoveNext()) return false;
             var ev = inner.Current!;
             var line = (int)ev.Start.Line;
+            LastLine = line;
             if (EntryMode && _entry == null && AtEntryLevel && _stack[0].ExpectingKey && ev is not MappingEnd)
             {
                 _entry = new List<ParsingEvent>();
