@@ -41,7 +41,7 @@ public static class AnotherCopyNotice
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
             const int size = 20;
             var width = Math.Clamp(lines.Max(l => l.Length) * 11 + 48, 480, 1200);
-            RL.InitWindow(width, 40 + lines.Length * (size + 12) + 24, title);
+            RL.InitWindow(width, 40 + lines.Length * (size + 12) + 44, title);
             if (!RL.IsWindowReady()) return;
             RL.SetExitKey(KeyboardKey.Null);
             RL.SetTargetFPS(30);
@@ -52,6 +52,7 @@ public static class AnotherCopyNotice
                 RL.ClearBackground(new Raylib_cs.Color(252, 240, 246, 255));
                 for (var i = 0; i < lines.Length; i++)
                     RL.DrawText(lines[i], 24, 28 + i * (size + 12), size, i == 0 ? new Raylib_cs.Color(140, 40, 90, 255) : new Raylib_cs.Color(60, 40, 60, 255));
+                RL.DrawText("Click or press a key to close.", 24, 28 + lines.Length * (size + 12) + 8, 16, new Raylib_cs.Color(130, 110, 130, 255));
                 RL.EndDrawing();
                 if (RL.GetKeyPressed() != 0 || RL.IsMouseButtonPressed(MouseButton.Left)) break;
             }
