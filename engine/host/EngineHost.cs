@@ -317,6 +317,7 @@ public sealed class EngineHost : IDisposable
         try { Application.RaiseQuitting(); }
         catch (Exception e) { Log.Error($"Quitting handler threw: {e}"); }
         HostStorage.Flush();
+        HostStorage.Close(Options, DataFolderPath);
         World.Dispose();
         Platform.Dispose();
         StartupCollections.Release();

@@ -34,6 +34,12 @@ internal static class HostStorage
         return DataFolderLock.TryAcquire(folder) ? null : AnotherCopyNotice.Report(appName, folder, window: !options.Headless);
     }
 
+    /// <summary>Lets go of the data folder a host took (after its last flush).</summary>
+    public static void Close(HostOptions options, string folder)
+    {
+        if (!options.CheckContent) DataFolderLock.Release(folder);
+    }
+
     public static void Attach(World world) => world.Service<PrefsFlusher>();
 
     public static void Flush()

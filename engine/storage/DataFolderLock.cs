@@ -4,14 +4,14 @@ namespace Dollette.Engine;
 /// One copy of the game per data folder: a copy holds an exclusive lock on "instance.lock" in the
 /// folder for as long as it runs (the system drops it when the process ends, however it ends). Two
 /// copies writing one settings file would each overwrite what the other saved. Within one process
-/// the lock is taken once per folder and kept, so several hosts of one process (the tests make
-/// many) share it.
+/// the lock is taken once per folder and counted, so several hosts of one process (the tests make
+/// many) share it; it is let go when the last of them releases it.
 /// </summary>
 public static class DataFolderLock
 {
     public const string FileName = "instance.lock";
 
-    private static readonly Dictionary<string, FileStream> _held = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, (FileStream Stream, int Holders)> _held = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Takes the folder's lock for this process; false when another process holds it. The folder must
@@ -22,12 +22,16 @@ public static class DataFolderLock
         var full = Path.GetFullPath(folder);
         lock (_held)
         {
-            if (_held.ContainsKey(full)) return true;
+            if (_held.TryGetValue(full, out var held))
+            {
+                _held[full] = (held.Stream, held.Holders + 1);
+                return true;
+            }
             try
             {
                 // FileShare.None is an exclusive lock: flock on Linux and macOS, a sharing mode on Windows.
                 var stream = new FileStream(Path.Combine(full, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-                _held[full] = stream;
+                _held[full] = (stream, 1);
                 return true;
             }
             catch (IOException)
@@ -39,6 +43,23 @@ public static class DataFolderLock
                 // A folder this process may not write to cannot be saved in either; the store reports that itself.
                 return true;
             }
+        }
+    }
+
+    /// <summary>One holder of this process lets the folder go; the last one drops the lock.</summary>
+    public static void Release(string folder)
+    {
+        var full = Path.GetFullPath(folder);
+        lock (_held)
+        {
+            if (!_held.TryGetValue(full, out var held)) return;
+            if (held.Holders > 1)
+            {
+                _held[full] = (held.Stream, held.Holders - 1);
+                return;
+            }
+            _held.Remove(full);
+            held.Stream.Dispose();
         }
     }
 

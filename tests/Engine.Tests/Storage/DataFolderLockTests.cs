@@ -51,8 +51,41 @@ public sealed class DataFolderLockTests : IDisposable
 
         Assert.True(DataFolderLock.TryAcquire(_dir.Path));
         Assert.True(DataFolderLock.IsHeld(_dir.Path));
-        // Taken once per process: a second host of this process shares it.
+        // Taken once per process: a second host of this process shares it, and it stays until both let go.
         Assert.True(DataFolderLock.TryAcquire(_dir.Path));
+        DataFolderLock.Release(_dir.Path);
+        Assert.True(DataFolderLock.IsHeld(_dir.Path));
+        DataFolderLock.Release(_dir.Path);
+        Assert.False(DataFolderLock.IsHeld(_dir.Path));
+    }
+
+    [Fact]
+    public void AHostHoldsItsFolderWhileItRuns()
+    {
+        var options = new HostOptions { DataDir = _dir.Path };
+        using (EngineHost.Headless(options))
+        {
+            Assert.True(DataFolderLock.IsHeld(_dir.Path));
+            var other = HoldInAnotherProcessOrRefused();
+            Assert.Equal("refused", other);
+        }
+        Assert.False(DataFolderLock.IsHeld(_dir.Path));
+    }
+
+    /// <summary>What another process answers when it tries the folder now.</summary>
+    private string HoldInAnotherProcessOrRefused()
+    {
+        var start = new ProcessStartInfo(PrefsCrashTests.FindDotnetHost()) { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add("exec");
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dollette.StorageCrashChild.dll"));
+        start.ArgumentList.Add("lock");
+        start.ArgumentList.Add(_dir.Path);
+        using var child = Process.Start(start)!;
+        var line = child.StandardOutput.ReadLineAsync();
+        Assert.True(line.Wait(TimeSpan.FromSeconds(30)), "the other process did not start");
+        child.StandardInput.Close();
+        child.WaitForExit(10_000);
+        return line.Result!;
     }
 
     [Fact]
