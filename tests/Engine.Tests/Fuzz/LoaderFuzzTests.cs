@@ -71,6 +71,15 @@ public sealed class LoaderFuzzTests : IDisposable
         });
 
     [Fact]
+    public void Rig() =>
+        Fuzz("rig", Real("rigs/pet.yaml"), Mutator.YamlTokens, text => Refused<RigDataException>(() => RigYaml.Parse(text, "pet", "data/rigs/pet.yaml"), "data/rigs/pet.yaml"), cases: 200);
+
+    [Fact]
+    public void PlayScripts() =>
+        Fuzz("play script", File.ReadAllText(Path.Combine(_previousRoot, "..", "tests", "plays", "studio-flow.yaml")), Mutator.YamlTokens,
+            text => Refused<PlayScriptException>(() => PlayScript.Parse(text, "studio-flow.yaml", _scratch), "studio-flow.yaml"));
+
+    [Fact]
     public void Terms() =>
         Fuzz("terms", Real("loc/terms.yaml"), Mutator.YamlTokens, text => Refused<InvalidDataException>(() => LocTermsFile.Parse(text, "data/loc/terms.yaml"), "data/loc/terms.yaml"));
 
