@@ -77,18 +77,18 @@ public static class GuardedYaml
         }
         catch (YamlException e)
         {
-            throw new ContentException(display, "", "", "YAML syntax error: " + Clean(e.Message), (int)e.Start.Line);
+            throw new ContentException(display, "", guard.Where, "YAML syntax error: " + Clean(e.Message), (int)e.Start.Line);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
             // YamlDotNet gives up on some broken texts with these instead of a syntax error.
-            throw Unreadable(display, e, guard.LastLine);
+            throw Unreadable(display, e, guard.LastLine, guard.Where);
         }
         return stream;
     }
 
-    internal static ContentException Unreadable(string display, Exception e, int line) =>
-        new(display, "", "", "YAML syntax error: the text breaks off where the reader cannot follow it (" + e.Message + ")", line);
+    internal static ContentException Unreadable(string display, Exception e, int line, string key = "") =>
+        new(display, "", key, "YAML syntax error: the text breaks off where the reader cannot follow it (" + e.Message + ")", line);
 
     /// <summary>The same checks over another reader's parser (scene and rig files read their own node trees).</summary>
     internal static IParser Guard(IParser parser, string display) => new GuardedParser(parser, display, null);
@@ -130,6 +130,9 @@ public static class GuardedYaml
         public ParsingEvent? Current { get; private set; }
 
         public int LastLine { get; private set; }
+
+        /// <summary>The key the reader was in when it stopped ("" at the top).</summary>
+        public string Where => KeyPath();
 
         // Set once the rest of the text is given up: the parser's scanner slows down with the square of
         // the nesting depth, so an entry nested far past the limit is not read to its end.

@@ -49,14 +49,14 @@ public static class SynthRecipeParser
         }
         catch (ContentException e)
         {
-            errors.Add(new SynthRecipeException(file, "", e.Key, "the file is not valid YAML: " + e.Reason, e.Line));
+            var (clip, key) = ClipAndKey(e.Key);
+            errors.Add(new SynthRecipeException(file, clip, key, "the file is not valid YAML: " + e.Reason, e.Line));
             return new(recipes, errors);
         }
         foreach (var d in dropped)
         {
-            var dot = d.Key.IndexOfAny(['.', '[']);
-            var (clipName, key) = dot < 0 ? (d.Key, "") : (d.Key[..dot], d.Key[dot..].TrimStart('.'));
-            errors.Add(new SynthRecipeException(file, clipName, key, d.Reason, d.Line));
+            var (clip, key) = ClipAndKey(d.Key);
+            errors.Add(new SynthRecipeException(file, clip, key, d.Reason, d.Line));
         }
         if (stream.Documents.Count == 0) return new(recipes, errors);
         if (stream.Documents[0].RootNode is not YamlMappingNode root)
@@ -82,6 +82,13 @@ public static class SynthRecipeParser
             }
         }
         return new(recipes, errors);
+    }
+
+    /// <summary>"SE_Click.layers[0].env" → ("SE_Click", "layers[0].env").</summary>
+    private static (string Clip, string Key) ClipAndKey(string path)
+    {
+        var at = path.IndexOfAny(['.', '[']);
+        return at < 0 ? (path, "") : (path[..at], path[at..].TrimStart('.'));
     }
 
     private static SynthRecipe ParseClip(YamlNode node, string name, string file, string folder)

@@ -60,6 +60,16 @@ public sealed class GuardedYamlTests : IDisposable
     }
 
     [Fact]
+    public void ASyntaxErrorNamesTheKeyItIsUnderAndItsLine()
+    {
+        var e = Assert.Throws<ContentException>(() => GuardedYaml.Load("keyword: dress up\nunitIds:\n  banner: [a, b\n  reward: x\n", "data/settings/ads.yaml"));
+
+        Assert.StartsWith("unitIds.banner", e.Key);
+        Assert.Contains("YAML syntax error", e.Reason);
+        Assert.True(e.Line is 3 or 4, e.Message);
+    }
+
+    [Fact]
     public void AliasesWithinTheLimitsStillShareTheirNodes()
     {
         var stream = GuardedYaml.Load("a: &a [1, 2]\nb: [*a, *a]\n", "t.yaml");
