@@ -49,8 +49,8 @@ public static class SynthRecipeParser
         }
         catch (ContentException e)
         {
-            var (clip, key) = ClipAndKey(e.Key);
-            errors.Add(new SynthRecipeException(file, clip, key, "the file is not valid YAML: " + e.Reason, e.Line));
+            // The whole file is lost, so the error is the file's; the key says where the reader stopped.
+            errors.Add(new SynthRecipeException(file, "", e.Key, "the file is not valid YAML: " + e.Reason, e.Line));
             return new(recipes, errors);
         }
         foreach (var d in dropped)
