@@ -652,8 +652,10 @@ public sealed class SpriteLibrary : IDisposable
     /// Rig drawings (under <see cref="RigArtFolder"/>) are left to their rigs, which draw them group by
     /// group: drawn whole, each would only fill the cache with a canvas-sized picture nobody shows.
     /// <paramref name="maxParallel"/> caps the threads drawing at once (a background fill uses few).
+    /// With <paramref name="readRigDrawings"/> (the content check) the rig drawings are read too, for
+    /// references outside them.
     /// </summary>
-    public (int Files, List<string> Problems) CheckAll(int? maxParallel = null)
+    public (int Files, List<string> Problems) CheckAll(int? maxParallel = null, bool readRigDrawings = false)
     {
         List<ArtFile> files;
         lock (_gate)
@@ -686,7 +688,10 @@ public sealed class SpriteLibrary : IDisposable
         });
         // Rig drawings are read, not drawn, for what refers outside them (their rigs report the rest).
         List<ArtFile> rigFiles;
-        lock (_gate) rigFiles = _artFiles!.Values.Where(f => f.ArtPath!.StartsWith(RigArtFolder + "/", StringComparison.Ordinal)).OrderBy(f => f.Path, StringComparer.Ordinal).ToList();
+        lock (_gate)
+            rigFiles = readRigDrawings
+                ? _artFiles!.Values.Where(f => f.ArtPath!.StartsWith(RigArtFolder + "/", StringComparison.Ordinal)).OrderBy(f => f.Path, StringComparer.Ordinal).ToList()
+                : [];
         var rigProblems = new string?[rigFiles.Count];
         Parallel.For(0, rigFiles.Count, parallel, i =>
         {

@@ -108,12 +108,16 @@ public sealed class ReachingOutSvgTests : IDisposable
         using (var first = content.Library(1)) Assert.NotNull(first.Find("reach"));
         using var lib = content.Library(1);
 
-        var (_, problems) = lib.CheckAll();
+        var (_, problems) = lib.CheckAll(readRigDrawings: true);
 
         AssertNothingFetched();
         Assert.Equal(2, problems.Count);
         Assert.Contains(problems, p => p.StartsWith("data/resources/Sprites/reach.svg: refers outside the file", StringComparison.Ordinal) && p.Contains("filter=", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.StartsWith("data/art/rigs/girl/reach-rig.svg: refers outside the file", StringComparison.Ordinal));
+        // The content check itself reads the rig drawing as well.
+        var check = new List<string>();
+        ArtCheck.Run(check, content.Settings(1));
+        Assert.Equal(2, check.Count);
     }
 
     [Theory]
