@@ -257,16 +257,12 @@ public static class GuardedYaml
             var parts = new List<string>();
             foreach (var f in _stack)
             {
-                if (f.IsMap)
-                {
-                    if (f.ExpectingKey && f.Key.Length == 0) break;
-                    parts.Add(f.Key);
-                }
-                else if (parts.Count > 0) parts[^1] += $"[{f.Index}]";
-                else parts.Add($"[{f.Index}]");
+                if (!f.IsMap) parts.Add($"[{f.Index}]");
+                else if (f.ExpectingKey && f.Key.Length == 0) break;
+                else parts.Add((parts.Count > 0 ? "." : "") + f.Key);
             }
-            if (parts.Count > 6) parts = [.. parts.Take(3), "…", .. parts.TakeLast(2)];
-            return string.Join(".", parts);
+            if (parts.Count > 8) parts = [.. parts.Take(4), "…", .. parts.TakeLast(3)];
+            return string.Concat(parts);
         }
 
         /// <summary>Leaves out the entry being read: undoes what it counted and reads past the rest of it.</summary>
