@@ -251,12 +251,18 @@ public sealed class PrefsStore
                 stream.Flush(flushToDisk: true);
             }
 
-            // The previous file becomes the backup by a copy renamed over the old backup, then the new
-            // file is renamed over the previous one: each step is one rename, so prefs.json and (after
+            // The previous file becomes the backup by a second name (or a copy) renamed over the old
+            // backup, then the new file is renamed over the previous one: each step is one rename, so prefs.json and (after
             // the first save) prefs.json.bak are both present and whole at every moment.
             if (File.Exists(path))
             {
-                CopyDurably(path, backupTemp);
+                // A hard link names the previous file's bytes, already on disk, a second time.
+                TryDelete(backupTemp);
+                if (!HardLink.TryCreate(path, backupTemp))
+                {
+                    CopyDurably(path, backupTemp);
+                }
+
                 File.Move(backupTemp, path + BackupSuffix, overwrite: true);
             }
 
