@@ -2,7 +2,8 @@
 # The checks a CI run makes: build, every test (the seeded fuzz tests included), the content check,
 # and three minutes of the seeded monkey in a window under Xvfb. Run from the repository root.
 set -eu
-export DOLLETTE_DATA_DIR="${DOLLETTE_DATA_DIR:-$(mktemp -d)}"
+# Empty, so the tests and the monkey each use their own scratch data folders (the variable wins over --data-dir).
+export DOLLETTE_DATA_DIR=
 dotnet build
 dotnet test
 dotnet run --project game -- --check-content
