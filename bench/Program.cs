@@ -4,7 +4,9 @@ namespace Dollette.Bench;
 /// Benchmarks: `dotnet run -c Release --project bench -- [core] [prefs] [tweens] …` (no argument runs
 /// every headless benchmark); `render` needs a display (run it under xvfb-run);
 /// `render-shot FILE [WxH]` saves a screenshot of the render demo scene; `art` measures cold and warm
-/// art start-up; `contact-sheet OUT_DIR [--quality Q]` renders every sprite onto PNG sheets for review.
+/// art start-up; `contact-sheet OUT_DIR [--quality Q]` renders every sprite onto PNG sheets for review;
+/// `monkey [--seconds N] [--seed S]` plays the game in a window at random (under xvfb-run) and fails on
+/// an exception or a frame over 2 s.
 /// </summary>
 public static class Program
 {
@@ -26,6 +28,7 @@ public static class Program
             return Art.ContactSheet.Run(args[1], quality);
         }
         if (args.Length >= 1 && args[0] == "bare-window") return Startup.StartupBench.BareWindow();
+        if (args.Length >= 1 && args[0] == "monkey") return Monkey.MonkeyRun.Run(args);
         if (args.Contains("startup"))
         {
             Startup.StartupBench.Run(args);

@@ -27,6 +27,15 @@ public static class Program
             return 0;
         }
 
+        if (!options.CheckContent && EngineHost.ProjectSettingsProblem() is { } broken)
+        {
+            Console.Error.WriteLine($"The game cannot start: {broken}");
+            return EngineHost.BrokenProjectExitCode;
+        }
+
+        // One copy per data folder: a second one says so and ends before it writes anything.
+        if (EngineHost.ClaimDataFolder(options, Loc.Get("AppName")) is { } busy) return busy;
+
         // A window start replays the last one's compiled methods on a background thread (the tools and
         // headless runs compile other methods and would only spoil the profile), and holds off garbage
         // collections until its first frame is out.

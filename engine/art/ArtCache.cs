@@ -31,7 +31,7 @@ internal sealed class ArtCache
     public static string Key(byte[] fileDigest, float quality, string kind, SvgPalette? palette)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        var meta = $"{SvgRenderer.Version}\n{quality.ToString("R", CultureInfo.InvariantCulture)}\n{kind}\n{palette?.Canonical}\n";
+        var meta = $"{SvgRenderer.Version} sanitiser/{SvgSanitiser.Version}\n{quality.ToString("R", CultureInfo.InvariantCulture)}\n{kind}\n{palette?.Canonical}\n";
         hash.AppendData(Encoding.UTF8.GetBytes(meta));
         hash.AppendData(fileDigest);
         return Convert.ToHexStringLower(hash.GetHashAndReset().AsSpan(0, 16));

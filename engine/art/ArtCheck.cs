@@ -1,6 +1,9 @@
 namespace Dollette.Engine;
 
-/// <summary>The art part of the content check: every SVG under data/resources and data/art must rasterise.</summary>
+/// <summary>
+/// The art part of the content check: every SVG under data/resources and data/art must rasterise, and
+/// none (rig drawings included) may refer outside itself.
+/// </summary>
 public static class ArtCheck
 {
     /// <summary>
@@ -12,7 +15,7 @@ public static class ArtCheck
     {
         ArgumentNullException.ThrowIfNull(problems);
         using var library = new SpriteLibrary(settings);
-        var (files, found) = library.CheckAll();
+        var (files, found) = library.CheckAll(readRigDrawings: true);
         problems.AddRange(found);
         return files;
     }

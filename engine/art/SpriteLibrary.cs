@@ -537,7 +537,7 @@ public sealed class SpriteLibrary : IDisposable
         }
         if (misses.Count == 0) return Checked(result);
         SvgSource src;
-        try { src = ArtRasterizer.Recolour(SvgSource.Parse(bytes, _settings), palette); }
+        try { src = ArtRasterizer.Recolour(SvgSource.Parse(bytes, _settings, Display(path)), palette); }
         catch (SvgArtException e)
         {
             Broken(path, e.Message);
@@ -558,7 +558,8 @@ public sealed class SpriteLibrary : IDisposable
                 return;
             }
             Interlocked.Increment(ref _rasterised);
-            _cache?.Write(keys[k], raster);
+            // Art that referred outside itself is drawn but never cached: it is cleaned and reported on every load.
+            if (src.Stripped.Count == 0) _cache?.Write(keys[k], raster);
             result[k] = raster;
         });
         return Checked(result);
@@ -625,9 +626,10 @@ public sealed class SpriteLibrary : IDisposable
                 Interlocked.Increment(ref _hits);
                 return hit;
             }
-            var raster = ArtRasterizer.Sprite(SvgSource.Parse(bytes, _settings), _settings);
+            var src = SvgSource.Parse(bytes, _settings, Display(path));
+            var raster = ArtRasterizer.Sprite(src, _settings);
             Interlocked.Increment(ref _rasterised);
-            _cache?.Write(key, raster);
+            if (src.Stripped.Count == 0) _cache?.Write(key, raster);
             return raster;
         }
         catch (SvgArtException e)
@@ -650,8 +652,10 @@ public sealed class SpriteLibrary : IDisposable
     /// Rig drawings (under <see cref="RigArtFolder"/>) are left to their rigs, which draw them group by
     /// group: drawn whole, each would only fill the cache with a canvas-sized picture nobody shows.
     /// <paramref name="maxParallel"/> caps the threads drawing at once (a background fill uses few).
+    /// With <paramref name="readRigDrawings"/> (the content check) the rig drawings are read too, for
+    /// references outside them.
     /// </summary>
-    public (int Files, List<string> Problems) CheckAll(int? maxParallel = null)
+    public (int Files, List<string> Problems) CheckAll(int? maxParallel = null, bool readRigDrawings = false)
     {
         List<ArtFile> files;
         lock (_gate)
@@ -662,7 +666,8 @@ public sealed class SpriteLibrary : IDisposable
                 .OrderBy(f => f.Path, StringComparer.Ordinal).ToList();
         }
         var problems = new string?[files.Count];
-        Parallel.For(0, files.Count, new ParallelOptions { MaxDegreeOfParallelism = maxParallel ?? Environment.ProcessorCount }, i =>
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = maxParallel ?? Environment.ProcessorCount };
+        Parallel.For(0, files.Count, parallel, i =>
         {
             try
             {
@@ -674,13 +679,35 @@ public sealed class SpriteLibrary : IDisposable
                 }
                 var key = ArtCache.Key(ArtCache.Digest(bytes), _settings.Quality, SvgFonts.CacheKind(bytes, "sprite"), null);
                 if (_cache != null && File.Exists(_cache.PathOf(key))) return;
-                var raster = ArtRasterizer.Sprite(SvgSource.Parse(bytes, _settings), _settings);
+                var src = SvgSource.Parse(bytes, _settings, Display(files[i].Path));
+                if (src.Stripped.Count > 0)
+                {
+                    problems[i] = $"{Display(files[i].Path)}: refers outside the file ({string.Join("; ", src.Stripped)})";
+                    return;
+                }
+                var raster = ArtRasterizer.Sprite(src, _settings);
                 _cache?.Write(key, raster);
             }
             catch (SvgArtException e) { problems[i] = $"{Display(files[i].Path)}: {e.Message}"; }
             catch (Exception e) when (e is not OutOfMemoryException) { problems[i] = $"{Display(files[i].Path)}: cannot be drawn: {e.Message}"; }
         });
-        return (files.Count, problems.OfType<string>().ToList());
+        // Rig drawings are read, not drawn, for what refers outside them (their rigs report the rest).
+        List<ArtFile> rigFiles;
+        lock (_gate)
+            rigFiles = readRigDrawings
+                ? _artFiles!.Values.Where(f => f.ArtPath!.StartsWith(RigArtFolder + "/", StringComparison.Ordinal)).OrderBy(f => f.Path, StringComparer.Ordinal).ToList()
+                : [];
+        var rigProblems = new string?[rigFiles.Count];
+        Parallel.For(0, rigFiles.Count, parallel, i =>
+        {
+            try
+            {
+                var src = SvgSource.Parse(SvgSource.ReadFile(rigFiles[i].Path, _settings), _settings, Display(rigFiles[i].Path));
+                if (src.Stripped.Count > 0) rigProblems[i] = $"{Display(rigFiles[i].Path)}: refers outside the file ({string.Join("; ", src.Stripped)})";
+            }
+            catch (SvgArtException) { /* reported by the rig that draws it */ }
+        });
+        return (files.Count, problems.Concat(rigProblems).OfType<string>().ToList());
     }
 
     // ---- the file index ----

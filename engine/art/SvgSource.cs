@@ -8,16 +8,11 @@ namespace Dollette.Engine;
 /// <summary>
 /// One SVG file read safely: size-capped, parsed with DTDs prohibited, element count and nesting
 /// checked on a streaming pass before any tree is built (so a million nested groups fail in
-/// microseconds), then stripped of everything that could reach outside the file (scripts, external
-/// links, foreign objects). Also gives the canvas size and the file's sprite options.
+/// microseconds), then stripped by <see cref="SvgSanitiser"/> of everything that could reach outside
+/// the file. Also gives the canvas size and the file's sprite options.
 /// </summary>
 internal sealed partial class SvgSource
 {
-    private static readonly HashSet<string> StrippedElements = new(StringComparer.Ordinal)
-    {
-        "script", "foreignObject", "iframe", "audio", "video", "canvas",
-    };
-
     public XDocument Document { get; }
     /// <summary>The canvas in px: the root's width and height, else its viewBox size.</summary>
     public float Width { get; }
@@ -28,6 +23,8 @@ internal sealed partial class SvgSource
     public float ViewWidth { get; }
     public float ViewHeight { get; }
     public SvgSpriteOptions Options { get; }
+    /// <summary>What <see cref="SvgSanitiser"/> removed because it referred outside the file; empty for clean art.</summary>
+    public IReadOnlyList<string> Stripped { get; private init; } = [];
 
     private SvgSource(XDocument doc, float w, float h, (float X, float Y, float W, float H) view, SvgSpriteOptions options)
     {
@@ -39,7 +36,7 @@ internal sealed partial class SvgSource
     }
 
     /// <summary>The same canvas and options over another (recoloured) copy of the document.</summary>
-    public SvgSource WithDocument(XDocument doc) => new(doc, Width, Height, (ViewX, ViewY, ViewWidth, ViewHeight), Options);
+    public SvgSource WithDocument(XDocument doc) => new(doc, Width, Height, (ViewX, ViewY, ViewWidth, ViewHeight), Options) { Stripped = Stripped };
 
     /// <summary>Reads at most <see cref="ArtSettings.MaxFileBytes"/> bytes of a file; throws <see cref="SvgArtException"/>.</summary>
     public static byte[] ReadFile(string path, ArtSettings settings)
@@ -76,8 +73,11 @@ internal sealed partial class SvgSource
             ? $"is {s / 1024.0 / 1024.0:0.#} MB, over the {max / 1024.0 / 1024.0:0.#} MB limit for art files"
             : $"is over the {max / 1024.0 / 1024.0:0.#} MB limit for art files");
 
-    /// <summary>Parses and checks the bytes of an SVG file; throws <see cref="SvgArtException"/> saying what is wrong.</summary>
-    public static SvgSource Parse(byte[] bytes, ArtSettings settings)
+    /// <summary>
+    /// Parses and checks the bytes of an SVG file; throws <see cref="SvgArtException"/> saying what is wrong.
+    /// What refers outside the file is removed, and logged naming <paramref name="file"/> when one is given.
+    /// </summary>
+    public static SvgSource Parse(byte[] bytes, ArtSettings settings, string? file = null)
     {
         if (bytes.LongLength > settings.MaxFileBytes) throw TooLarge(bytes.LongLength, settings.MaxFileBytes);
         var readerSettings = ReaderSettings(settings);
@@ -98,7 +98,8 @@ internal sealed partial class SvgSource
         }
         var root = doc.Root ?? throw new SvgArtException("has no root element");
         if (root.Name.LocalName != "svg") throw new SvgArtException($"has <{root.Name.LocalName}> as its root element, not <svg>");
-        Sanitise(root);
+        var stripped = SvgSanitiser.Clean(root);
+        if (file != null) SvgSanitiser.Report(file, stripped);
         CheckExpandedSize(root, settings.MaxElements);
         var (w, h, view) = Canvas(root);
         var maxSide = settings.MaxPixelSide / settings.Scale;
@@ -107,7 +108,7 @@ internal sealed partial class SvgSource
         if ((double)w * h * settings.Scale * settings.Scale > settings.MaxPixels)
             throw new SvgArtException($"has a {w:0.##} × {h:0.##} px canvas; at quality {settings.Quality} that is over the {settings.MaxPixels / 1024 / 1024} M pixel limit");
         var options = SvgSpriteOptions.Read(root, w, h);
-        return new SvgSource(doc, w, h, view, options);
+        return new SvgSource(doc, w, h, view, options) { Stripped = stripped };
     }
 
     private static XmlReaderSettings ReaderSettings(ArtSettings s) => new()
@@ -135,39 +136,6 @@ internal sealed partial class SvgSource
                 throw new SvgArtException($"nests elements more than {settings.MaxDepth} deep (line {(reader as IXmlLineInfo)?.LineNumber})");
         }
     }
-
-    /// <summary>Removes what could run code or read other files or the network; local "#id" references and data: URIs stay.</summary>
-    private static void Sanitise(XElement root)
-    {
-        foreach (var e in root.DescendantsAndSelf().Where(e => StrippedElements.Contains(e.Name.LocalName)).ToList()) e.Remove();
-        foreach (var e in root.DescendantsAndSelf())
-        {
-            foreach (var a in e.Attributes().ToList())
-            {
-                var local = a.Name.LocalName;
-                if (local.StartsWith("on", StringComparison.OrdinalIgnoreCase) && !a.IsNamespaceDeclaration) a.Remove();
-                else if (local == "href" && !IsLocalReference(a.Value)) a.Remove();
-                else if (local == "style" && a.Value.Contains("url(", StringComparison.OrdinalIgnoreCase)) a.Value = StripExternalUrls(a.Value);
-            }
-            if (e.Name.LocalName == "style")
-                e.Value = StripExternalUrls(ImportRule().Replace(e.Value, ""));
-        }
-    }
-
-    private static bool IsLocalReference(string href)
-    {
-        var h = href.Trim();
-        return h.StartsWith('#') || h.StartsWith("data:", StringComparison.OrdinalIgnoreCase);
-    }
-
-    private static string StripExternalUrls(string css) =>
-        UrlValue().Replace(css, m => IsLocalReference(m.Groups[1].Value.Trim('\'', '"', ' ')) ? m.Value : "none");
-
-    [GeneratedRegex(@"@import[^;]*;?", RegexOptions.IgnoreCase)]
-    private static partial Regex ImportRule();
-
-    [GeneratedRegex(@"url\(([^)]*)\)", RegexOptions.IgnoreCase)]
-    private static partial Regex UrlValue();
 
     /// <summary>
     /// Counts elements with every &lt;use&gt; replaced by what it references, so a chain of uses that fans

@@ -38,6 +38,20 @@ public static class ContentCheck
         var counts = new SortedDictionary<string, int>(StringComparer.Ordinal);
         var root = ContentPaths.Root;
 
+        // The settings files: project.yaml, whose fault stops the game at start, and every file under
+        // settings/, read through the guarded reader and, for the advertising settings, their values.
+        var project = Path.Combine(root, "project.yaml");
+        Try(problems, () => GuardedYaml.LoadFile(project));
+        Try(problems, ProjectSettings.Load);
+        var settings = Files(root, "settings", "*.yaml");
+        foreach (var f in settings) Try(problems, () => GuardedYaml.LoadFile(f));
+        // A file the guarded reader refused is reported once, not again by the advertising settings.
+        AdsSdkSettings.Load(p => { if (!problems.Any(known => p.StartsWith(known, StringComparison.Ordinal))) problems.Add(p); });
+        counts["settings files"] = settings.Count + 1;
+
+        var termsFile = Path.Combine(root, Loc.TermsPath);
+        Try(problems, () => LocTermsFile.Read(termsFile));
+
         var scenes = Files(root, "scenes", "*.yaml");
         foreach (var f in scenes) Try(problems, () => ContentLibrary.CompileScene(f));
         counts["scenes"] = scenes.Count;
@@ -106,6 +120,6 @@ public static class ContentCheck
         try { action(); }
         catch (ContentException e) { problems.Add(e.Message); }
         catch (RigDataException e) { problems.Add(e.Message); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { problems.Add(e.Message); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or InvalidDataException) { problems.Add(e.Message); }
     }
 }

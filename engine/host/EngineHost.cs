@@ -101,6 +101,30 @@ public sealed class EngineHost : IDisposable
         ContentCheck.Register("art", problems => ArtCheck.Run(problems));
     }
 
+    /// <summary>
+    /// Takes the data folder for this copy before anything is opened. Null when it is this copy's;
+    /// otherwise the exit code to end with, after the player was told another copy is running.
+    /// </summary>
+    public static int? ClaimDataFolder(HostOptions options, string appName) => HostStorage.Claim(options, appName);
+
+    /// <summary>The exit code of a start stopped by a broken project.yaml.</summary>
+    public const int BrokenProjectExitCode = 4;
+
+    /// <summary>
+    /// Reads data/project.yaml, which everything after depends on; null when it is good, else the
+    /// message saying what is wrong (file, key and line).
+    /// </summary>
+    public static string? ProjectSettingsProblem()
+    {
+        try
+        {
+            ProjectSettings.Load();
+            return null;
+        }
+        catch (ContentException e) { return e.Message; }
+        catch (DirectoryNotFoundException e) { return e.Message; }
+    }
+
     /// <summary>The platform the command line asks for: the window, or headless.</summary>
     public static IHostPlatform CreatePlatform(HostOptions options)
     {
@@ -293,6 +317,7 @@ public sealed class EngineHost : IDisposable
         try { Application.RaiseQuitting(); }
         catch (Exception e) { Log.Error($"Quitting handler threw: {e}"); }
         HostStorage.Flush();
+        HostStorage.Close(Options, DataFolderPath);
         World.Dispose();
         Platform.Dispose();
         StartupCollections.Release();

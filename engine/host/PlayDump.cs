@@ -28,9 +28,9 @@ public static class PlayDump
                 if (PlayProbe.SpriteOf(o) is { } sprite) w.WriteString("sprite", sprite);
                 var p = o.Transform.Position;
                 w.WriteStartArray("position");
-                w.WriteNumberValue(Math.Round(p.X, 3));
-                w.WriteNumberValue(Math.Round(p.Y, 3));
-                w.WriteNumberValue(Math.Round(p.Z, 3));
+                Value(w, p.X);
+                Value(w, p.Y);
+                Value(w, p.Z);
                 w.WriteEndArray();
                 w.WriteEndObject();
             });
@@ -42,7 +42,8 @@ public static class PlayDump
                 {
                     w.WriteStartObject();
                     w.WriteString("name", p.Clip);
-                    w.WriteNumber("time", Math.Round(p.GameTime, 3));
+                    w.WritePropertyName("time");
+                    Value(w, p.GameTime);
                     w.WriteEndObject();
                 }
             w.WriteEndArray();
@@ -54,7 +55,10 @@ public static class PlayDump
                 switch (v)
                 {
                     case int i: w.WriteNumber(k, i); break;
-                    case float f: w.WriteNumber(k, f); break;
+                    case float f:
+                        w.WritePropertyName(k);
+                        Value(w, f);
+                        break;
                     default: w.WriteString(k, Convert.ToString(v, CultureInfo.InvariantCulture)); break;
                 }
             }
@@ -65,5 +69,15 @@ public static class PlayDump
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(ms.ToArray());
+    }
+
+    /// <summary>
+    /// A number rounded to 3 places; JSON has no NaN or infinity, so those are written as their
+    /// invariant names in a string ("NaN", "Infinity", "-Infinity"), as the settings file keeps them.
+    /// </summary>
+    private static void Value(Utf8JsonWriter w, double v)
+    {
+        if (double.IsFinite(v)) w.WriteNumberValue(Math.Round(v, 3));
+        else w.WriteStringValue(v.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -31,14 +31,14 @@ public sealed class PlayScript
     /// <summary>Parses script text; throws <see cref="PlayScriptException"/> naming the line of the first bad step.</summary>
     public static PlayScript Parse(string text, string source = "(script)", string? baseFolder = null)
     {
-        var stream = new YamlStream();
+        YamlStream stream;
         try
         {
-            stream.Load(new StringReader(text));
+            stream = GuardedYaml.Load(text, source);
         }
-        catch (YamlException e)
+        catch (ContentException e)
         {
-            throw new PlayScriptException($"{source}: line {e.Start.Line}: {e.Message}");
+            throw new PlayScriptException($"{source}: line {e.Line}: {e.Reason}");
         }
         var steps = new List<PlayStep>();
         if (stream.Documents.Count == 0) return new PlayScript(steps, source, baseFolder ?? Directory.GetCurrentDirectory());

@@ -1,4 +1,3 @@
-using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
 namespace Dollette.Engine;
@@ -14,25 +13,27 @@ internal static class LocTermsFile
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = GuardedYaml.ReadText(path, path);
         }
-        catch (IOException e)
+        catch (ContentException e)
         {
-            throw new InvalidDataException($"{path}: cannot read the terms file: {e.Message}", e);
+            throw new InvalidDataException($"{path}: cannot read the terms file: {e.Reason}", e);
         }
         return Parse(text, path);
     }
 
     public static Dictionary<string, LocTerm> Parse(string yaml, string file)
     {
-        var stream = new YamlStream();
+        YamlStream stream;
         try
         {
-            stream.Load(new StringReader(yaml));
+            stream = GuardedYaml.Load(yaml, file);
         }
-        catch (YamlException e)
+        catch (ContentException e)
         {
-            throw new InvalidDataException($"{file}:{e.Start.Line}: the terms file is not valid YAML: {e.Message}", e);
+            var at = e.Key.Length > 0 ? $" term '{e.Key.Split('.')[0]}'" + (e.Key.Contains('.') ? $", key '{e.Key[(e.Key.IndexOf('.') + 1)..]}'" : "") + ":" : "";
+            var what = e.Reason.StartsWith("YAML syntax error", StringComparison.Ordinal) ? "is not valid YAML" : "cannot be read";
+            throw new InvalidDataException($"{file}:{e.Line}:{at} the terms file {what}: {e.Reason}", e);
         }
         var terms = new Dictionary<string, LocTerm>(StringComparer.Ordinal);
         if (stream.Documents.Count == 0) return terms;

@@ -52,15 +52,14 @@ public static class SortingLayers
             var path = ContentPaths.Combine("project.yaml");
             if (File.Exists(path))
             {
-                var stream = new YamlStream();
-                using (var reader = new StringReader(File.ReadAllText(path))) stream.Load(reader);
+                var stream = GuardedYaml.LoadFile(path);
                 if (stream.Documents.Count > 0 && stream.Documents[0].RootNode is YamlMappingNode root &&
                     root.Children.TryGetValue(new YamlScalarNode("sortingLayers"), out var node) && node is YamlSequenceNode seq)
                     foreach (var item in seq)
                         if (item is YamlScalarNode s && !string.IsNullOrWhiteSpace(s.Value)) names.Add(s.Value!);
             }
         }
-        catch (Exception e) when (e is DirectoryNotFoundException or IOException or YamlDotNet.Core.YamlException)
+        catch (Exception e) when (e is DirectoryNotFoundException or ContentException)
         {
             Log.Warn($"Sorting layers: could not read project.yaml ({e.Message}); using 'Default' only");
         }

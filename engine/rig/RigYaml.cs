@@ -95,6 +95,12 @@ public static class RigYaml
         {
             throw new RigDataException($"{src}: line {e.Start.Line}: {e.Message}", src, (int)e.Start.Line, "file", null, e);
         }
+        catch (InvalidOperationException e)
+        {
+            // YamlDotNet gives up on some broken texts with this instead of a syntax error.
+            var line = (int)(parser.Current?.Start.Line ?? 0);
+            throw new RigDataException($"{src}: line {line}: YAML syntax error: the text breaks off where the reader cannot follow it", src, line, "file", null, e);
+        }
 
         static RigDataException Fail(string src, ParsingEvent? ev, string what)
         {

@@ -7,7 +7,8 @@ namespace Dollette.Engine;
 /// Reads one YAML document into <see cref="DataNode"/>s with hard limits, so a hostile or broken
 /// file fails fast with a <see cref="ContentException"/> instead of hanging or exhausting memory:
 /// a size cap on the file, a nesting-depth cap, and a cap on the node count with every alias
-/// counted as the full size of what it stands for (which defeats "billion laughs" files).
+/// counted as the full size of what it stands for (which defeats "billion laughs" files). The limits
+/// are checked by <see cref="GuardedYaml"/>, the reader every other YAML file goes through as well.
 /// </summary>
 internal static class DataReader
 {
@@ -43,14 +44,19 @@ internal static class DataReader
     {
         if (text.Length > MaxFileBytes)
             throw new ContentException(display, "", "", $"text is longer than {MaxFileBytes} characters");
+        var guard = GuardedYaml.Guard(new Parser(new StringReader(text)), display);
         try
         {
-            return ParseEvents(new Parser(new StringReader(text)), display);
+            return ParseEvents(guard, display);
         }
         catch (YamlException e)
         {
             var line = (int)e.Start.Line;
             throw new ContentException(display, "", "", "YAML syntax error: " + Clean(e.Message), line);
+        }
+        catch (InvalidOperationException e)
+        {
+            throw GuardedYaml.Unreadable(display, e, GuardedYaml.LastLine(guard));
         }
     }
 

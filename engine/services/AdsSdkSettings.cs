@@ -32,42 +32,45 @@ public sealed class AdsSdkSettings
 
     public string UnitId(string kind) => UnitIds.TryGetValue(kind, out var id) ? id : "";
 
-    /// <summary>Reads <see cref="FilePath"/> under the content root; a missing or broken file gives the defaults, logged.</summary>
-    public static AdsSdkSettings Load()
+    /// <summary>
+    /// Reads <see cref="FilePath"/> under the content root; a missing or broken file gives the defaults, logged.
+    /// <paramref name="report"/> receives each problem (the log's warnings when null; the content check collects them).
+    /// </summary>
+    public static AdsSdkSettings Load(Action<string>? report = null)
     {
+        var warn = report ?? Log.Warn;
         var settings = new AdsSdkSettings();
         var path = ContentPaths.Combine(FilePath);
         if (!File.Exists(path))
         {
-            Log.Warn($"{path}: no advertising settings; using the defaults");
+            warn($"{path}: no advertising settings; using the defaults");
             return settings;
         }
         try
         {
-            var yaml = new YamlStream();
-            yaml.Load(new StringReader(File.ReadAllText(path)));
+            var yaml = GuardedYaml.LoadFile(path);
             if (yaml.Documents.Count > 0 && yaml.Documents[0].RootNode is YamlMappingNode root)
-                settings.Read(root, path);
+                settings.Read(root, path, warn);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or YamlDotNet.Core.YamlException)
+        catch (ContentException e)
         {
-            Log.Warn($"{path}: advertising settings could not be read ({e.Message}); using the defaults");
+            warn($"{e.Message}; advertising settings left at the defaults");
         }
         return settings;
     }
 
-    private void Read(YamlMappingNode root, string path)
+    private void Read(YamlMappingNode root, string path, Action<string> warn)
     {
         foreach (var (k, v) in root.Children)
         {
             var key = (k as YamlScalarNode)?.Value ?? "";
             switch (key)
             {
-                case "initDelay": InitDelay = Number(v, key, path, InitDelay); break;
-                case "loadLatency": LoadLatency = Number(v, key, path, LoadLatency); break;
-                case "fillRate": FillRate = Math.Clamp(Number(v, key, path, FillRate), 0, 1); break;
-                case "closeDelay": CloseDelay = Number(v, key, path, CloseDelay); break;
-                case "rewardCountdown": RewardCountdown = Number(v, key, path, RewardCountdown); break;
+                case "initDelay": InitDelay = Number(v, key, path, warn, InitDelay); break;
+                case "loadLatency": LoadLatency = Number(v, key, path, warn, LoadLatency); break;
+                case "fillRate": FillRate = Math.Clamp(Number(v, key, path, warn, FillRate), 0, 1); break;
+                case "closeDelay": CloseDelay = Number(v, key, path, warn, CloseDelay); break;
+                case "rewardCountdown": RewardCountdown = Number(v, key, path, warn, RewardCountdown); break;
                 case "keyword": Keyword = (v as YamlScalarNode)?.Value ?? Keyword; break;
                 case "bannerSprite": BannerSprite = (v as YamlScalarNode)?.Value ?? BannerSprite; break;
                 case "unitIds" when v is YamlMappingNode ids:
@@ -79,13 +82,13 @@ public sealed class AdsSdkSettings
                     foreach (var c in cards.Children)
                         if (c is YamlScalarNode { Value: { Length: > 0 } name }) Cards.Add(name);
                     break;
-                case "callToAction": CallToAction = Area(v, key, path) ?? CallToAction; break;
-                default: Log.Warn($"{path}: unknown advertising setting '{key}'"); break;
+                case "callToAction": CallToAction = Area(v, key, path, warn) ?? CallToAction; break;
+                default: warn($"{path}: unknown advertising setting '{key}'"); break;
             }
         }
     }
 
-    private static Rect? Area(YamlNode node, string key, string path)
+    private static Rect? Area(YamlNode node, string key, string path, Action<string> warn)
     {
         if (node is YamlSequenceNode { Children.Count: 4 } list)
         {
@@ -96,17 +99,17 @@ public sealed class AdsSdkSettings
                     n[i] = float.NaN;
             if (n.All(float.IsFinite) && n[2] > 0 && n[3] > 0) return new Rect(n[0], n[1], n[2], n[3]);
         }
-        Log.Warn($"{path}: '{key}' should be [x, y, width, height] with a positive width and height; ignored");
+        warn($"{path}: '{key}' should be [x, y, width, height] with a positive width and height; ignored");
         return null;
     }
 
-    private static float Number(YamlNode node, string key, string path, float fallback)
+    private static float Number(YamlNode node, string key, string path, Action<string> warn, float fallback)
     {
         if (node is YamlScalarNode { Value: { } text } &&
             float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var value) &&
             value >= 0)
             return value;
-        Log.Warn($"{path}: '{key}' should be a number of at least 0; keeping {fallback}");
+        warn($"{path}: '{key}' should be a number of at least 0; keeping {fallback}");
         return fallback;
     }
 }

@@ -62,6 +62,12 @@ public static class Gallery
             return GallerySaveResult.Failed(GalleryError.NoSpace);
         }
 
+        if (LeadsElsewhere(albumFolder, Path.GetFullPath(PicturesRoot ?? DiscoveredRoot())) is { } why)
+        {
+            Log.Warn($"Gallery: not saving into '{albumFolder}': {why}");
+            return GallerySaveResult.Failed(GalleryError.UnsafeFolder);
+        }
+
         string? written = null;
         try
         {
@@ -103,6 +109,38 @@ public static class Gallery
         var f = Path.TrimEndingDirectorySeparator(folder) + Path.DirectorySeparatorChar;
         var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
         return path.StartsWith(f, comparison) && path.Length > f.Length;
+    }
+
+    /// <summary>
+    /// Why the album folder may not be written into: it is a symbolic link (wherever it points), or the
+    /// folder it really is lies outside the real Pictures folder. Null when it is safe (or does not exist yet).
+    /// </summary>
+    internal static string? LeadsElsewhere(string albumFolder, string root)
+    {
+        try
+        {
+            var album = new DirectoryInfo(albumFolder);
+            if (album.LinkTarget != null) return $"it is a symbolic link to '{album.LinkTarget}'";
+            if (!album.Exists) return null;
+            var realRoot = RealPath(root);
+            var realAlbum = RealPath(albumFolder);
+            return IsInside(realAlbum, realRoot) ? null : $"it resolves to '{realAlbum}', outside '{realRoot}'";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "it cannot be inspected: " + e.Message;
+        }
+    }
+
+    /// <summary>A folder's path with every symbolic link along it followed.</summary>
+    private static string RealPath(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var parent = Path.GetDirectoryName(full);
+        var here = parent == null ? full : Path.Combine(RealPath(parent), Path.GetFileName(full));
+        for (var hops = 0; hops < 40 && new DirectoryInfo(here).LinkTarget is { } target; hops++)
+            here = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here) ?? here, target));
+        return here;
     }
 
     /// <summary>Writes to <paramref name="target"/>, or to "name (n).ext" when that file exists; returns the path written.</summary>

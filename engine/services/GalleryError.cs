@@ -12,4 +12,6 @@ public enum GalleryError
     InvalidImage,
     /// <summary>The folder or file could not be created or written.</summary>
     IoError,
+    /// <summary>The album folder is a symbolic link, or resolves outside the pictures folder: nothing is written through it.</summary>
+    UnsafeFolder,
 }

@@ -127,7 +127,8 @@ public static class GameServices
     {
         var path = FilePath;
         if (path == null) return;
-        var tmp = path + ".tmp";
+        // Named per process, so a write of another process never shares (or deletes) this one's file.
+        var tmp = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
             Directory.CreateDirectory(_dataFolder!);

@@ -20,6 +20,9 @@ public sealed class PrefsStore
     private const string TempSuffix = ".tmp";
     private const string CorruptSuffix = ".corrupt-";
 
+    /// <summary>Part of every temporary file's name, so two processes never write the same temporary file.</summary>
+    private static readonly string TempTag = Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+
     private static readonly JsonWriterOptions WriterOptions = new()
     {
         // Keeps accented and other non-ASCII text readable in the file; still valid JSON.
@@ -236,7 +239,8 @@ public sealed class PrefsStore
 
         _flushing = true;
         string path = Path.Combine(FolderPath, FileName);
-        string tempPath = path + TempSuffix;
+        string tempPath = path + "." + TempTag + TempSuffix;
+        string backupTemp = path + BackupSuffix + "." + TempTag + TempSuffix;
         try
         {
             ReadOnlySpan<byte> bytes = Serialize();
@@ -247,16 +251,22 @@ public sealed class PrefsStore
                 stream.Flush(flushToDisk: true);
             }
 
-            // File.Replace keeps the old file as .bak and swaps in the new one with a single
-            // rename, so prefs.json always holds a complete store; the first save has no old file.
+            // The previous file becomes the backup by a second name (or a copy) renamed over the old
+            // backup, then the new file is renamed over the previous one: each step is one rename, so prefs.json and (after
+            // the first save) prefs.json.bak are both present and whole at every moment.
             if (File.Exists(path))
             {
-                File.Replace(tempPath, path, path + BackupSuffix, ignoreMetadataErrors: true);
+                // A hard link names the previous file's bytes, already on disk, a second time.
+                TryDelete(backupTemp);
+                if (!HardLink.TryCreate(path, backupTemp))
+                {
+                    CopyDurably(path, backupTemp);
+                }
+
+                File.Move(backupTemp, path + BackupSuffix, overwrite: true);
             }
-            else
-            {
-                File.Move(tempPath, path);
-            }
+
+            File.Move(tempPath, path, overwrite: true);
 
             DirectorySync.Sync(FolderPath);
 
@@ -272,6 +282,7 @@ public sealed class PrefsStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             TryDelete(tempPath);
+            TryDelete(backupTemp);
             if (!_lastFlushFailed)
             {
                 _lastFlushFailed = true;
@@ -355,10 +366,19 @@ public sealed class PrefsStore
         string tempPath = path + TempSuffix;
         string backupPath = path + BackupSuffix;
 
-        // A .tmp file is only ever a write that did not finish; the real file is untouched.
+        // A .tmp file is only ever a write that did not finish; the real file is untouched. One copy
+        // runs per data folder, so every temporary file found here is a leftover (of any process).
         if (File.Exists(tempPath))
         {
             TryDelete(tempPath);
+        }
+
+        if (Directory.Exists(FolderPath))
+        {
+            foreach (string stale in Directory.EnumerateFiles(FolderPath!, FileName + "*" + TempSuffix))
+            {
+                TryDelete(stale);
+            }
         }
 
         LoadResult main = TryLoad(path);
@@ -403,11 +423,23 @@ public sealed class PrefsStore
         var ints = new Dictionary<string, int>(StringComparer.Ordinal);
         var floats = new Dictionary<string, float>(StringComparer.Ordinal);
         var strings = new Dictionary<string, string>(StringComparer.Ordinal);
-        string? problem = Parse(path, bytes, ints, floats, strings);
+        var bad = new List<string>();
+        string? problem = Parse(path, bytes, ints, floats, strings, bad);
         if (problem is not null)
         {
             SetAside(path, problem);
             return LoadResult.Unusable;
+        }
+
+        // Bad values cost only themselves: the file's bytes are kept as a corrupt copy, each bad value
+        // gets a line, and the good keys load; the next flush writes the file again without the bad ones.
+        if (bad.Count > 0)
+        {
+            string? copy = CopyAside(path);
+            foreach (string item in bad)
+            {
+                Log($"prefs: {path} has a bad value {item}; left out" + (copy is null ? "" : $" (kept in {Path.GetFileName(copy)})"));
+            }
         }
 
         // Applied in the same order as the file sections; a key listed twice keeps its last type.
@@ -427,6 +459,12 @@ public sealed class PrefsStore
         }
 
         _savedChangeCount = _changeCount;
+        if (bad.Count > 0)
+        {
+            // Dirty, so the next flush writes the file again without the bad values.
+            _changeCount++;
+        }
+
         return LoadResult.Loaded;
     }
 
@@ -436,7 +474,8 @@ public sealed class PrefsStore
         ReadOnlyMemory<byte> bytes,
         Dictionary<string, int> ints,
         Dictionary<string, float> floats,
-        Dictionary<string, string> strings)
+        Dictionary<string, string> strings,
+        List<string> bad)
     {
         if (bytes.Length == 0)
         {
@@ -447,6 +486,14 @@ public sealed class PrefsStore
         if (bytes.Span.StartsWith(utf8Bom))
         {
             bytes = bytes[utf8Bom.Length..];
+        }
+
+        // Bytes that are not UTF-8 would fail the whole parse: they are decoded with replacement
+        // characters instead, and every key or text that holds one counts as a bad value.
+        bool repaired = !System.Text.Unicode.Utf8.IsValid(bytes.Span);
+        if (repaired)
+        {
+            bytes = System.Text.Encoding.UTF8.GetBytes(System.Text.Encoding.UTF8.GetString(bytes.Span));
         }
 
         try
@@ -500,21 +547,38 @@ public sealed class PrefsStore
 
                 foreach (JsonProperty entry in section.Value.EnumerateObject())
                 {
-                    bool ok = section.Name switch
+                    string? name = KeyName(entry);
+                    bool ok = name is not null && section.Name switch
                     {
-                        "ints" => TryReadInt(entry.Value, entry.Name, ints),
-                        "floats" => TryReadFloat(entry.Value, entry.Name, floats),
-                        _ => TryReadString(entry.Value, entry.Name, strings),
+                        "ints" => TryReadInt(entry.Value, name, ints),
+                        "floats" => TryReadFloat(entry.Value, name, floats),
+                        _ => TryReadString(entry.Value, name, strings),
                     };
+
+                    if (ok && repaired && (name!.Contains('\uFFFD') || (entry.Value.ValueKind == JsonValueKind.String && entry.Value.GetString()!.Contains('\uFFFD'))))
+                    {
+                        ints.Remove(name);
+                        floats.Remove(name);
+                        strings.Remove(name);
+                        ok = false;
+                        if (name.Contains('\uFFFD'))
+                        {
+                            name = null;
+                        }
+                    }
 
                     if (!ok)
                     {
                         if (!lenient)
                         {
-                            return $"has a bad value in \"{section.Name}\" for key \"{entry.Name}\": {Truncate(entry.Value.GetRawText())}";
+                            bad.Add(name is null
+                                ? $"in \"{section.Name}\" under a key that is not valid UTF-8"
+                                : $"in \"{section.Name}\" for key \"{name}\": {Truncate(RawText(entry.Value))}");
                         }
-
-                        skipped++;
+                        else
+                        {
+                            skipped++;
+                        }
                     }
                 }
             }
@@ -555,7 +619,8 @@ public sealed class PrefsStore
 
     private static bool TryReadFloat(JsonElement value, string key, Dictionary<string, float> into)
     {
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float number))
+        // A finite number too large for a float (1e39) would read back as infinity: it is a bad value.
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float number) && float.IsFinite(number))
         {
             into[key] = number;
             return true;
@@ -575,16 +640,64 @@ public sealed class PrefsStore
 
     private static bool TryReadString(JsonElement value, string key, Dictionary<string, string> into)
     {
-        if (value.ValueKind == JsonValueKind.String)
+        if (value.ValueKind == JsonValueKind.String && TryDecode(value) is { } text)
         {
-            into[key] = value.GetString()!;
+            into[key] = text;
             return true;
         }
 
         return false;
     }
 
-    private void SetAside(string path, string problem)
+    /// <summary>A string's text; null when its bytes are not valid UTF-8.</summary>
+    private static string? TryDecode(JsonElement value)
+    {
+        try
+        {
+            return value.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static string? KeyName(JsonProperty entry)
+    {
+        try
+        {
+            return entry.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static string RawText(JsonElement value)
+    {
+        string raw = value.GetRawText();
+        // Shown in a log line: characters that did not decode are replaced, never passed on.
+        return raw.Contains('\uFFFD') ? raw.Replace('\uFFFD', '?') : raw;
+    }
+
+    /// <summary>Copies a file with bad values next to itself as a corrupt copy; the copy's path, or null when it could not be made.</summary>
+    private string? CopyAside(string path)
+    {
+        string target = CorruptTarget(path);
+        try
+        {
+            File.Copy(path, target);
+            return target;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log($"prefs: could not copy {path} aside: {ex.Message}");
+            return null;
+        }
+    }
+
+    private static string CorruptTarget(string path)
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
         string target = path + CorruptSuffix + stamp;
@@ -592,6 +705,13 @@ public sealed class PrefsStore
         {
             target = path + CorruptSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         }
+
+        return target;
+    }
+
+    private void SetAside(string path, string problem)
+    {
+        string target = CorruptTarget(path);
 
         try
         {
@@ -601,6 +721,16 @@ public sealed class PrefsStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log($"prefs: {path} {problem}; could not move it aside: {ex.Message}");
+        }
+    }
+
+    private static void CopyDurably(string from, string to)
+    {
+        using (var source = new FileStream(from, FileMode.Open, FileAccess.Read, FileShare.Read))
+        using (var target = new FileStream(to, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            source.CopyTo(target);
+            target.Flush(flushToDisk: true);
         }
     }
 

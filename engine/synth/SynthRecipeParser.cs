@@ -26,11 +26,11 @@ public static class SynthRecipeParser
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = GuardedYaml.ReadText(path, displayName);
         }
-        catch (IOException e)
+        catch (ContentException e)
         {
-            return new([], [new SynthRecipeException(displayName, "", "", "cannot read the file: " + e.Message)]);
+            return new([], [new SynthRecipeException(displayName, "", "", e.Reason, e.Line)]);
         }
         return Parse(text, displayName, folder);
     }
@@ -40,15 +40,23 @@ public static class SynthRecipeParser
     {
         var recipes = new List<SynthRecipe>();
         var errors = new List<SynthRecipeException>();
-        var stream = new YamlStream();
+        // Each clip is read on its own terms: one over the reader's limits is left out, the others load.
+        var dropped = new List<ContentException>();
+        YamlStream stream;
         try
         {
-            stream.Load(new StringReader(yaml));
+            stream = GuardedYaml.LoadEntries(yaml, file, dropped);
         }
-        catch (YamlException e)
+        catch (ContentException e)
         {
-            errors.Add(new SynthRecipeException(file, "", "", "the file is not valid YAML: " + e.Message, (int)e.Start.Line));
+            // The whole file is lost, so the error is the file's; the key says where the reader stopped.
+            errors.Add(new SynthRecipeException(file, "", e.Key, "the file is not valid YAML: " + e.Reason, e.Line));
             return new(recipes, errors);
+        }
+        foreach (var d in dropped)
+        {
+            var (clip, key) = ClipAndKey(d.Key);
+            errors.Add(new SynthRecipeException(file, clip, key, d.Reason, d.Line));
         }
         if (stream.Documents.Count == 0) return new(recipes, errors);
         if (stream.Documents[0].RootNode is not YamlMappingNode root)
@@ -74,6 +82,13 @@ public static class SynthRecipeParser
             }
         }
         return new(recipes, errors);
+    }
+
+    /// <summary>"SE_Click.layers[0].env" → ("SE_Click", "layers[0].env").</summary>
+    private static (string Clip, string Key) ClipAndKey(string path)
+    {
+        var at = path.IndexOfAny(['.', '[']);
+        return at < 0 ? (path, "") : (path[..at], path[at..].TrimStart('.'));
     }
 
     private static SynthRecipe ParseClip(YamlNode node, string name, string file, string folder)

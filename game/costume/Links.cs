@@ -17,22 +17,24 @@ public static class Links
         return _links.TryGetValue(name, out var url) ? url : "";
     }
 
+    /// <summary>Forgets the links read, so the next look-up reads the file again (a changed content root, tests).</summary>
+    public static void Reset() => _links = null;
+
     private static Dictionary<string, string> Load()
     {
         var map = new Dictionary<string, string>(StringComparer.Ordinal);
         var path = ContentPaths.Combine("settings/links.yaml");
         try
         {
-            var yaml = new YamlStream();
-            yaml.Load(new StringReader(File.ReadAllText(path)));
+            var yaml = GuardedYaml.LoadFile(path);
             if (yaml.Documents.Count > 0 && yaml.Documents[0].RootNode is YamlMappingNode root)
                 foreach (var (k, v) in root.Children)
                     if (k is YamlScalarNode key && v is YamlScalarNode value && key.Value != null)
                         map[key.Value] = value.Value ?? "";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or YamlDotNet.Core.YamlException)
+        catch (ContentException e)
         {
-            Log.Warn($"{path}: links could not be read ({e.Message})");
+            Log.Warn($"{e.Message}; no links");
         }
         return map;
     }

@@ -33,7 +33,7 @@ public class SaveManager : Behaviour
 
     /// <summary>
     /// Reads the series' record, or makes a new one when the store has none. A stored text that
-    /// does not parse is kept under "Save" + series + ".damaged" (so nothing is lost) and the
+    /// does not parse is kept under "Save" + series + ".damaged-" + the time (so nothing is lost) and the
     /// series starts from a new record; missing keys of an older text take their new-record values.
     /// </summary>
     public void Load(int series)
@@ -58,12 +58,11 @@ public class SaveManager : Behaviour
             // The text "null" parses to no record at all: damaged like any other unreadable text.
             saveData = JsonFields.FromJson<SaveData>(text) ?? throw new FormatException("the text holds no record");
             Normalize(saveData);
+            SaveRecordRepair.Repair(saveData, key);
         }
         catch (Exception e) when (e is FormatException or InvalidOperationException or NotSupportedException)
         {
-            Log.Error($"{key} could not be read ({e.Message}); kept as {key}.damaged, starting a new record");
-            Prefs.SetString(key + ".damaged", text);
-            Prefs.Flush();
+            Log.Error($"{key} could not be read ({e.Message}); kept as {SaveRecordRepair.KeepDamaged(key, text)}, starting a new record");
             saveData = new SaveData();
         }
     }

@@ -138,6 +138,27 @@ public sealed class PlayScriptTests : IDisposable
     }
 
     [Fact]
+    public void DumpWritesNonFiniteNumbersAsTheirNamesInsteadOfThrowing()
+    {
+        // 1e39 in the settings file reads back as a bad value, but a float set in the game can be infinite.
+        Prefs.SetFloat("big", float.PositiveInfinity);
+        Prefs.SetFloat("odd", float.NaN);
+        var far = new SceneObject("far");
+        far.Transform.Position = new System.Numerics.Vector3(float.NegativeInfinity, float.NaN, 1.23456f);
+
+        var r = Run("- dump: out/state.json\n");
+
+        Assert.True(r.Passed, r.Failure);
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(_folder, "out", "state.json")));
+        var prefs = doc.RootElement.GetProperty("prefs");
+        Assert.Equal("Infinity", prefs.GetProperty("big").GetString());
+        Assert.Equal("NaN", prefs.GetProperty("odd").GetString());
+        var position = doc.RootElement.GetProperty("tree").EnumerateArray().Single(e => e.GetProperty("path").GetString() == "/far").GetProperty("position");
+        Assert.Equal(["-Infinity", "NaN"], position.EnumerateArray().Take(2).Select(v => v.GetString()));
+        Assert.Equal(1.235, position[2].GetDouble());
+    }
+
+    [Fact]
     public void PointerStepsNeedAPlaceOnScreen()
     {
         new SceneObject("nowhere");

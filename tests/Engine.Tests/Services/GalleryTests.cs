@@ -131,4 +131,42 @@ public sealed class GalleryTests : IDisposable
         var root = Gallery.FindPicturesRoot(() => tool, name => name == "XDG_PICTURES_DIR" ? env : null, system, "/home/p");
         Assert.Equal(expected, root);
     }
+
+    [Theory]
+    [InlineData("outside")]
+    [InlineData("inside")]
+    [InlineData("dangling")]
+    public void ASymlinkedAlbumIsRefusedAndNothingIsWrittenThroughIt(string where)
+    {
+        using var outside = new TempFolder();
+        var target = where switch
+        {
+            "outside" => outside.Path,
+            "inside" => Directory.CreateDirectory(Path.Combine(_pictures.Path, "Real")).FullName,
+            _ => Path.Combine(outside.Path, "gone"),
+        };
+        Directory.CreateSymbolicLink(Path.Combine(_pictures.Path, "Album"), target);
+
+        var result = Gallery.Save(Png, "Album", "x.PNG");
+
+        Assert.False(result.Succeeded);
+        Assert.Equal(GalleryError.UnsafeFolder, result.Error);
+        Assert.Empty(Directory.GetFiles(outside.Path, "*", SearchOption.AllDirectories));
+        Assert.Empty(Directory.GetFiles(_pictures.Path, "*.PNG", SearchOption.AllDirectories));
+        Assert.True(Log.Contains("symbolic link"));
+    }
+
+    [Fact]
+    public void APicturesFolderThatIsItselfALinkStillTakesPictures()
+    {
+        using var real = new TempFolder();
+        var link = Path.Combine(_pictures.Path, "Pictures");
+        Directory.CreateSymbolicLink(link, real.Path);
+        Gallery.PicturesRoot = link;
+
+        var result = Gallery.Save(Png, "Album", "x.PNG");
+
+        Assert.True(result.Succeeded);
+        Assert.Equal(Png, File.ReadAllBytes(Path.Combine(real.Path, "Album", "x.PNG")));
+    }
 }

@@ -52,6 +52,18 @@ public sealed class PrefsCrashTests : IDisposable
             Assert.False(store.IsDirty, context);
             Assert.Empty(log);
             Assert.DoesNotContain(_dir.FileNames(), n => n.Contains(".corrupt-", StringComparison.Ordinal) || n.EndsWith(".tmp", StringComparison.Ordinal));
+            // From the second round on every flush had an older file: its backup is there and whole,
+            // whenever the kill came.
+            if (round > 0)
+            {
+                Assert.True(File.Exists(_dir.File("prefs.json.bak")), "no prefs.json.bak after the kill; " + context);
+                using var copy = new TempFolder();
+                File.Copy(_dir.File("prefs.json.bak"), copy.File("prefs.json"));
+                var backupLog = new List<string>();
+                Assert.True(PrefsStore.Open(copy.Path, backupLog.Add).Count > 0, context);
+                Assert.Empty(backupLog);
+            }
+
             previous = counter;
         }
     }
@@ -110,7 +122,7 @@ public sealed class PrefsCrashTests : IDisposable
         return (int.Parse(lastWhole, CultureInfo.InvariantCulture), stderr.Result);
     }
 
-    private static string FindDotnetHost()
+    internal static string FindDotnetHost()
     {
         string exe = OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet";
 

@@ -30,9 +30,6 @@ public sealed class PrefsRecoveryTests : IDisposable
             { "string", Encoding.UTF8.GetBytes("\"prefs\"") },
             { "no version", Encoding.UTF8.GetBytes("{\"ints\":{\"level\":9}}") },
             { "section not an object", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":[9]}") },
-            { "value of wrong type", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"level\":\"nine\"}}") },
-            { "int out of range", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"level\":3000000000}}") },
-            { "invalid UTF-8", [.. Encoding.UTF8.GetBytes("{\"version\":1,\"strings\":{\"s\":\""), 0xC3, 0x28, .. Encoding.UTF8.GetBytes("\"}}")] },
         };
     }
 
@@ -85,6 +82,68 @@ public sealed class PrefsRecoveryTests : IDisposable
         Assert.Equal(corrupt.Order(StringComparer.Ordinal), _dir.FileNames());
         Assert.Contains(_log, line => line.Contains(main));
         Assert.Contains(_log, line => line.Contains(backup));
+    }
+
+    private const string GoodKeys = "\"ints\":{\"coin\":30},\"floats\":{\"sfx\":0.5},\"strings\":{\"Save23\":\"{outfit 23}\",\"Save11\":\"{outfit 11}\",\"language\":\"Korean\"}";
+
+    /// <summary>Files whose structure is sound but which hold one bad value, and the key of that value.</summary>
+    public static TheoryData<string, byte[], string> OneBadValue() => new()
+    {
+        { "text in floats", Encoding.UTF8.GetBytes("{\"version\":1," + GoodKeys.Replace("\"sfx\":0.5", "\"sfx\":0.5,\"volume\":\"loud\"") + "}"), "volume" },
+        { "2^31 in ints", Encoding.UTF8.GetBytes("{\"version\":1," + GoodKeys.Replace("\"coin\":30", "\"coin\":30,\"level\":2147483648") + "}"), "level" },
+        { "text for an int", Encoding.UTF8.GetBytes("{\"version\":1," + GoodKeys.Replace("\"coin\":30", "\"coin\":30,\"level\":\"nine\"") + "}"), "level" },
+        { "1e39 in floats", Encoding.UTF8.GetBytes("{\"version\":1," + GoodKeys.Replace("\"sfx\":0.5", "\"sfx\":0.5,\"volume\":1e39") + "}"), "volume" },
+        { "number in strings", Encoding.UTF8.GetBytes("{\"version\":1," + GoodKeys.Replace("\"language\":\"Korean\"", "\"language\":\"Korean\",\"name\":42") + "}"), "name" },
+        { "invalid UTF-8 in a value", [.. Encoding.UTF8.GetBytes("{\"version\":1," + GoodKeys[..^1] + ",\"name\":\""), 0xC3, 0x28, .. Encoding.UTF8.GetBytes("\"}}")], "name" },
+        { "invalid UTF-8 in a key", [.. Encoding.UTF8.GetBytes("{\"version\":1," + GoodKeys[..^1] + ",\"na"), 0xFF, .. Encoding.UTF8.GetBytes("me\":\"x\"}}")], "not valid UTF-8" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneBadValue))]
+    public void ABadValue_CostsOnlyItself_AndIsKeptInTheCorruptCopyWithALine(string what, byte[] file, string badKey)
+    {
+        File.WriteAllBytes(_dir.File("prefs.json"), file);
+        File.WriteAllText(_dir.File("prefs.json.bak"), GoodBackup);
+
+        PrefsStore store = PrefsStore.Open(_dir.Path, _log.Add);
+
+        // Every good key of the file itself, not the backup's.
+        Assert.Equal(30, store.GetInt("coin"));
+        Assert.Equal(0.5f, store.GetFloat("sfx"));
+        Assert.Equal("{outfit 23}", store.GetString("Save23"));
+        Assert.Equal("{outfit 11}", store.GetString("Save11"));
+        Assert.Equal("Korean", store.GetString("language"));
+        Assert.Equal(5, store.Count);
+        Assert.True(store.IsDirty, what);
+
+        string corrupt = Assert.Single(CorruptFiles());
+        Assert.Equal(file, File.ReadAllBytes(_dir.File(corrupt)));
+        string line = Assert.Single(_log);
+        Assert.Contains(badKey, line);
+        Assert.Contains(corrupt, line);
+
+        // The next save drops the bad value; the corrupt copy stays.
+        Assert.True(store.Flush());
+        PrefsStore reopened = PrefsStore.Open(_dir.Path);
+        Assert.Equal(5, reopened.Count);
+        Assert.False(reopened.IsDirty);
+        Assert.Equal(file, File.ReadAllBytes(_dir.File(corrupt)));
+    }
+
+    [Fact]
+    public void SeveralBadValues_GetALineEach_AndShareOneCorruptCopy()
+    {
+        File.WriteAllText(_dir.File("prefs.json"), "{\"version\":1,\"ints\":{\"a\":1.5,\"b\":2},\"floats\":{\"c\":true},\"strings\":{\"d\":null,\"e\":\"ok\"}}");
+
+        PrefsStore store = PrefsStore.Open(_dir.Path, _log.Add);
+
+        Assert.Equal(["b", "e"], store.Keys);
+        Assert.Single(CorruptFiles());
+        Assert.Equal(3, _log.Count);
+        foreach (string key in new[] { "\"a\"", "\"c\"", "\"d\"" })
+        {
+            Assert.Single(_log, l => l.Contains(key));
+        }
     }
 
     [Fact]

@@ -64,9 +64,88 @@ public sealed class SaveDataTests : IDisposable
         m.Load(23);
         Assert.NotNull(m.saveData);
         Assert.Equal(9, m.saveData!.PresetData.presetList.Count);
-        Assert.Equal(damaged, Prefs.GetString("Save23.damaged"));
+        Assert.Equal(damaged, Prefs.GetString(Assert.Single(SaveRecordRepair.DamagedKeys("Save23"))));
         m.Load(11);
         Assert.Equal(1, m.saveData!.Main.bgIndex);
+    }
+
+    [Fact]
+    public void ASecondDamagedTextKeepsTheFirstAndOnlyTheNewestFewAreKept()
+    {
+        var m = SaveManager.i;
+        for (var i = 0; i < 5; i++)
+        {
+            Prefs.SetString("Save23", "damaged " + i);
+            m.Load(23);
+            if (i == 1)
+                Assert.Equal(["damaged 0", "damaged 1"], SaveRecordRepair.DamagedKeys("Save23").Select(k => Prefs.GetString(k)));
+        }
+
+        var kept = SaveRecordRepair.DamagedKeys("Save23");
+        Assert.Equal(["damaged 2", "damaged 3", "damaged 4"], kept.Select(k => Prefs.GetString(k)));
+        Assert.All(kept, k => Assert.Matches(@"^Save23\.damaged-\d{8}-\d{6}-\d{3}(-\d+)?$", k));
+        Assert.False(Prefs.IsDirty);
+    }
+
+    public static TheoryData<string, string, Func<SaveData, int>, int> OutOfRange() => new()
+    {
+        { "charaCount -5", "\"charaCount\":-5", d => d.Main.charaCount, 0 },
+        { "charaCount 99999", "\"charaCount\":99999", d => d.Main.charaCount, SaveRecordRepair.MaxCharaCount },
+        { "bgIndex -1", "\"bgIndex\":-1", d => d.Main.bgIndex, 0 },
+        { "presetIndex 40", "\"presetIndex\":40", d => d.Main.presetIndex, Globals.PresetCount - 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void AnOutOfRangeValueIsRepairedToTheNearestValidOneWhenRead(string what, string stored, Func<SaveData, int> read, int expected)
+    {
+        var field = stored.Split(':')[0];
+        Prefs.SetString("Save23", System.Text.RegularExpressions.Regex.Replace(FreshSave(), field + ":0", stored));
+        Log.ClearRecent();
+
+        var m = SaveManager.i;
+        m.Load(23);
+
+        Assert.Equal(expected, read(m.saveData!));
+        Assert.True(Log.Contains("Save23: " + field.Trim('"')), what);
+        Assert.Empty(SaveRecordRepair.DamagedKeys("Save23"));
+    }
+
+    [Fact]
+    public void FiveThousandPresetsAndOverlongListsAreCutToTheRecordsSize()
+    {
+        var longPreset = FreshPreset().Replace("\"ClothDataList\":[", "\"ClothDataList\":[" + FreshCloth + "," + FreshCloth + ",")
+            .Replace("\"ColorDataList\":[", "\"ColorDataList\":[" + FreshColor + ",");
+        var text = FreshSave();
+        var list = string.Join(",", Enumerable.Repeat(longPreset, 5000));
+        text = text[..(text.IndexOf("\"presetList\":[", StringComparison.Ordinal) + 14)] + list + "]}}";
+        Prefs.SetString("Save23", text);
+
+        var m = SaveManager.i;
+        m.Load(23);
+
+        var presets = m.saveData!.PresetData.presetList;
+        Assert.Equal(Globals.PresetCount, presets.Count);
+        Assert.All(presets, p => Assert.Equal((8, 2), (p.cosDic.ClothDataList.Count, p.cosDic.ColorDataList.Count)));
+        m.Save();
+        Assert.Equal(FreshSave(), Prefs.GetString("Save23"));
+    }
+
+    [Fact]
+    public void AnEntryNamingNoSeriesOrTypeIsEmptiedAndTheOthersStay()
+    {
+        var text = FreshSave();
+        var at = text.IndexOf(FreshCloth, StringComparison.Ordinal);
+        text = text[..at] + """{"series":-3,"index":2,"clothType":1,"accType":0},{"series":23,"index":4,"clothType":77,"accType":0},{"series":23,"index":5,"clothType":2,"accType":0}""" + text[(at + 3 * FreshCloth.Length + 2)..];
+        Prefs.SetString("Save23", text);
+
+        var m = SaveManager.i;
+        m.Load(23);
+
+        var cloth = m.saveData!.PresetData.presetList[0].cosDic.ClothDataList;
+        Assert.Equal(0, cloth[0].series);
+        Assert.Equal(0, cloth[1].series);
+        Assert.Equal((23, 5), (cloth[2].series, cloth[2].index));
     }
 
     [Fact]

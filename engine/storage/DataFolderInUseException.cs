@@ -1,0 +1,8 @@
+namespace Dollette.Engine;
+
+/// <summary>Another running copy of the game holds the data folder.</summary>
+public sealed class DataFolderInUseException(string folder)
+    : IOException($"another copy of the game is already running with the data folder {folder}")
+{
+    public string Folder { get; } = folder;
+}
