@@ -30,7 +30,7 @@ public sealed class SavedStateTests : StudioFixture
         Host.Step(2);
 
         Assert.Equal("Game", Host.World.ActiveScene.Name);
-        Assert.Equal(text, Prefs.GetString("Save23.damaged"));
+        Assert.Equal(text, Prefs.GetString(Assert.Single(SaveRecordRepair.DamagedKeys("Save23"))));
         Assert.Equal(3, Stage.Charas.Count);
         Assert.Equal(9, DataManager.Instance!.PresetList.Count);
         Assert.All(Stage.Charas, c => Assert.All(c.DataCostume!.costumeDic.ClothDataList, e => Assert.Equal(0, e.series)));

@@ -122,7 +122,7 @@ public sealed class SelectTests : IDisposable
         f.Click("**/SelectBtn[0]");
         Assert.Equal(23, SaveManager.i._selectedSeries);
         Assert.Equal(9, SaveManager.i.saveData!.PresetData.presetList.Count);
-        Assert.Equal("null", Prefs.GetString("Save23.damaged"));
+        Assert.Equal("null", Prefs.GetString(Assert.Single(SaveRecordRepair.DamagedKeys("Save23"))));
         f.Host.StepSeconds(3f);
         Assert.Equal("Game", f.Host.World.ActiveScene.Name);
     }
