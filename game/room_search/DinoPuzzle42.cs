@@ -47,7 +47,9 @@ public class DinoPuzzle42 : Behaviour
     /// <summary>Spot index per placed name (items and tools), in placement order; for tests and play scripts.</summary>
     public readonly Dictionary<string, int> placement = new();
 
-    protected override void Awake()
+    // Placement waits for Start: while the scene is still being switched on, a thing hung under a spot that the
+    // loader has not reached yet would never be woken.
+    protected override void Start()
     {
         PlaceAll();
         WireTools();

@@ -20,6 +20,8 @@ public class MiniGameSnapshot : Behaviour
     public int height = 720;
     public RenderTexture? rTexture;
     public Canvas? rootCanvas;
+    /// <summary>Left out of the picture (the ending panel's buttons); shown again afterwards.</summary>
+    public SceneObject? hideWhileShooting;
 
     /// <summary>The local time file names are made from (tests fix it).</summary>
     public static Func<DateTime> Now { get; set; } = () => DateTime.Now;
@@ -56,6 +58,8 @@ public class MiniGameSnapshot : Behaviour
                 screenshotCamera.OrthographicSize = main.OrthographicSize;
             }
             screenshotCamera.Enabled = true;
+            var hidden = hideWhileShooting is { ActiveSelf: true };
+            if (hidden) hideWhileShooting!.SetActive(false);
             var mode = rootCanvas?.RenderMode ?? RenderMode.ScreenSpaceCamera;
             if (rootCanvas != null) rootCanvas.RenderMode = RenderMode.WorldSpace;
             screenshotCamera.Render();
@@ -65,6 +69,7 @@ public class MiniGameSnapshot : Behaviour
             RenderTexture.Active = null;
             if (rootCanvas != null) rootCanvas.RenderMode = mode == RenderMode.WorldSpace ? RenderMode.ScreenSpaceCamera : mode;
             screenshotCamera.Enabled = false;
+            if (hidden) hideWhileShooting!.SetActive(true);
         }
         tex = Opaque(tex);
         if (capture != null && capture != tex) capture.Dispose();
