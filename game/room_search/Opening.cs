@@ -27,6 +27,8 @@ public class Opening : Behaviour
     public Action? completeAction;
     /// <summary>What the opening shows; the component's own object stays active so that it hears "Init".</summary>
     public SceneObject? view;
+    /// <summary>Heart eyes shown where her eyes were while she dreams (none: the eyes are only hidden).</summary>
+    public SceneObject? loveEyes;
 
     protected override void Awake()
     {
@@ -80,6 +82,7 @@ public class Opening : Behaviour
         bubble?.SetActive(true);
         Rig?.State.TrySetAnimation(0, "pose_single6", true);
         RoomSequence.SlotAlpha(Rig, EyeSlots, 0);
+        loveEyes?.SetActive(true);
         if (loveEffect != null)
         {
             loveEffect.SceneObject.SetActive(true);

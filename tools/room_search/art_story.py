@@ -243,12 +243,17 @@ def tableau3():
             x = (1 - u) ** 2 * 380 + 2 * u * (1 - u) * 640 + u * u * 900
             y = (1 - u) ** 2 * 250 + 2 * u * (1 - u) * 40 + u * u * 250
         s.path(ellipse(x + rnd.uniform(-10, 10), y + rnd.uniform(-8, 8), rnd.uniform(12, 17)), rnd.choice(["#f27a98", "#ff9ec0", "#fff3f6"]), "#c9546e", 2)
-    # fountain behind
-    s.shaded(ellipse(640, 470, 120, 26), "#d8eef8", -3, -4)
-    s.shaded(rrect(620, 380, 40, 90, 10), "#f6f2fa", -3, -4)
-    s.shaded(ellipse(640, 380, 60, 14), "#d8eef8", -3, -3)
+    # a little fountain off to the left, lanterns on the right
+    fx, fy = 200, 520
+    s.shaded(ellipse(fx, fy, 110, 24), "#d8eef8", -3, -4)
+    s.shaded(rrect(fx - 18, fy - 90, 36, 90, 10), "#f6f2fa", -3, -4)
+    s.shaded(ellipse(fx, fy - 90, 56, 13), "#d8eef8", -3, -3)
     for k in range(5):
-        s.path(f"M640 376 Q{600 + k * 20} 330 {590 + k * 25} 380", "none", "#bfe6fa", 4)
+        s.path(f"M{fx} {fy - 94} Q{fx - 40 + k * 20} {fy - 140} {fx - 50 + k * 25} {fy - 90}", "none", "#bfe6fa", 4)
+    for lx in (1040, 1160):
+        s.path(rrect(lx - 5, 400, 10, 150, 3), "#8a6a5a")
+        s.shaded(rrect(lx - 22, 360, 44, 50, 14), BUTTER, -3, -4)
+        s.path(ellipse(lx, 385, 40), "#fff3b0", op=0.35)
     # flower beds
     for x in range(40, W, 80):
         s.path(ellipse(x, 640 + (x // 80 % 2) * 30, 12), rnd.choice(["#f27a98", BUTTER, LILAC, "#ffffff"]), "#b98aa0", 2)
@@ -259,7 +264,7 @@ def carriage_back():
     """The coach's back layer (behind the girl): svg x = (X + 1350) / 4, y = (640 - Y) / 4 in carriage units."""
     s = Svg(560, 312, "The carriage, back layer: a white and pink coach with a golden crown on the roof, its window open onto a velvet seat; a white horse with a pink mane in front.")
     # horse
-    hx = 90
+    hx = 125
     s.shaded(smooth([(hx - 40, 150), (hx + 60, 140), (hx + 110, 170), (hx + 100, 215), (hx - 20, 220), (hx - 60, 190)], t=0.4), "#fffafc", -5, -6)
     for lx in (hx - 30, hx - 5, hx + 60, hx + 85):
         s.shaded(rrect(lx, 205, 14, 60, 6), "#fffafc", -2, -3)
@@ -315,7 +320,7 @@ def hearts():
     rnd = random.Random(21)
     for k in range(16):
         x, y = rnd.uniform(40, 660), rnd.uniform(30, 380)
-        if 240 < x < 460 and y > 200:
+        if 200 < x < 500:
             continue
         s.shaded(heart(x, y, rnd.uniform(16, 34)), rnd.choice(["#f27a98", PINK, "#ff9ec0", "#ffd0de"]), -2, -3)
     for k in range(8):
@@ -404,4 +409,13 @@ def tool_slot(selected):
         return s
     s = Svg(96, 96, "A tool tile: a soft round tile for a found tool.")
     s.shaded(ellipse(48, 48, 44), "#fde7ef", -3, -4, stroke="#e3a6b8")
+    return s
+
+
+def love_eyes():
+    """Over the girl's eyes in rig units while she dreams of the prince; pivot at its middle."""
+    s = Svg(170, 70, "Heart eyes: two shiny pink hearts where her eyes are, while she falls in love.")
+    for ex in (42, 128):
+        s.shaded(heart(ex, 36, 26), "#f2557e", -3, -4)
+        s.path(ellipse(ex - 9, 26, 6, 4), "#ffffff", op=0.9)
     return s

@@ -486,7 +486,7 @@ def blur(name, order):
             {"kind": "Fade", "to": [0, 0, 0], "duration": 0.45, "delay": 0.15, "ease": "InQuad", "ignoreTimeScale": True}]}}])
 
 
-def character(name, pos, scale, order, face=False):
+def character(name, pos, scale, order, face=False, love=False):
     """A girl of the room's scenes: the rig, its dresser, and (for the endings) her dismayed face as the first child's first child."""
     comps = [{"RigAnimator": {"rigName": "girl", "initialSkin": "base", "initialAnimation": "pose_single1", "loop": True, "sortingOrder": order}},
              {"RigRenderer": {"sortingLayerName": "Popup", "sortingOrder": order}},
@@ -495,6 +495,9 @@ def character(name, pos, scale, order, face=False):
     if face:
         children = [obj("faces", pos=(0, 0, 0), children=[
             obj("dismay", active=False, pos=(0.0, 3.55, 0), comps=[sr(sprite("roomDismayFace", S.dismay_face()), order + 1, "Popup")])])]
+    if love:
+        children = [obj("faces", pos=(0, 0, 0), children=[
+            obj("loveEyes", active=False, pos=(-0.05, 3.5, 0), comps=[sr(sprite("roomLoveEyes", S.love_eyes()), order + 1, "Popup")])])]
     return obj(name, pos=pos, scale=scale, comps=comps, children=children)
 
 
@@ -507,7 +510,7 @@ def opening():
         obj("pillow", rect=at((0.5, 0.5), (-100, -110), (115, 68)), comps=[image("sprite:roomPillow1")]),
         obj("veil", rect=full(), comps=[image("sprite:roomBlur", "#fff0f680")]),
         obj("loveEffect", active=False, rect=at((0.5, 0.5), (-260, -10), (560, 560)), comps=[image(sprite("roomLoveEffect", S.love_effect()), "#ffffff00")]),
-        character("chara", (-260, -300, 0), 85, 21),
+        character("chara", (-260, -300, 0), 85, 21, love=True),
         obj("front", rect=full(), comps=nested(22), children=[
             obj("bubble", active=False, rect=at((0.5, 0.5), (-10, 170), (320, 240)), comps=[image(sprite("roomThought", S.thought())),
                 {"TweenAnimation": {"ignoreTimeScale": True, "steps": [{"kind": "Scale", "to": [0.2, 0.2, 1], "duration": 0.45, "ease": "OutBack", "from": True, "ignoreTimeScale": True}]}}]),
@@ -527,11 +530,11 @@ def opening():
     ])
     return obj("Opening", rect={}, comps=canvas(20, 3.6) + [{"Opening": {
         "chara": f"{O}/view/chara", "mail": f"{O}/view/front/mail", "mailBtn": f"{O}/view/front/mailBtn", "bubble": f"{O}/view/front/bubble",
-        "loveEffect": f"{O}/view/loveEffect", "blur": f"{O}/blur", "view": f"{O}/view"}}], children=[view, blur("blur", 30)])
+        "loveEffect": f"{O}/view/loveEffect", "blur": f"{O}/blur", "view": f"{O}/view", "loveEyes": f"{O}/view/chara/faces/loveEyes"}}], children=[view, blur("blur", 30)])
 
 
 # Scale of each tableau's stage: the ending's positions and sizes are in these stage units.
-K1, K2, K3 = 0.5, 0.3, 0.3
+K1, K2, K3 = 0.5, 0.3, 0.25
 
 
 def ending():
@@ -574,9 +577,9 @@ def ending():
                 {"kind": "Scale", "to": [0.4, 0.4, 1], "duration": 0.5, "ease": "OutBack", "from": True, "ignoreTimeScale": True},
                 {"kind": "AnchorPos", "to": [-40, 190, 0], "duration": 2.0, "ease": "InOutSine", "ignoreTimeScale": True}]}}]),
     ])
-    talk = obj("talkBox", active=False, rect=at((0.5, 0.62), (-8, 142), (560, 190)), comps=nested(44) + [{"CanvasGroup": {}}], children=[
+    talk = obj("talkBox", active=False, rect=at((0.5, 0.66), (-8, 142), (520, 150)), comps=nested(44) + [{"CanvasGroup": {}}], children=[
         obj("box", rect=full(), comps=[image(sprite("roomTalkBox", S.talk_box()), type="Sliced")]),
-        obj("words", rect=full(sizeDelta=[-70, -70], anchoredPosition=[0, 14]), comps=text("", 30, "#8a4a6aff")),
+        obj("words", rect=full(sizeDelta=[-60, -56], anchoredPosition=[0, 12]), comps=text("", 28, "#8a4a6aff")),
     ])
     btn = lambda name, x, kind, term, value: obj(name, rect=at((0.5, 0.5), (x, -40), (150, 150)), comps=[
         image(sprite(f"roomBtn{kind.capitalize()}", S.round_button(kind)), raycast=True), {"Button": {}}], children=[
