@@ -41,6 +41,9 @@ public class Ending : Behaviour
     /// <summary>What the endings show; the component's own object stays active so that it hears "Init".</summary>
     public SceneObject? view;
 
+    // One way out of the panel: a second press (back, replay) while the first is under way is ignored.
+    private bool _leaving;
+
     /// <summary>True from the win sequence on; the tableau's own animation then asks for the panel.</summary>
     public bool IsWin { get; private set; }
 
@@ -301,12 +304,16 @@ public class Ending : Behaviour
 
     public void ToMain()
     {
+        if (_leaving) return;
+        _leaving = true;
         SoundManager.i.PlaySe("SE_Click");
         SceneLoader.i.Load(SceneLoader.Scene.Game);
     }
 
     public void Restart()
     {
+        if (_leaving) return;
+        _leaving = true;
         SoundManager.i.PlaySe("SE_Click");
         MainScript.IsRestart = true;
         AdManager.I.ShowInterstitial(() => SceneLoader.i.Load(SceneLoader.Scene.MiniGame23S1));

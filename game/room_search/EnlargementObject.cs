@@ -27,6 +27,13 @@ public class EnlargementObject : Behaviour, IDeActivable
 
     public bool IsEnlarged => _currentStatus;
 
+    // The round's end (a win found inside the photo, or the clock) goes back to the room's camera, which
+    // the screen's panels and the endings are drawn with.
+    protected override void Update()
+    {
+        if (_currentStatus && MiniGame.MainScript.IsEnding) DeActive();
+    }
+
     /// <summary>The bubble, shown as a locked drawer shows it.</summary>
     public void Set()
     {

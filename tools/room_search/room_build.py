@@ -43,8 +43,10 @@ def write_art():
 
 # ---------------------------------------------------------------- scene helpers
 
-def obj(name, pos=None, comps=None, children=None, active=None, scale=None, rot=None, rect=None, template=None, local=False):
+def obj(name, pos=None, comps=None, children=None, active=None, scale=None, rot=None, rect=None, template=None, local=False, layer=None):
     o = {"name": name}
+    if layer is not None:
+        o["layer"] = layer
     if local:
         o["_local"] = True
     if template:
@@ -317,8 +319,9 @@ def view2():
                          "playSound2": "SE_ItemDrop", "playSoundDelay2": 0.25}}]))
     add_spot(f"{P}/plant", f"{P}/spotPlant", True, False)
     # the need bubble by the photo frame (magnifier)
-    items.append(obj("needBubble2", pos=(cx + 0.75, 2.75, 0), comps=[sr(sprite("roomNeedBubble", R.need_bubble()), 62, "Foreground", "#ffffff00")], children=[
-        obj("needMsgIcon2", pos=(cx + 0.78, 2.8, 0), scale=0.7, comps=[sr("sprite:roomToolMagnifyingGlass", 63, "Foreground", "#ffffff00")])]))
+    # On a layer the close-up camera leaves out: the bubble is for the room's view only.
+    items.append(obj("needBubble2", pos=(cx + 0.75, 2.75, 0), layer="TransparentFX", comps=[sr(sprite("roomNeedBubble", R.need_bubble()), 62, "Foreground", "#ffffff00")], children=[
+        obj("needMsgIcon2", pos=(cx + 0.78, 2.8, 0), scale=0.7, layer="TransparentFX", comps=[sr("sprite:roomToolMagnifyingGlass", 63, "Foreground", "#ffffff00")])]))
     return obj("livingRoom2", pos=(0, 0, 0), children=items)
 
 
@@ -621,7 +624,7 @@ def scene():
             children=[obj(f"mark{i}", pos=(VIEW * i, 0, -10)) for i in range(3)]),
         room(),
         obj("closeUpCamera", active=False, pos=(VIEW - 0.3, 1.6, -10), comps=[
-            {"Camera": {"orthographicSize": 1.25, "backgroundColor": "#fbe2cfff", "depth": 1}}, {"Physics2DRaycaster": {}}]),
+            {"Camera": {"orthographicSize": 1.25, "backgroundColor": "#fbe2cfff", "depth": 1, "cullingMask": -3}}, {"Physics2DRaycaster": {}}]),
         obj("screenshotCamera", pos=(0, 0, -10), comps=[{"Camera": {"orthographicSize": 5, "backgroundColor": "#fbe8f1ff", "depth": -5}}]),
         opening(),
         ending(),

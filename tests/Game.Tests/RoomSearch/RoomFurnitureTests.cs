@@ -66,6 +66,22 @@ public sealed class RoomFurnitureTests : IDisposable
     }
 
     [Fact]
+    public void TheRoundEndingDuringTheCloseUpGoesBackToTheRoomsCamera()
+    {
+        _f.OpenPlaying();
+        _f.ShowView(1);
+        var frame = Piece<EnlargementObject>("photoFrame");
+        _f.SelectTool(DinoPuzzle42.MagnifyingGlass);
+        _f.Tap("**/photoFrame");
+        Assert.True(frame._currentStatus);
+        _f.Screen.GameFailed();
+        _f.Host.Step(2);
+        Assert.False(frame._currentStatus);
+        Assert.True(frame.mainCamera!.ActiveSelf);
+        Assert.False(frame.targetCamera!.ActiveSelf);
+    }
+
+    [Fact]
     public void SwitchingOffTheOnlySelectedToolLeavesNoToolSelected()
     {
         _f.OpenPlaying();
