@@ -605,7 +605,7 @@ def wardrobe_door(side, opened):
 
 def bookshelf():
     """Bounds world x 0.0..4.6, y -2.8..3.4 (460 x 620), with its rows of books; gaps left for the three loose ones."""
-    s = Svg(460, 620, "The bookshelf: three shelves of colourful books, a globe and a toy bear on top; three books stand a little apart.")
+    s = Svg(460, 620, "The bookshelf: three shelves of colourful books, a globe and a little cactus on top; three books stand a little apart.")
     X = lambda x: (x - 0.0) * 100
     Y = lambda y: (3.4 - y) * 100
     s.shaded(rrect(X(0.1), Y(2.3), 440, 500, 12), WOOD, -7, -8)
@@ -636,16 +636,15 @@ def bookshelf():
     s.shaded(ellipse(gx, gy - 44, 34), "#a9cbf2", -3, -4)
     s.path(smooth([(gx - 20, gy - 60), (gx + 4, gy - 70), (gx + 14, gy - 50), (gx - 6, gy - 30)]), "#9fd88e", "#6aae5c", 2)
     s.shaded(rrect(gx - 18, gy - 10, 36, 10, 4), GOLD, -2, -2)
+    # a little cactus in a star pot
     bx, by = X(3.5), Y(2.3)
-    for ex in (-22, 22):
-        s.shaded(ellipse(bx + ex, by - 74, 11), "#d9a47a", -2, -2)
-    s.shaded(ellipse(bx, by - 26, 32, 26), "#d9a47a", -3, -4)
-    s.shaded(ellipse(bx, by - 62, 27, 23), "#d9a47a", -3, -4)
-    s.path(ellipse(bx, by - 54, 11, 8), "#f1d2b2")
-    for ex in (-9, 9):
-        s.path(ellipse(bx + ex, by - 66, 3.2), "#5a3a2a")
-    s.path(ellipse(bx, by - 56, 3, 2), "#5a3a2a")
-    s.shaded(heart(bx, by - 28, 10), ROSE, -1, -2)
+    s.shaded(smooth([(bx - 14, by - 26), (bx - 16, by - 86), (bx, by - 98), (bx + 16, by - 86), (bx + 14, by - 26)], t=0.4), "#8fce80", -3, -4)
+    s.shaded(smooth([(bx + 10, by - 60), (bx + 30, by - 66), (bx + 34, by - 84), (bx + 26, by - 86), (bx + 22, by - 72), (bx + 10, by - 70)], t=0.3), "#8fce80", -2, -3)
+    for k in range(4):
+        s.path(f"M{bx - 6 + k * 4} {by - 80 + k * 12} l-6 -2 M{bx + 6 - k * 3} {by - 70 + k * 10} l6 -2", "none", "#5e9e52", 2)
+    s.shaded(heart(bx, by - 102, 9), "#f27a98", -1, -2)
+    s.shaded(smooth([(bx - 30, by - 30), (bx + 30, by - 30), (bx + 22, by), (bx - 22, by)], t=0.15), "#a9cbf2", -3, -3)
+    s.path(star(bx, by - 15, 9, 4), "#fff3c4", "#d9b04a", 1.5)
     return s
 
 

@@ -119,7 +119,7 @@ def add_spot(path_render, path_inven, front, lock):
 def hint_box(name, icon, pos, scale=1.0, layer="Foreground", local=False):
     return obj(name, pos=pos, scale=scale, active=False, local=local, comps=[{"HintBox": {"iconRender": "./icon", "templateRender": "./bubble"}}], children=[
         obj("bubble", pos=(0, 0, 0), local=True, comps=[sr(sprite("roomHintBubble", R.hint_bubble()), 60, layer)]),
-        obj("icon", pos=(0.04, 0.12, 0), local=True, scale=0.85, comps=[sr(icon, 61, layer)]),
+        obj("icon", pos=(0.03, 0.06, 0), local=True, scale=0.85, comps=[sr(icon, 61, layer)]),
     ])
 
 
@@ -584,16 +584,17 @@ def ending():
         obj("box", rect=full(), comps=[image(sprite("roomTalkBox", S.talk_box()), type="Sliced")]),
         obj("words", rect=full(sizeDelta=[-60, -56], anchoredPosition=[0, 12]), comps=text("", 28, "#8a4a6aff")),
     ])
-    btn = lambda name, x, kind, term, value: obj(name, rect=at((0.5, 0.5), (x, -40), (150, 150)), comps=[
+    btn = lambda name, x, y, size, kind, term, value, font=30: obj(name, rect=at((0.5, 0.5), (x, y), (size, size)), comps=[
         image(sprite(f"roomBtn{kind.capitalize()}", S.round_button(kind)), raycast=True), {"Button": {}}], children=[
-        obj("label", rect=at((0.5, 0), (0, -30), (220, 50)), comps=text(value, 30, "#a8386aff", term))])
+        obj("label", rect=at((0.5, 0), (0, -26), (220, 46)), comps=text(value, font, "#a8386aff", term))])
     panel = obj("endingUI", active=False, rect=full(), comps=nested(46), children=[
         obj("dim", rect=full(), comps=[image("sprite:roomBlur", "#5a2a4a66", raycast=True)]),
         obj("card", rect=at((0.5, 0.5), (0, -20), (760, 360)), comps=[image(sprite("roomPanelCard", S.panel_card()), type="Sliced")]),
-        obj("title", rect=at((0.5, 0.5), (0, 100), (640, 70)), comps=text("The End", 46, "#c2417aff", "Room/TheEnd")),
-        btn("backBtn", -230, "home", "MiniGame/Back", "Dress-up"),
-        btn("replayBtn", 0, "replay", "MiniGame/Retry", "Again"),
-        btn("saveScreenshotBtn", 230, "camera", "Room/SavePhoto", "Save photo"),
+        obj("title", rect=at((0.5, 0.5), (-40, 100), (420, 70)), comps=text("The End", 46, "#c2417aff", "Room/TheEnd")),
+        btn("backBtn", -140, -45, 150, "home", "MiniGame/Back", "Dress-up"),
+        btn("replayBtn", 140, -45, 150, "replay", "MiniGame/Retry", "Again"),
+        # The keepsake photo sits apart in the card's corner: after a loss the two buttons stay balanced without it.
+        btn("saveScreenshotBtn", 300, 95, 104, "camera", "Room/SavePhoto", "Save photo", 24),
     ])
     view = obj("view", active=False, rect=full(), children=[scene1, scene2, scene3, talk])
     return obj("Ending", rect={}, comps=canvas(40, 3.4) + [{"Ending": {
