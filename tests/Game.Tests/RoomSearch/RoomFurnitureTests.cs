@@ -261,16 +261,36 @@ public sealed class RoomFurnitureTests : IDisposable
         Assert.False(drawer.IsLocked);
     }
 
-    /// <summary>Opens the room on the first seed that hides something in the plant (or leaves it empty).</summary>
-    private void OpenWithPlant(bool filled)
+    /// <summary>Opens the room on the first seed that hides something at the spot (or leaves it empty); the name placed there, if any.</summary>
+    private string? OpenWithSpot(string spot, bool filled)
     {
         for (var seed = 1; seed < 80; seed++)
         {
             _f.OpenPlaying(seed);
-            var index = Array.FindIndex(_f.Room.inventory, s => s.Inven!.SceneObject.Name == "spotPlant");
-            if (_f.Room.placement.ContainsValue(index) == filled) return;
+            var index = Array.FindIndex(_f.Room.inventory, s => s.Inven!.SceneObject.Name == spot);
+            if (_f.Room.placement.ContainsValue(index) != filled) continue;
+            return filled ? _f.Room.placement.First(p => p.Value == index).Key : null;
         }
         Assert.Fail("no seed found");
+        return null;
+    }
+
+    private void OpenWithPlant(bool filled) => OpenWithSpot("spotPlant", filled);
+
+    [Fact]
+    public void AThingBehindAClosedWindowIsDrawnBehindItAndOnlyTouchedOnceItIsOpen()
+    {
+        var name = OpenWithSpot("spotWindow1", filled: true)!;
+        var thing = _f.Placed(name);
+        var window = Piece<OpenCloseObject>("window1");
+        Assert.Equal(window.close!.GetComponent<SpriteRenderer>()!.SortingOrder - 1, thing.GetComponent<SpriteRenderer>()!.SortingOrder);
+        var at = UiLocators.LocateWorld(thing)!.Value;
+        Studio.Click(_f.Host, at);
+        Assert.True(window.IsOpened);
+        Assert.True(thing.ActiveSelf);
+        Studio.Click(_f.Host, at);
+        Assert.False(thing.ActiveSelf);
+        Assert.True(window.IsOpened);
     }
 
     [Theory]
