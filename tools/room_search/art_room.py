@@ -631,6 +631,18 @@ def bookshelf():
             s.path(rrect(X(x) + 3, Y(sy + h) + 16, w * 100 - 6, 6, 2), light(c))
             s.path(rrect(X(x) + 3, Y(sy + 0.25), w * 100 - 6, 6, 2), GOLD, op=0.9)
             x += w + 0.02
+    # a toy basket with a ball and blocks in the bottom compartment
+    kx, ky = X(1.4), Y(-2.43)
+    s.shaded(ellipse(kx + 40, ky - 56, 26), ROSE, -3, -4)
+    s.path("M" + f"{kx + 16} {ky - 60} Q{kx + 40} {ky - 40} {kx + 64} {ky - 60}", "none", "#ffffff", 4)
+    for k, c in enumerate([MINT, BUTTER, LILAC]):
+        s.shaded(rrect(X(2.6) + k * 46, ky - 44, 40, 40, 6), c, -3, -3)
+        s.path(star(X(2.6) + k * 46 + 20, ky - 24, 9, 4) if k != 1 else heart(X(2.6) + k * 46 + 20, ky - 24, 9), "#ffffff")
+    basket = smooth([(kx - 10, ky - 50), (kx + 130, ky - 50), (kx + 120, ky - 2), (kx, ky - 2)], t=0.15)
+    s.shaded(basket, "#e0b07a", -4, -4)
+    for k in range(1, 6):
+        s.path(f"M{kx - 6 + k * 22} {ky - 48} L{kx - 4 + k * 22} {ky - 4}", "none", "#c08a52", 2.5)
+    s.path(f"M{kx - 8} {ky - 30} L{kx + 126} {ky - 30}", "none", "#c08a52", 2.5)
     # globe and bear on top
     gx, gy = X(1.0), Y(2.3)
     s.shaded(ellipse(gx, gy - 44, 34), "#a9cbf2", -3, -4)
