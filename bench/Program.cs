@@ -52,6 +52,7 @@ public static class Program
         if (Want("minigame")) MiniGame.MiniGameScreenBench.Run();
         if (Want("lists")) Lists.CostumeListBench.Run();
         if (Want("minisound")) MiniGame.MiniGameSoundBench.Run();
+        if (Want("room")) RoomSearch.RoomSearchBench.Run();
         return 0;
     }
 }

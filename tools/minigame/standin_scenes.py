@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Writes the two stand-in mini-game scenes (data/scenes/MiniGame23S1.yaml and MiniGame23S2.yaml).
+"""Writes the two stand-in mini-game scenes (data/scenes/MiniGameStandIn.yaml, the frame's test bench, and MiniGame23S2.yaml).
 
 Both are built on the shared screen template; the rounds themselves are placeholders until the room
 search and the level game bring their own scenes. Run from the repository root.
@@ -225,6 +225,6 @@ s2 = f'''# The level game (a stand-in level until the level game brings its menu
 {view(2, 'bg23_6', v2b)}
 '''
 
-open('data/scenes/MiniGame23S1.yaml', 'w').write(s1)
+open('data/scenes/MiniGameStandIn.yaml', 'w').write(s1)  # MiniGame23S1 is the real room (tools/room_search)
 open('data/scenes/MiniGame23S2.yaml', 'w').write(s2)
 print('written')

@@ -7,7 +7,7 @@ namespace Dollette.Game.Tests.MiniGame;
 /// <summary>The interactable scene objects in the room-search scene, acted on as a player: taps, drags, shakes.</summary>
 public sealed class InteractTests : MiniGameScreenFixture
 {
-    public InteractTests() : base("MiniGame23S1") => StartRound();
+    public InteractTests() : base("MiniGameStandIn") => StartRound();
 
     /// <summary>Answers the messages a test interactable sends to its root, in order.</summary>
     private sealed class Recorder : Behaviour

@@ -15,7 +15,7 @@ public sealed class MiniGameScreenDirectStartTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Theory]
-    [InlineData("MiniGame23S1")]
+    [InlineData("MiniGameStandIn")]
     [InlineData("MiniGame23S2")]
     [InlineData("level5")]
     [InlineData("LevelMenu")]
@@ -43,10 +43,10 @@ public sealed class MiniGameScreenDirectStartTests : IDisposable
         Assert.Same(PresetManager.Instance.GetCurrentData.cosDic, chara.DataCostume!.costumeDic);
     }
 
-    private sealed class Fixture() : MiniGameScreenFixture("MiniGame23S1");
+    private sealed class Fixture() : MiniGameScreenFixture("MiniGameStandIn");
 
     [Theory]
-    [InlineData("MiniGame23S1", "treasures")]
+    [InlineData("MiniGameStandIn", "treasures")]
     [InlineData("MiniGame23S2", "cookie")]
     public void TheGameOpensAMiniGameSceneFromTheCommandLine(string scene, string hint)
     {

@@ -8,7 +8,7 @@ namespace Dollette.Game.Tests.MiniGame;
 /// <summary>The mini-game screen's round in the room-search scene: countdown, win, fail, the time offer and the views.</summary>
 public sealed class MiniGameScreenRoundTests : MiniGameScreenFixture
 {
-    public MiniGameScreenRoundTests() : base("MiniGame23S1", s => s.RewardCountdown = 2) { }
+    public MiniGameScreenRoundTests() : base("MiniGameStandIn", s => s.RewardCountdown = 2) { }
 
     private static bool Shown(string name) => Find(name).ActiveInHierarchy;
 
@@ -261,7 +261,7 @@ public sealed class MiniGameScreenRoundTests : MiniGameScreenFixture
         Tap(Find("btnRetry"));
         Host.StepSeconds(0.3f);
         Assert.Contains("SE_Click", SoundsSince(mark));
-        Assert.Equal("MiniGame23S1", Scenes.Active.Name);
+        Assert.Equal("MiniGameStandIn", Scenes.Active.Name);
         Assert.False(Data.isFail);
         Assert.False(Data.islock);
         Assert.True(Shown("panelStart"));
@@ -284,7 +284,7 @@ public sealed class MiniGameScreenRoundTests : MiniGameScreenFixture
     public void AReplayFromTheEndingSkipsTheOpeningAndStartsTheClockAtOnce()
     {
         MainScript.IsRestart = true;
-        Assert.True(Scenes.Load("MiniGame23S1"));
+        Assert.True(Scenes.Load("MiniGameStandIn"));
         Host.Step(2);
         Assert.False(MainScript.IsRestart);
         Assert.False(Shown("panelStart"));
