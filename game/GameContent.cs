@@ -5,9 +5,9 @@ namespace Dollette;
 /// <summary>The names the game looks content up by, for the content check.</summary>
 public static class GameContent
 {
-    // Names are listed here as the screens that look them up are built: the mini games' scenes
-    // (MiniGame23S1, MiniGame23S2) join with their screens.
-    public static readonly string[] Scenes = ["Title", "Select", "Game"];
+    // Names are listed here as the screens that look them up are built; the level game's own scenes
+    // join with its menus and levels.
+    public static readonly string[] Scenes = ["Title", "Select", "Game", "MiniGame23S1", "MiniGame23S2"];
 
     public static readonly string[] Templates =
     [
