@@ -4,18 +4,22 @@ using Dollette.Frame;
 namespace Dollette.Costume;
 
 /// <summary>
-/// The studio's keyboard shortcuts and small buttons: Ctrl+Z undoes, Ctrl+Y and Ctrl+Shift+Z redo.
-/// Shortcuts wait while a text field has the keys (it has its own) or a window is open.
+/// The studio's keyboard shortcuts and small buttons: Ctrl+Z undoes, Ctrl+Y and Ctrl+Shift+Z redo,
+/// Ctrl+C copies the selected girl's outfit code and Ctrl+V (or the paste button) offers the clipboard's;
+/// a file dropped on the window is read as a studio photo. Shortcuts and drops wait while a text field
+/// has the keys (it has its own) or a window is open.
 /// </summary>
 public class StudioKeys : Behaviour
 {
     public Button? undoBtn;
     public Button? redoBtn;
+    public Button? pasteBtn;
 
     protected override void Start()
     {
         undoBtn?.OnClick.AddListener(Undo);
         redoBtn?.OnClick.AddListener(Redo);
+        pasteBtn?.OnClick.AddListener(StudioCodes.Paste);
     }
 
     public void Undo() => StudioMemory.Instance?.Undo();
@@ -30,6 +34,11 @@ public class StudioKeys : Behaviour
     protected override void Update()
     {
         var keys = Keys;
+        if (keys.DroppedFiles.Count > 0)
+        {
+            if (StudioInFront) StudioCodes.Dropped(keys.DroppedFiles[0]);
+            else SoundManager.i.PlaySe("SE_Cancel");
+        }
         if (keys.TextFocus || !StudioInFront) return;
         var ctrl = keys.GetKey(Key.LeftControl) || keys.GetKey(Key.RightControl);
         if (!ctrl) return;
@@ -40,5 +49,7 @@ public class StudioKeys : Behaviour
             else Undo();
         }
         else if (keys.GetKeyDown(Key.Y)) Redo();
+        else if (keys.GetKeyDown(Key.C)) StudioCodes.Copy();
+        else if (keys.GetKeyDown(Key.V)) StudioCodes.Paste();
     }
 }

@@ -138,7 +138,7 @@ public class SnapshotFunction : Behaviour
         try
         {
             if (tex == null) throw new InvalidOperationException("no picture has been taken");
-            var result = Gallery.Save(tex.EncodeToPNG(), Loc.Get("AppName"), fileName);
+            var result = Gallery.Save(StudioCodes.WithCodes(tex.EncodeToPNG()), Loc.Get("AppName"), fileName);
             error = result.Error;
         }
         catch (Exception e)

@@ -115,7 +115,7 @@ public class SnapshotWindow : CommonWindow
             Log.Warn("SnapshotWindow: nothing to share, no picture has been taken");
             return;
         }
-        var path = Engine.Share.WriteFile(_texture.EncodeToPNG(), SnapshotFunction.fileName);
+        var path = Engine.Share.WriteFile(StudioCodes.WithCodes(_texture.EncodeToPNG()), SnapshotFunction.fileName);
         if (path == null)
         {
             Alert.Instance.Execute(Loc.Get("MSG/UnknownError"), 60);

@@ -38,7 +38,7 @@ public sealed class StageLayoutTests : IDisposable
 
     // The studio's own controls, drawn over the stage.
     private static readonly string[] Controls =
-        ["functionPanel", "costumePanel", "tabBar", "motionBox", "optionBtn", "screenshotBtn", "animationBtn", "randomBtn", "resetBtn", "petBtn", "undoBtn", "redoBtn"];
+        ["functionPanel", "costumePanel", "tabBar", "motionBox", "optionBtn", "screenshotBtn", "animationBtn", "randomBtn", "resetBtn", "petBtn", "undoBtn", "redoBtn", "pasteBtn"];
 
     [Theory]
     [InlineData(0)]
