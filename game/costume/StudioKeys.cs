@@ -14,12 +14,16 @@ public class StudioKeys : Behaviour
     public Button? undoBtn;
     public Button? redoBtn;
     public Button? pasteBtn;
+    public Button? helpBtn;
 
     protected override void Start()
     {
         undoBtn?.OnClick.AddListener(Undo);
         redoBtn?.OnClick.AddListener(Redo);
         pasteBtn?.OnClick.AddListener(StudioCodes.Paste);
+        helpBtn?.OnClick.AddListener(KeyMap.Toggle);
+        // F1 works on every screen once the game started; a studio opened directly makes sure of it.
+        KeyMap.Initialize();
     }
 
     public void Undo() => StudioMemory.Instance?.Undo();
