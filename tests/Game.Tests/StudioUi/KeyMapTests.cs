@@ -10,8 +10,16 @@ namespace Dollette.Game.Tests.StudioUi;
 public sealed class KeyMapTests : IDisposable
 {
     private readonly StudioFixture _f = new();
+    private readonly string? _language = Loc.LanguageOption;
 
-    public void Dispose() => _f.Dispose();
+    // The lines are checked in English, whatever language an earlier test left chosen.
+    public KeyMapTests() => Loc.LanguageOption = "English";
+
+    public void Dispose()
+    {
+        Loc.LanguageOption = _language;
+        _f.Dispose();
+    }
 
     private static bool MapShown => SceneObject.FindByName("KeyMap") is { ActiveSelf: true };
 
