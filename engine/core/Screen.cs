@@ -11,6 +11,24 @@ public static class Screen
     public static bool FullScreen { get; set; }
     public static float Dpi { get; set; } = 96;
 
+    /// <summary>True while the window has the keyboard focus (headless: true unless a test says otherwise).</summary>
+    public static bool Focused { get; set; } = true;
+
+    /// <summary>True while the window is minimised (headless: false unless a test says otherwise).</summary>
+    public static bool Minimised { get; set; }
+
+    /// <summary>
+    /// The window's place and size on the desktop while windowed, with whether it is in full screen (the
+    /// windowed place is the one it returns to); null headless. The platform keeps it current.
+    /// </summary>
+    public static WindowBounds? Window { get; set; }
+
+    /// <summary>True when the command line chose the window's size or full screen (a remembered place then gives way).</summary>
+    public static bool WindowChosen { get; set; }
+
+    /// <summary>A place the window is asked to take at the next frame; the platform clears it once applied.</summary>
+    public static WindowBounds? RequestedWindow { get; set; }
+
     /// <summary>The reference screen that layouts and play scripts are written for.</summary>
     public const int ReferenceWidth = 1280;
     public const int ReferenceHeight = 720;
@@ -19,3 +37,6 @@ public static class Screen
     public static System.Numerics.Vector2 FromReference(float x, float y) =>
         new(x * Width / ReferenceWidth, Height - y * Height / ReferenceHeight);
 }
+
+/// <summary>A window's place (top-left corner) and size in desktop pixels, and whether it is in full screen.</summary>
+public readonly record struct WindowBounds(int X, int Y, int Width, int Height, bool FullScreen);

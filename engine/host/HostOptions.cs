@@ -16,6 +16,8 @@ public sealed class HostOptions
     public int WindowWidth { get; set; } = 1280;
     public int WindowHeight { get; set; } = 720;
     public bool FullScreen { get; set; }
+    /// <summary>True when --size or --fullscreen was given.</summary>
+    public bool WindowChosen { get; set; }
     public bool CheckContent { get; set; }
     public bool Help { get; set; }
 
@@ -80,8 +82,9 @@ public sealed class HostOptions
                         throw new ArgumentException("--size takes WIDTHxHEIGHT, for example 1920x1080");
                     o.WindowWidth = w;
                     o.WindowHeight = h;
+                    o.WindowChosen = true;
                     break;
-                case "--fullscreen": o.FullScreen = true; break;
+                case "--fullscreen": o.FullScreen = o.WindowChosen = true; break;
                 case "--check-content": o.CheckContent = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default:

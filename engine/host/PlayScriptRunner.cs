@@ -148,11 +148,11 @@ public sealed class PlayScriptRunner
             case "key":
             {
                 var name = step.Scalar;
-                if (!Enum.TryParse<Key>(name, ignoreCase: true, out var key) || key == Key.None)
-                    throw step.Error($"unknown key '{name}'");
-                Input.Inject(InputEvent.Press(key));
+                var chord = PlayStep.Chord(name) ?? throw step.Error($"unknown key '{name}' (a key, or a chord such as Ctrl+Shift+Z)");
+                // Modifiers go down first and come up last, as fingers do.
+                foreach (var key in chord) Input.Inject(InputEvent.Press(key));
                 yield return true;
-                Input.Inject(InputEvent.ReleaseKey(key));
+                for (var i = chord.Length - 1; i >= 0; i--) Input.Inject(InputEvent.ReleaseKey(chord[i]));
                 yield return true;
                 break;
             }
@@ -191,6 +191,14 @@ public sealed class PlayScriptRunner
                 var path = Resolve(step.Scalar);
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
                 File.WriteAllText(path, PlayDump.Write(World));
+                break;
+            }
+            case "drop":
+            {
+                // A file dropped on the window, as the desktop hands it over: its full path.
+                Input.Inject(InputEvent.Dropped(Path.GetFullPath(Resolve(step.Scalar))));
+                yield return true;
+                yield return true;
                 break;
             }
             case "expect":

@@ -22,5 +22,11 @@ public static class Input
     public static bool BackPressed => S.GetKeyDown(Key.Back);
 
     public static string InputString => S.TypedText;
+
+    /// <summary>True while a text field has the keyboard (keys type into it).</summary>
+    public static bool TextFocus => S.TextFocus;
+
+    /// <summary>Paths of the files dropped on the window this frame.</summary>
+    public static IReadOnlyList<string> DroppedFiles => S.DroppedFiles;
     public static Vector3 Acceleration => S.Acceleration;
 }

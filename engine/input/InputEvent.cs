@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Dollette.Engine;
 
-public enum InputEventKind { PointerMove, PointerDown, PointerUp, Scroll, KeyDown, KeyUp, Text, Shake, Tilt }
+public enum InputEventKind { PointerMove, PointerDown, PointerUp, Scroll, KeyDown, KeyUp, Text, Shake, Tilt, FileDrop }
 
 /// <summary>
 /// One raw input event in screen pixels (origin bottom left). Platforms and play scripts feed
@@ -19,6 +19,8 @@ public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position =
     public static InputEvent Typed(string text) => new(InputEventKind.Text, Text: text);
     public static InputEvent ShakeOnce() => new(InputEventKind.Shake);
     public static InputEvent TiltTo(Vector2 tilt) => new(InputEventKind.Tilt, Amount: tilt);
+    /// <summary>A file dropped on the window (its full path in <see cref="Text"/>).</summary>
+    public static InputEvent Dropped(string path) => new(InputEventKind.FileDrop, Text: path);
 }
 
 /// <summary>A source of raw events polled once per frame (the window back end).</summary>

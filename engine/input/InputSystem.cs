@@ -25,6 +25,10 @@ public sealed class InputSystem : WorldService
     public Vector2 ScrollDelta { get; private set; }
     public string TypedText => _text.ToString();
 
+    /// <summary>Paths of the files dropped on the window this frame, in order.</summary>
+    public IReadOnlyList<string> DroppedFiles => _dropped;
+    private readonly List<string> _dropped = new();
+
     /// <summary>Events of this frame in order (the UI event system walks them so a fast click is never lost).</summary>
     public IReadOnlyList<InputEvent> FrameEvents => _events;
 
@@ -55,6 +59,7 @@ public sealed class InputSystem : WorldService
         _down.Clear();
         _up.Clear();
         _text.Clear();
+        _dropped.Clear();
         PointerPressedThisFrame = PointerReleasedThisFrame = false;
         ScrollDelta = Vector2.Zero;
 
@@ -96,6 +101,9 @@ public sealed class InputSystem : WorldService
                     break;
                 case InputEventKind.Tilt:
                     ScriptedTilt = e.Amount;
+                    break;
+                case InputEventKind.FileDrop:
+                    if (!string.IsNullOrEmpty(e.Text)) _dropped.Add(e.Text);
                     break;
             }
         }

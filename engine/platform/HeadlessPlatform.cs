@@ -17,12 +17,26 @@ public sealed class HeadlessPlatform : IHostPlatform
         Screen.Width = box.Width;
         Screen.Height = box.Height;
         Screen.FullScreen = false;
+        Screen.Focused = true;
+        Screen.Minimised = false;
+        Screen.Window = null;
+        Screen.WindowChosen = options.WindowChosen;
+        Screen.RequestedWindow = null;
         RenderDevices.Current = new HeadlessDevice();
         Application.IsHeadless = true;
         world.Service<RenderService>();
     }
 
-    public float BeginFrame() => 1f / 60f;
+    /// <summary>A fixed step; a requested window place is taken as it is (there is no desktop to fit it to).</summary>
+    public float BeginFrame()
+    {
+        if (Screen.RequestedWindow is { } wanted)
+        {
+            Screen.RequestedWindow = null;
+            Screen.Window = wanted;
+        }
+        return 1f / 60f;
+    }
 
     public void EndFrame() { }
 

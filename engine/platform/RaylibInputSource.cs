@@ -45,6 +45,24 @@ internal sealed class RaylibInputSource : IInputSource
             if (c < 0x20 || c > 0x10FFFF || c is >= 0xD800 and <= 0xDFFF) continue;
             into.Add(InputEvent.Typed(char.ConvertFromUtf32(c)));
         }
+
+        if (RL.IsFileDropped())
+        {
+            var files = RL.LoadDroppedFiles();
+            try
+            {
+                foreach (var path in DroppedPaths(files)) into.Add(InputEvent.Dropped(path));
+            }
+            finally { RL.UnloadDroppedFiles(files); }
+        }
+    }
+
+    private static unsafe List<string> DroppedPaths(FilePathList files)
+    {
+        var paths = new List<string>();
+        for (var i = 0; i < files.Count; i++)
+            if (System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)files.Paths[i]) is { Length: > 0 } p) paths.Add(p);
+        return paths;
     }
 
     /// <summary>

@@ -70,6 +70,9 @@ public sealed class RaylibPlatform : IHostPlatform
         world.Service<RenderService>();
         world.Service<InputSystem>().Source = new RaylibInputSource(this);
         if (options.FullScreen) ToggleFullScreen();
+        Screen.WindowChosen = options.WindowChosen;
+        Screen.RequestedWindow = null;
+        UpdateWindowState();
         _clock.Start();
         _lastFrame = 0;
     }
@@ -83,6 +86,12 @@ public sealed class RaylibPlatform : IHostPlatform
         var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
         if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter))))
             ToggleFullScreen();
+        if (Screen.RequestedWindow is { } wanted)
+        {
+            Screen.RequestedWindow = null;
+            Place(wanted);
+        }
+        UpdateWindowState();
         UpdateLetterbox();
         return Math.Max(0f, dt);
     }
@@ -161,6 +170,36 @@ public sealed class RaylibPlatform : IHostPlatform
         }
         Screen.FullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
         UpdateLetterbox();
+    }
+
+    // Puts the window at a remembered place: size and position while windowed, then full screen if it was.
+    // A place off every monitor is pulled back onto the first, so the window can always be reached.
+    private void Place(WindowBounds b)
+    {
+        if (!_open) return;
+        if (RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleFullScreen();
+        var monitor = RL.GetCurrentMonitor();
+        int mw = Math.Max(320, RL.GetMonitorWidth(monitor)), mh = Math.Max(240, RL.GetMonitorHeight(monitor));
+        var w = Math.Clamp(b.Width, 320, mw);
+        var h = Math.Clamp(b.Height, 180, mh);
+        var x = Math.Clamp(b.X, -w + 64, mw - 64);
+        var y = Math.Clamp(b.Y, 0, mh - 64);
+        RL.SetWindowSize(w, h);
+        RL.SetWindowPosition(x, y);
+        if (b.FullScreen) ToggleFullScreen();
+    }
+
+    private void UpdateWindowState()
+    {
+        Screen.Focused = RL.IsWindowFocused();
+        Screen.Minimised = RL.IsWindowMinimized();
+        var full = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (full && _windowed is { } w) Screen.Window = new WindowBounds(w.X, w.Y, w.W, w.H, true);
+        else if (!full && !Screen.Minimised)
+        {
+            var p = RL.GetWindowPosition();
+            Screen.Window = new WindowBounds((int)p.X, (int)p.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), false);
+        }
     }
 
     private Vector2 DpiScale()

@@ -75,9 +75,16 @@ public class GameSystem : Behaviour
     /// <summary>
     /// Draws one catalogue item per category (in category order), then a hair colour, dresses the
     /// selected character and saves; with the background manager's randomBg also draws a background.
+    /// The categories of a locked tab are left as they are; with every tab locked nothing changes and a toast says so.
     /// </summary>
     public void RandomCostume()
     {
+        if (RandomLocks.AllLocked(GameManager.Instance?.tabCount ?? 0))
+        {
+            SoundManager.i.PlaySe("SE_Cancel");
+            Alert.Instance.Execute(Loc.Get("MSG/LockedAll"), 50);
+            return;
+        }
         SoundManager.i.PlaySe("SE_Random");
         var chara = CharaManager.Instance?.chara;
         var catalogue = ClothManager.Instnace;
@@ -87,18 +94,19 @@ public class GameSystem : Behaviour
         var drawn = new List<ClothData>();
         foreach (var type in Enum.GetValues<GameManager.ClothType>())
         {
+            if (RandomLocks.IsLocked(type)) continue;
             var pool = catalogue.girlClothDatas.Where(c => c != null && c.clothType == type).ToList();
             if (pool.Count == 0) continue;
             drawn.Add(GameManager.GetRandomListValue(pool));
         }
         foreach (var item in drawn) record.SetClothData(item);
         // A series without hair colours keeps the colour it has.
-        if (catalogue.hairColorDatas.Count > 0) record.SetColorData(GameManager.GetRandomListValue(catalogue.hairColorDatas));
+        if (catalogue.hairColorDatas.Count > 0 && !RandomLocks.IsLocked(GameManager.ClothType.Hair)) record.SetColorData(GameManager.GetRandomListValue(catalogue.hairColorDatas));
         chara.CostumeUpdate();
         SaveManager.i.Save();
 
         var backgrounds = BackgroundManager.Instance;
-        if (backgrounds == null || !backgrounds.randomBg || backgrounds.backgroundList.Count == 0) return;
+        if (backgrounds == null || !backgrounds.randomBg || backgrounds.backgroundList.Count == 0 || RandomLocks.IsLocked(GameManager.ClothType.Background)) return;
         var bg = GameManager.GetRandomListValue(backgrounds.backgroundList);
         if (backgrounds.isChangeBGMWhenChangedBg) SoundManager.i.PlayBgm("bgm" + GameManager.SelectedSeries + "-" + (bg.index - 1));
         if (bg.background == null)

@@ -67,6 +67,9 @@ public class SaveManager : Behaviour
         }
     }
 
+    /// <summary>Raised after every save, so the studio's history can note the change that was saved.</summary>
+    public static event Action? Saved;
+
     public void Save()
     {
         if (saveData == null)
@@ -76,6 +79,7 @@ public class SaveManager : Behaviour
         }
         Prefs.SetString(SaveKey + _selectedSeries, JsonFields.ToJson(saveData));
         Prefs.Flush();
+        Saved?.Invoke();
     }
 
     // A record from an older or hand-edited text may lack entries; the screens rely on full lists.

@@ -1,4 +1,5 @@
 using Dollette.Engine;
+using Dollette.Frame;
 
 namespace Dollette.Costume;
 
@@ -68,7 +69,20 @@ public class Tab : Behaviour
                 if (i == 0) toggle.SetIsOnWithoutNotify(true);
             }
             _toggles.Add(toggle);
+            AttachLock(obj, i);
         }
+    }
+
+    // The tab's small lock (a toggle named "lock"): shows and sets whether Random keeps the tab's categories.
+    private static void AttachLock(SceneObject tab, int number)
+    {
+        if (tab.Find("lock")?.GetComponent<Toggle>() is not { } padlock) return;
+        padlock.SetIsOnWithoutNotify(RandomLocks.IsTabLocked(number));
+        padlock.OnValueChanged.AddListener(on =>
+        {
+            SoundManager.i.PlaySe(on ? "SE_Click" : "SE_Cancel");
+            RandomLocks.SetTab(number, on);
+        });
     }
 
     // A template without a TabToggle: the toggle alone, with the picture on its "icon" child.

@@ -15,6 +15,9 @@ public class OptionWindow : CommonWindow
     public Button? cafeBtn;
     public Toggle? toggleBgmBtn;
     public Toggle? toggleSeBtn;
+
+    /// <summary>On = the music pauses while the window is minimised or out of focus (<see cref="DesktopManners"/>).</summary>
+    public Toggle? togglePauseAwayBtn;
     public Button? revBtn;
     public Button? titleBtn;
     public Button? quitBtn;
@@ -44,10 +47,19 @@ public class OptionWindow : CommonWindow
         SoundManager.i.UpdateVolume();
         toggleBgmBtn?.OnValueChanged.AddListener(ToggleBgm);
         toggleSeBtn?.OnValueChanged.AddListener(ToggleSE);
+        togglePauseAwayBtn?.SetIsOnWithoutNotify(DesktopManners.PauseWhenAway);
+        togglePauseAwayBtn?.OnValueChanged.AddListener(TogglePauseAway);
 
         ShowLanguage();
         toggleEnglishBtn?.OnValueChanged.AddListener(isOn => { if (isOn) SetLanguage(Loc.English); });
         toggleKoreanBtn?.OnValueChanged.AddListener(isOn => { if (isOn) SetLanguage(Loc.Korean); });
+    }
+
+    /// <summary>Whether the music pauses while the window is away; saved at once.</summary>
+    public void TogglePauseAway(bool pause)
+    {
+        SoundManager.i.PlaySe("SE_Click");
+        DesktopManners.PauseWhenAway = pause;
     }
 
     public override void OpenWindow()

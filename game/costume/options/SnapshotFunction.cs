@@ -126,19 +126,76 @@ public class SnapshotFunction : Behaviour
         return Texture2D.FromRgba(tex.Width, tex.Height, raw, tex.Name);
     }
 
+    /// <summary>The layer the girls are moved to for a picture of them alone (no other object is on it).</summary>
+    public const int GirlsLayer = 9;
+
+    /// <summary>What goes before ".PNG" in the name of a picture of the girls alone, at 1× and at 2×.</summary>
+    public static string GirlsSuffix(int scale) => scale >= 2 ? "_girls2x" : "_girls";
+
+    /// <summary>
+    /// Draws the girls on stage alone — no background, no label, sticker, bubble, pet or marker — on a
+    /// transparent background, at <paramref name="scale"/> (1 or 2) times the picture's size. The camera,
+    /// the girls' layers and the stage canvases are put back as they were.
+    /// </summary>
+    public Texture2D CaptureGirls(int scale)
+    {
+        scale = Math.Clamp(scale, 1, 2);
+        int w = width * scale, h = height * scale;
+        var tex = new Texture2D(w, h, "Girls");
+        var camera = screenshotCamera;
+        if (camera == null) return tex;
+        var girls = CharaManager.Instance?.Charas.Where(c => c.SceneObject.ActiveInHierarchy).ToList() ?? [];
+        var layers = girls.Select(g => g.SceneObject.Layer).ToList();
+        var (mask, target, colour, flags, enabled) = (camera.CullingMask, camera.TargetTexture, camera.BackgroundColor, camera.ClearFlags, camera.Enabled);
+        var modes = (rootCanvas?.RenderMode, stageCanvas?.RenderMode);
+        using var rt = new RenderTexture(w, h, "GirlsTexture");
+        try
+        {
+            foreach (var g in girls) g.SceneObject.Layer = GirlsLayer;
+            SetStageMode(RenderMode.ScreenSpaceCamera);
+            camera.CullingMask = 1 << GirlsLayer;
+            camera.TargetTexture = rt;
+            camera.BackgroundColor = new Color(0, 0, 0, 0);
+            camera.ClearFlags = CameraClearFlags.SolidColor;
+            camera.Enabled = true;
+            camera.Render();
+            RenderTexture.Active = rt;
+            tex.ReadPixels(new Rect(0, 0, w, h), 0, 0);
+        }
+        finally
+        {
+            RenderTexture.Active = null;
+            for (var i = 0; i < girls.Count; i++) girls[i].SceneObject.Layer = layers[i];
+            (camera.CullingMask, camera.TargetTexture, camera.BackgroundColor, camera.ClearFlags, camera.Enabled) = (mask, target, colour, flags, enabled);
+            if (rootCanvas != null && modes.Item1 is { } m1) rootCanvas.RenderMode = m1;
+            if (stageCanvas != null && modes.Item2 is { } m2) stageCanvas.RenderMode = m2;
+        }
+        tex.Apply();
+        return tex;
+    }
+
+    /// <summary>Saves a picture of the girls alone, transparent, at 1× or 2×, into the album under the time and <see cref="GirlsSuffix"/>.</summary>
+    public void SaveGirls(int scale)
+    {
+        using var tex = CaptureGirls(scale);
+        SaveMobile(tex, Now().ToString(TimeFormat, CultureInfo.InvariantCulture) + GirlsSuffix(scale) + Extension);
+    }
+
     public void SaveScreenshot() => SaveMobile(capture);
 
     /// <summary>
     /// Saves the picture as a PNG into the album named by "AppName" and shows a toast: saved, no space
     /// (when the drive is full), or an unknown error (anything else, a refused path included).
     /// </summary>
-    public void SaveMobile(Texture2D? tex)
+    public void SaveMobile(Texture2D? tex) => SaveMobile(tex, fileName);
+
+    private void SaveMobile(Texture2D? tex, string name)
     {
         GalleryError error;
         try
         {
             if (tex == null) throw new InvalidOperationException("no picture has been taken");
-            var result = Gallery.Save(tex.EncodeToPNG(), Loc.Get("AppName"), fileName);
+            var result = Gallery.Save(StudioCodes.WithCodes(tex.EncodeToPNG()), Loc.Get("AppName"), name);
             error = result.Error;
         }
         catch (Exception e)

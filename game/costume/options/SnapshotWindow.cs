@@ -23,6 +23,9 @@ public class SnapshotWindow : CommonWindow
     public Button? saveBtn;
     public Button? shareBtn;
     public Button? boastBtn;
+    /// <summary>Save the girls alone on a transparent background, at 1× and at 2×.</summary>
+    public Button? girlsBtn;
+    public Button? girls2xBtn;
     public Image? shutter;
     public RawImage? screenRawImage;
     public Texture2D? _texture;
@@ -34,6 +37,8 @@ public class SnapshotWindow : CommonWindow
         saveBtn?.OnClick.AddListener(Save);
         shareBtn?.OnClick.AddListener(Share);
         boastBtn?.OnClick.AddListener(Boast);
+        girlsBtn?.OnClick.AddListener(() => SaveGirls(1));
+        girls2xBtn?.OnClick.AddListener(() => SaveGirls(2));
         base.OnCreate();
     }
 
@@ -94,6 +99,17 @@ public class SnapshotWindow : CommonWindow
             });
     });
 
+    /// <summary>After an interstitial, like <see cref="Save"/>: the girls alone go into the gallery, transparent, at 1× or 2×.</summary>
+    public void SaveGirls(int scale)
+    {
+        SoundManager.i.PlaySe("SE_Click");
+        AdManager.I.ShowInterstitial(() =>
+        {
+            LoadingAnimation.Instance.Stop();
+            snapshotFunction?.SaveGirls(scale);
+        });
+    }
+
     public void SaveFunction() => snapshotFunction?.SaveMobile(snapshotFunction.capture);
 
     public void Share()
@@ -115,7 +131,7 @@ public class SnapshotWindow : CommonWindow
             Log.Warn("SnapshotWindow: nothing to share, no picture has been taken");
             return;
         }
-        var path = Engine.Share.WriteFile(_texture.EncodeToPNG(), SnapshotFunction.fileName);
+        var path = Engine.Share.WriteFile(StudioCodes.WithCodes(_texture.EncodeToPNG()), SnapshotFunction.fileName);
         if (path == null)
         {
             Alert.Instance.Execute(Loc.Get("MSG/UnknownError"), 60);

@@ -81,6 +81,26 @@ public abstract class CommonSelector : Behaviour
         Set(index);
     }
 
+    // The mouse wheel over the selector steps it: up to the previous entry, down to the next. Only when
+    // the selector is what the pointer is over (not a window in front of it) and its list is closed.
+    protected override void Update()
+    {
+        var wheel = Input.ScrollDelta.Y;
+        if (wheel == 0 || MAXCount <= 0 || dropdown is { IsExpanded: true } || !PointerOver()) return;
+        if (wheel > 0) Prev();
+        else Next();
+    }
+
+    private bool PointerOver()
+    {
+        var point = new System.Numerics.Vector2(Input.MousePosition.X, Input.MousePosition.Y);
+        var hits = EventSystem.Current.RaycastAll(point);
+        if (hits.Count == 0 || hits[0].SceneObject is not { } top) return false;
+        for (var t = top.Transform; t != null; t = t.Parent)
+            if (t == Transform) return true;
+        return false;
+    }
+
     public void Prev()
     {
         SoundManager.i.PlaySe("SE_Click");

@@ -32,6 +32,9 @@ public class CoordiSelector : CommonSelector
         if (_stage != null) _stage.OnCharaChanged -= FollowSelection;
     }
 
+    /// <summary>Shows the slot the selected girl wears (after an undo changed it).</summary>
+    public void ShowWorn() => FollowSelection();
+
     // Another girl is selected: the selector now dresses her and shows the slot she wears.
     private void FollowSelection()
     {

@@ -23,6 +23,10 @@ public sealed class PlayScriptTests : IDisposable
     {
         protected internal override void Update()
         {
+            // A chord: Z goes down while Ctrl (and maybe Shift) is held.
+            if (Input.GetKeyDown(Key.Z) && Input.GetKey(Key.LeftControl))
+                Prefs.SetString("chords", Prefs.GetString("chords") + (Input.GetKey(Key.LeftShift) ? "CSZ " : "CZ "));
+            foreach (var f in Input.DroppedFiles) Prefs.SetString("dropped", Prefs.GetString("dropped") + f + ";");
             if (Input.GetKeyDown(Key.Back)) Prefs.SetInt("backs", Prefs.GetInt("backs") + 1);
             if (Input.InputString.Length > 0) Prefs.SetString("typed", Prefs.GetString("typed") + Input.InputString);
         }
@@ -102,6 +106,44 @@ public sealed class PlayScriptTests : IDisposable
                 pref: {key: typed, equals: "héllo 공주"}
             """);
         Assert.True(r.Passed, r.Failure);
+    }
+
+    [Fact]
+    public void ChordsPressTheirModifiersFirstAndDropsHandOverTheFullPath()
+    {
+        new SceneObject("counter").AddComponent<Counter>();
+        var r = Run("""
+            - key: Ctrl+Z
+            - key: ctrl+shift+z
+            - key: Z
+            - drop: pictures/photo.png
+            - frames: 1
+            """);
+        Assert.True(r.Passed, r.Failure);
+        Assert.Equal("CZ CSZ ", Prefs.GetString("chords"));
+        Assert.Equal(Path.GetFullPath(Path.Combine(_folder, "pictures", "photo.png")) + ";", Prefs.GetString("dropped"));
+        // Every key of the chord is up again afterwards.
+        Assert.False(Input.GetKey(Key.LeftControl) || Input.GetKey(Key.LeftShift) || Input.GetKey(Key.Z));
+    }
+
+    [Theory]
+    [InlineData("Ctrl+Z", new[] { Key.LeftControl, Key.Z })]
+    [InlineData("Ctrl+Shift+Z", new[] { Key.LeftControl, Key.LeftShift, Key.Z })]
+    [InlineData("alt + F4", new[] { Key.LeftAlt, Key.F4 })]
+    [InlineData("Escape", new[] { Key.Escape })]
+    [InlineData("Ctrl+", null)]
+    [InlineData("Ctrl+Ctrl", null)]
+    [InlineData("Ctrl+Nope", null)]
+    [InlineData("5", null)]
+    [InlineData("+", null)]
+    public void ChordNamesAreReadOrRefused(string text, Key[]? keys) => Assert.Equal(keys, PlayStep.Chord(text));
+
+    [Fact]
+    public void AnUnknownKeyInAChordFailsTheStepNamingIt()
+    {
+        var r = Run("- key: Ctrl+Nope\n");
+        Assert.False(r.Passed);
+        Assert.Contains("unknown key 'Ctrl+Nope'", r.Failure);
     }
 
     [Fact]

@@ -173,17 +173,30 @@ public sealed class TalkBubbleTests : IDisposable
         Assert.False(Shown);
     }
 
+    // The stage is remembered per series: the bubble comes back as it was left, words and all.
     [Fact]
-    public void AfterASceneReloadTheSelectorIsOnDashAndTheBubbleHidden()
+    public void AfterASceneReloadTheBubbleComesBackWithItsShapeColourAndWords()
     {
         Selector.dropdown!.Value = 4;
         _host.Step();
         Box.inputField!.Text = "Kept?";
+        _host.Step();
+        var colour = Box.colorImg!.Color;
+        Assert.True(Scenes.Load("Game"));
+        _host.Step(2);
+        Assert.Equal(4, Selector.CurrentIndex);
+        Assert.Equal(4, Selector.dropdown!.Value);
+        Assert.True(Shown);
+        Assert.Equal("Kept?", Box.inputField!.Text);
+        Assert.Equal(colour, Box.colorImg!.Color);
+
+        // Back on "-": after another reload the bubble stays hidden.
+        Selector.dropdown!.Value = 0;
+        _host.Step();
         Assert.True(Scenes.Load("Game"));
         _host.Step(2);
         Assert.Equal(0, Selector.CurrentIndex);
         Assert.False(Shown);
-        Assert.Equal("", Box.inputField!.Text);
     }
 
     [Fact]

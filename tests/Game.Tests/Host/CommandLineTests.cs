@@ -123,6 +123,13 @@ public sealed class CommandLineTests : IDisposable
             .Split(' ', StringSplitOptions.RemoveEmptyEntries) ?? [];
         var script = Path.Combine(_folder, name);
         File.Copy(source, script);
+        // Files the scripts drop on the window sit beside them.
+        var files = Path.Combine(PlaysFolder(), "files");
+        if (Directory.Exists(files) && !Directory.Exists(Path.Combine(_folder, "files")))
+        {
+            Directory.CreateDirectory(Path.Combine(_folder, "files"));
+            foreach (var f in Directory.GetFiles(files)) File.Copy(f, Path.Combine(_folder, "files", Path.GetFileName(f)));
+        }
         string[] args = ["--headless", "--lang", "English", .. options.Contains("--seed") ? [] : new[] { "--seed", "5" }, .. options, "--script", script];
         var (code, stdout, stderr) = RunGame(args);
         Assert.True(code == 0, $"{name}: exit {code}\n{stdout}\n{stderr}");

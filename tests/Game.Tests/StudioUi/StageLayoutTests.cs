@@ -38,7 +38,7 @@ public sealed class StageLayoutTests : IDisposable
 
     // The studio's own controls, drawn over the stage.
     private static readonly string[] Controls =
-        ["functionPanel", "costumePanel", "tabBar", "motionBox", "optionBtn", "screenshotBtn", "animationBtn", "randomBtn", "resetBtn", "petBtn"];
+        ["functionPanel", "costumePanel", "tabBar", "motionBox", "optionBtn", "screenshotBtn", "animationBtn", "randomBtn", "resetBtn", "petBtn", "undoBtn", "redoBtn", "pasteBtn", "helpBtn"];
 
     [Theory]
     [InlineData(0)]
@@ -69,6 +69,23 @@ public sealed class StageLayoutTests : IDisposable
                 Assert.False(Overlap(heart, ra), $"girl {girl._index}'s heart {heart} lies under {a} {ra}");
             foreach (var c in Controls)
                 Assert.False(Overlap(heart, ScreenRect(c)), $"girl {girl._index}'s heart {heart} lies under {c}");
+        }
+    }
+
+    [Fact]
+    public void TheSmallButtonsStayOffTheStageBandAndTheBottomStripAndClearOfTheOtherControls()
+    {
+        _f.OpenStudio();
+        foreach (var name in new[] { "undoBtn", "redoBtn", "pasteBtn", "helpBtn" })
+        {
+            var r = ScreenRect(name);
+            // Screen rects have their origin at the bottom left; the bands are given from the top.
+            var (top, bottom) = (720 - r.YMax, 720 - r.YMin);
+            Assert.True(r.XMin >= 1000 || r.XMax <= 252, $"{name} {r} lies in the stage band");
+            Assert.True(bottom <= 660 || top >= 715, $"{name} {r} lies in the bottom strip");
+            Assert.True(r.Width >= 30 && r.Height >= 30, $"{name} {r} is too small to hit");
+            foreach (var c in Controls)
+                if (c != name) Assert.False(Overlap(r, ScreenRect(c)), $"{name} {r} overlaps {c} {ScreenRect(c)}");
         }
     }
 
