@@ -47,6 +47,7 @@ public static class Program
         if (Want("ui")) UI.RecyclingListBench.Run();
         if (Want("studio")) Studio.StudioBench.Run();
         if (Want("lists")) Lists.CostumeListBench.Run();
+        if (Want("minisound")) MiniGame.MiniGameSoundBench.Run();
         return 0;
     }
 }

@@ -68,6 +68,8 @@ public static class GameContent
         ContentCheck.Require("clip", [.. Effects, .. Music]);
         ContentCheck.Require("rig", Rigs);
         ContentCheck.Require("term", Terms);
+        MiniGame.MiniGameSystemManager.RegisterContentCheck();
+        MiniGame.Localization.RegisterContentCheck();
     }
 
     /// <summary>Runs the content check and prints its report; the exit code is 0 when nothing is wrong.</summary>

@@ -15,8 +15,9 @@ public sealed class Font
     /// <summary>The file name of the default UI font in data/fonts.</summary>
     public const string DefaultFileName = "NanumSquareRoundB.ttf";
 
-    /// <summary>Fonts every font falls back to, in order, for characters it lacks.</summary>
-    public static readonly string[] FallbackFileNames = [DefaultFileName, "NanumGothic.ttf"];
+    /// <summary>Fonts every font falls back to, in order, for characters it lacks: simplified Chinese
+    /// (cut to the characters the texts use) comes before the Hanja set, so a Chinese line draws in one face.</summary>
+    public static readonly string[] FallbackFileNames = [DefaultFileName, "NotoSansSC-Subset.ttf", "NanumGothic.ttf"];
 
     private const float RefSize = 64f;
     private static readonly Dictionary<string, Font> _loaded = new(StringComparer.OrdinalIgnoreCase);

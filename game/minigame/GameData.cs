@@ -55,6 +55,12 @@ public class GameData
         isFail = false;
         tipRemain = Prefs.GetInt("tipRemain", 1);
         tickStartTime = Prefs.GetString("tickStartTime", "0");
+        if (tickStartTime != "0" && !long.TryParse(tickStartTime, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _))
+        {
+            // A tip clock that is not a count of seconds cannot be read by the tip panel: start it anew.
+            Log.Warn($"GameData: the stored \"tickStartTime\" \"{tickStartTime}\" is not a whole number of seconds; the tip clock starts anew");
+            tickStartTime = "0";
+        }
         if (tickStartTime == "0")
         {
             tickStartTime = ToTickText(DateTime.Now - TickHeadStart);
@@ -80,10 +86,26 @@ public class GameData
 
     private static readonly Dictionary<string, int> LevelReference = new()
     {
-        ["level1"] = 15, ["level2"] = 11, ["level3"] = 15, ["level4"] = 22, ["level5"] = 34,
-        ["level6"] = 25, ["level7"] = 12, ["level8"] = 10, ["level9"] = 30, ["level10"] = 24,
-        ["level11"] = 19, ["level12"] = 8, ["level13"] = 120, ["level14"] = 10, ["level15"] = 29,
-        ["level16"] = 16, ["level17"] = 24, ["level18"] = 13, ["level19"] = 25, ["level20"] = 63,
+        ["level1"] = 15,
+        ["level2"] = 11,
+        ["level3"] = 15,
+        ["level4"] = 22,
+        ["level5"] = 34,
+        ["level6"] = 25,
+        ["level7"] = 12,
+        ["level8"] = 10,
+        ["level9"] = 30,
+        ["level10"] = 24,
+        ["level11"] = 19,
+        ["level12"] = 8,
+        ["level13"] = 120,
+        ["level14"] = 10,
+        ["level15"] = 29,
+        ["level16"] = 16,
+        ["level17"] = 24,
+        ["level18"] = 13,
+        ["level19"] = 25,
+        ["level20"] = 63,
     };
 
     /// <summary>The reference value of the active level scene; 10 for any other scene.</summary>
@@ -114,6 +136,8 @@ public class GameData
         bestScore = 0;
         for (var n = 1; n <= 20; n++) bestScore += Prefs.GetInt("levelScore_" + n, 0);
         levelPassed = Prefs.GetInt("levelPassed", 0);
+        // Read once per process; a second read replaces the stars rather than appending 21 more.
+        lvStar.Clear();
         for (var n = 0; n <= 20; n++) lvStar.Add(Prefs.GetInt("levelStar_" + n, 0));
         for (var n = 1; n <= 19; n++) tipUsed[n] = Prefs.GetInt("tipUsed_" + n, 0);
         isSoundOn = Prefs.GetInt("sound", 0);
