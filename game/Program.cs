@@ -65,6 +65,8 @@ public static class Program
             Costume.GameManager.SelectedSeries = n;
             Costume.SaveManager.i.Load(n);
         }
+        if (MiniGame.MiniGameDirectStart.IsMiniGameScene(options.Scene))
+            MiniGame.MiniGameDirectStart.Prepare(options.Scene!, series);
         if (!host.Begin(options.Scene ?? GameStartup.StartScene))
             return 1;
         if (script != null) host.RunScript(script);
