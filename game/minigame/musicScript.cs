@@ -37,6 +37,8 @@ public class musicScript : Behaviour
             return;
         }
         instance = this;
+        // Only the sound object survives: one placed inside a screen must not keep the whole screen alive.
+        if (SceneObject.Parent != null) SceneObject.Transform.SetParent(null);
         SceneObject.KeepAcrossScenes(SceneObject);
     }
 

@@ -218,4 +218,21 @@ public sealed class MiniGameSoundTests : IDisposable
         Assert.True(Log.Contains("showLeaderboard"));
         Assert.True(Log.Contains("Leaderboard '" + Const.LEADER_BOARD_ID + "'"));
     }
+
+    [Fact]
+    public void AMusicObjectInsideAScreenLeavesItForTheKeptScene()
+    {
+        musicScript.instance = null;
+        SceneObject.Destroy(_music);
+        _host.Step();
+        var screen = new SceneObject("screen");
+        var inner = new SceneObject("music");
+        inner.Transform.SetParent(screen.Transform);
+        inner.AddComponent<musicScript>();
+        Assert.Null(inner.Parent);
+        Assert.True(Scenes.Load("Boot"));
+        _host.Step();
+        Assert.False(inner.IsDestroyed);
+        Assert.True(screen.IsDestroyed);
+    }
 }
