@@ -144,6 +144,7 @@ public class LevelScreen : Behaviour
         if (levelFail == null) return;
         levelFail.SetActive(true);
         MiniGameUi.SetText(levelFail, "txtFail", "txtFail");
+        MiniGameUi.SetText(levelFail, "txtFailHint", "txtFailHint");
         MiniGameUi.SetText(levelFail, "btnRetry", "btnRetry");
         MiniGameUi.SetText(levelFail, "btnMenu", "btnLevels");
         MiniGameUi.SetText(levelFail, "btnTip", "tipTitle");
