@@ -46,6 +46,7 @@ public static class Program
         if (Want("rig")) { Rig.RigLoadProbe.Run(); Rig.RigBench.Run(); }
         if (Want("ui")) UI.RecyclingListBench.Run();
         if (Want("studio")) Studio.StudioBench.Run();
+        if (Want("minigame")) MiniGame.MiniGameScreenBench.Run();
         if (Want("lists")) Lists.CostumeListBench.Run();
         if (Want("minisound")) MiniGame.MiniGameSoundBench.Run();
         return 0;

@@ -9,12 +9,14 @@ namespace Dollette.MiniGame;
 /// </summary>
 public class MiniGameStandInEnding : Behaviour
 {
+    /// <summary>The card itself; this object stays active so that it hears "Init".</summary>
+    public SceneObject? endingUI;
     public Text? result;
     public SceneObject? winIcon;
 
     public void Init(bool win)
     {
-        SceneObject.SetActive(true);
+        endingUI?.SetActive(true);
         if (result != null) result.Value = Loc.Get(win ? "MiniGame/Won" : "MiniGame/Lost");
         winIcon?.SetActive(win);
         SoundManager.i.PlaySe(win ? "SE_Clear" : "SE_Popup");

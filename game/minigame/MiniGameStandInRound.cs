@@ -43,6 +43,7 @@ public class MiniGameStandInRound : Behaviour
         {
             girl.Initialize(PresetManager.Instance.GetCurrentData.cosDic, 0, false);
             girl.MotionSet("pose_single1");
+            if (girl.arrow != null) girl.arrow.Enabled = false;
         }
     }
 

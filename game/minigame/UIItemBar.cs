@@ -46,7 +46,12 @@ public class UIItemBar : Behaviour
         Measure();
         barHeight = (foldRect ?? Transform as RectTransform)?.Size.Y ?? 0;
         UIScreenHeight = (Transform.Root as RectTransform)?.Size.Y ?? 0;
+        // An empty level bar starts folded away below the screen.
+        if (isFolded && foldRect != null && slots.Count > 0 && Data.itemPicked.Count == 0 && SlotImage(slots[0]) != null)
+            foldRect.AnchoredPosition = FoldedPos;
     }
+
+    private Vector2 FoldedPos => _unfoldedPos - new Vector2(0, (foldRect?.Size.Y ?? 0) + 12);
 
     private void Measure()
     {
@@ -62,22 +67,23 @@ public class UIItemBar : Behaviour
 
     public void AddItem(string name)
     {
-        foreach (var slot in slots)
-            if (slot.SceneObject.Name.Contains(name, StringComparison.Ordinal))
-            {
-                slot.SceneObject.SetActive(true);
-                break;
-            }
+        // A blank name would match every marker; it lights none.
+        if (!string.IsNullOrWhiteSpace(name)) ShowFirst(slots, name);
         if (mainScript != null && Data.itemPickedName.Count >= ItemsToWin) mainScript.GameWin();
     }
 
     public void AddTool(string name)
     {
-        foreach (var slot in toolSlots)
-            if (slot.SceneObject.Name.Contains(name, StringComparison.Ordinal))
+        if (!string.IsNullOrWhiteSpace(name)) ShowFirst(toolSlots, name);
+    }
+
+    private static void ShowFirst(List<Transform> markers, string name)
+    {
+        foreach (var marker in markers)
+            if (marker.SceneObject.Name.Contains(name, StringComparison.Ordinal))
             {
-                slot.SceneObject.SetActive(true);
-                break;
+                marker.SceneObject.SetActive(true);
+                return;
             }
     }
 
@@ -108,7 +114,7 @@ public class UIItemBar : Behaviour
         isFolded = fold;
         Measure();
         if (foldRect == null) return;
-        var target = fold ? _unfoldedPos - new Vector2(0, foldRect.Size.Y) : _unfoldedPos;
+        var target = fold ? FoldedPos : _unfoldedPos;
         Tweens.Kill(foldRect);
         foldRect.AnchorPosTo(target, 0.3f).SetUpdate(true);
     }
