@@ -32,6 +32,8 @@ internal sealed unsafe class RaylibDevice : RenderDevice
     private sealed class GpuShader
     {
         public Raylib_cs.Shader Shader;
+        /// <summary>Location of the optional "_SpriteRect" uniform (-1 when the shader has none).</summary>
+        public int SpriteRectLocation = -1;
     }
 
     // A picture whose CPU copy was dropped after upload is read back from its texture when asked for.
@@ -83,6 +85,8 @@ internal sealed unsafe class RaylibDevice : RenderDevice
     private int _screenW = 1280, _screenH = 720;
     private bool _inTarget;
     private bool _shaderBound;
+    /// <summary>The bound shader when it declares "_SpriteRect", which every draw then sets to its region.</summary>
+    private GpuShader? _regionShader;
     private PixelRect? _scissor;
     private byte[] _scratch = new byte[4096];
     private readonly HashSet<string> _reported = new();
@@ -210,6 +214,7 @@ internal sealed unsafe class RaylibDevice : RenderDevice
         if (gpu == null) return;
         RL.BeginShaderMode(gpu.Shader);
         _shaderBound = true;
+        _regionShader = gpu.SpriteRectLocation >= 0 ? gpu : null;
         foreach (var p in material.Params)
         {
             if (!ReferenceEquals(p.LocationOwner, gpu))
@@ -237,6 +242,7 @@ internal sealed unsafe class RaylibDevice : RenderDevice
     private void UnbindShader()
     {
         if (!_shaderBound) return;
+        _regionShader = null;
         RL.EndShaderMode();
         _shaderBound = false;
     }
@@ -253,7 +259,7 @@ internal sealed unsafe class RaylibDevice : RenderDevice
             shader.MarkFailed("the GLSL did not compile or link; see the Raylib log above");
             return null;
         }
-        g = new GpuShader { Shader = compiled };
+        g = new GpuShader { Shader = compiled, SpriteRectLocation = RL.GetShaderLocation(compiled, "_SpriteRect") };
         shader.GpuResource = g;
         return g;
     }
@@ -269,6 +275,12 @@ internal sealed unsafe class RaylibDevice : RenderDevice
             src.Y = texture.Height - (d.SrcY + h);
             src.Height = -d.SrcH;
         }
+        if (_regionShader != null && tex.Width > 0 && tex.Height > 0)
+        {
+            var x0 = MathF.Min(src.X, src.X + src.Width);
+            var y0 = MathF.Min(src.Y, src.Y + src.Height);
+            SetRegion(new Vector4(x0 / tex.Width, y0 / tex.Height, (x0 + MathF.Abs(src.Width)) / tex.Width, (y0 + MathF.Abs(src.Height)) / tex.Height));
+        }
         RL.DrawTexturePro(tex, src, new Rectangle(d.X, d.Y, d.Width, d.Height), new Vector2(d.OriginX, d.OriginY), d.Rotation, ToRl(d.Tint));
     }
 
@@ -276,6 +288,12 @@ internal sealed unsafe class RaylibDevice : RenderDevice
     {
         var tex = Resolve(texture, out var flipV);
         if (tex.Id == 0) return;
+        if (_regionShader != null)
+        {
+            var min = Vector2.Min(Vector2.Min(q.T0, q.T1), Vector2.Min(q.T2, q.T3));
+            var max = Vector2.Max(Vector2.Max(q.T0, q.T1), Vector2.Max(q.T2, q.T3));
+            SetRegion(flipV ? new Vector4(min.X, 1 - max.Y, max.X, 1 - min.Y) : new Vector4(min, max.X, max.Y));
+        }
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin((int)DrawMode.Quads);
@@ -286,6 +304,13 @@ internal sealed unsafe class RaylibDevice : RenderDevice
         Vertex(q.P3, q.T3, flipV);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Gives the bound shader the region about to be drawn; the draws before it keep theirs.</summary>
+    private void SetRegion(Vector4 region)
+    {
+        Rlgl.DrawRenderBatchActive();
+        RL.SetShaderValue(_regionShader!.Shader, _regionShader.SpriteRectLocation, &region, ShaderUniformDataType.Vec4);
     }
 
     private static void Vertex(Vector2 p, Vector2 t, bool flipV)

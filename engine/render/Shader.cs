@@ -5,7 +5,9 @@ namespace Dollette.Engine;
 /// data/shaders/Filters/FilterWave.fs). The source is read on <see cref="Find"/>; the window back end
 /// compiles it on first use. Shaders follow the back end's conventions: inputs fragTexCoord and fragColor,
 /// the drawn texture as sampler2D texture0, the tint as vec4 colDiffuse, output finalColor; material
-/// parameters arrive as uniforms of the same names ("_TimeX", "_ScreenResolution" …).
+/// parameters arrive as uniforms of the same names ("_TimeX", "_ScreenResolution" …). A shader that
+/// declares vec4 _SpriteRect gets, for every draw, the texture coordinates of the region drawn
+/// (u0, v0, u1, v1): a sprite packed into a shared page can then work in its own 0..1 space.
 /// </summary>
 public sealed class Shader
 {

@@ -19,6 +19,8 @@ public abstract class ScreenFilter : Behaviour
 
     private Camera? _camera;
     private bool _lookedUp;
+    /// <summary>After a copy: the original's material, which the copied camera's list still holds.</summary>
+    private Material? _inherited;
 
     /// <summary>The shader's name, looked up at start.</summary>
     protected abstract string FilterShaderName { get; }
@@ -34,8 +36,20 @@ public abstract class ScreenFilter : Behaviour
             Log.Warn($"{GetType().Name} on '{Name}': no camera on this object; the filter does nothing");
             return;
         }
+        if (_inherited != null)
+        {
+            _camera.PostFilters.Remove(_inherited);
+            _inherited = null;
+        }
         _camera.BeforeRender -= OnCameraRender;
         _camera.BeforeRender += OnCameraRender;
+    }
+
+    protected override void OnCloned()
+    {
+        // A copy of a running filter makes its own material rather than driving the original's.
+        _inherited = SCMaterial;
+        SCMaterial = null;
     }
 
     protected override void Start()

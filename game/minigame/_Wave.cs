@@ -41,6 +41,17 @@ public class _Wave : Behaviour
 
     protected override void Start() => ShaderChange = 0;
 
+    protected override void OnCloned()
+    {
+        // A copy sways on its own material, not on the original's.
+        if (tempMaterial == null) return;
+        var own = new Material(tempMaterial);
+        var sprite = GetComponent<SpriteRenderer>();
+        if (sprite != null && sprite.Material == tempMaterial) sprite.Material = own;
+        if (CanvasImage != null && CanvasImage.Material == tempMaterial) CanvasImage.Material = own;
+        tempMaterial = own;
+    }
+
     protected override void Update() => CallUpdate();
 
     /// <summary>Runs one frame's work now (for objects whose updates are driven by hand).</summary>
