@@ -127,4 +127,19 @@ public sealed class MainMenuTests
         Assert.Equal("bgmusic", MiniGameSystemManager.getInstance().musicName);
         Assert.True(Obj("titleEN").ActiveSelf ^ Obj("titleCN").ActiveSelf);
     }
+
+    [Fact]
+    public void ChoosingChineseInTheSettingsShowsTheChineseTitleAndTexts()
+    {
+        using var f = new LevelFixture("MainMenu", () => Prefs.SetInt("language", 0));
+        f.WaitForFade();
+        Assert.True(Obj("titleEN").ActiveSelf);
+        f.Tap(Obj("btnSetting"));
+        f.Host.StepSeconds(0.4f);
+        f.TapUnder("PanelSetting", "bg/languages/Radio 1");
+        Assert.True(Obj("titleCN").ActiveSelf);
+        Assert.False(Obj("titleEN").ActiveSelf);
+        Assert.Equal(Localization.Get("btnStart"), TextOf("btnStart", "label"));
+        Assert.NotEqual("Start", TextOf("btnStart", "label"));
+    }
 }
