@@ -142,4 +142,16 @@ public sealed class MainMenuTests
         Assert.Equal(Localization.Get("btnStart"), TextOf("btnStart", "label"));
         Assert.NotEqual("Start", TextOf("btnStart", "label"));
     }
+
+    [Fact]
+    public void TheBackKeyAsksNothingOnceStartHasBeenPressed()
+    {
+        using var f = new LevelFixture("MainMenu");
+        f.WaitForFade();
+        f.Tap(Obj("btnStart"));
+        Back(f);
+        Assert.False(SceneObject.FindByName("BackNotice") is { ActiveInHierarchy: true });
+        f.Host.StepSeconds(1.2f);
+        Assert.Equal("startCutScene", Scenes.Active.Name);
+    }
 }
