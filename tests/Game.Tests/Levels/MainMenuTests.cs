@@ -154,4 +154,15 @@ public sealed class MainMenuTests
         f.Host.StepSeconds(1.2f);
         Assert.Equal("startCutScene", Scenes.Active.Name);
     }
+
+    [Fact]
+    public void TheTrophyShowsThePlayersTotalScore()
+    {
+        using var f = new LevelFixture("MainMenu", () => Prefs.SetInt("levelScore_4", 250));
+        f.WaitForFade();
+        f.Tap(Obj("btnGC"));
+        f.Host.Step(2);
+        Assert.Contains(f.Logged, l => l == "showLeaderboard");
+        Assert.Equal(Localization.Get("txtBestScore") + " 250", Alert.Instance.text!.Value);
+    }
 }
