@@ -21,6 +21,8 @@ public class LevelScreen : Behaviour
     public SceneObject? levelFail;
     /// <summary>The buttons over the level (tip, skip, settings, retry, picker), hidden once the level is over.</summary>
     public SceneObject? hud;
+    /// <summary>Parts of the shared screen that levels do without (the countdown gauge).</summary>
+    public List<SceneObject> hideInLevels = [];
 
     private MainScript? _main;
     private float _startTime;
@@ -32,6 +34,7 @@ public class LevelScreen : Behaviour
     {
         _main = GetComponent<MainScript>();
         if (_main != null) _main.levelMode = true;
+        foreach (var o in hideInLevels) o?.SetActive(false);
         foreach (var root in new[] { hud, levelWin, levelFail })
             if (root != null) MiniGameUi.WireButtons(root, OnClick);
     }
