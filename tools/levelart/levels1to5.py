@@ -1,0 +1,168 @@
+#!/usr/bin/env python3
+"""Writes levels 1 to 5 of the level game: their pictures (data/art/levelgame/level1 … level5) and their
+scenes (data/scenes/level1.yaml … level5.yaml) on the shared level screen.
+
+Run from anywhere: python3 tools/levelart/levels1to5.py. The girl's poses come from girl.py (lgGirl_*).
+World: 1 unit = 100 px of art; one view is 17.8 x 10 units around (0, 0); the item bar takes the bottom
+1.7 units once something is picked up, so everything to touch stands above y = -3.3.
+"""
+import os, sys
+sys.path.insert(0, os.path.dirname(__file__))
+from kit import svg, f
+import props
+
+HERE = os.path.dirname(__file__)
+ART = os.path.normpath(os.path.join(HERE, "..", "..", "data", "art", "levelgame"))
+SCENES = os.path.normpath(os.path.join(HERE, "..", "..", "data", "scenes"))
+
+# ------------------------------------------------------------------ scene writing
+
+def q(v):
+    return f"{v:.3f}".rstrip("0").rstrip(".") if isinstance(v, float) else str(v)
+
+def vec(*v):
+    return "[" + ", ".join(q(x) for x in v) + "]"
+
+class Obj:
+    """One scene object in the level's view: picture, collider, touch record, drop targets, children."""
+    def __init__(self, name, pos, sprite=None, layer="Foreground", order=1, shown=True, active=True,
+                 box=None, touch=None, pickable=False, icon=None, targets=None, scale=None, rot=None,
+                 children=None, extra=None, color=None, flip=False):
+        self.name, self.pos, self.sprite, self.layer, self.order = name, pos, sprite, layer, order
+        self.shown, self.active, self.box, self.touch, self.pickable = shown, active, box, touch, pickable
+        self.icon, self.targets, self.scale, self.rot = icon, targets or [], scale, rot
+        self.children, self.extra, self.color, self.flip = children or [], extra or [], color, flip
+
+    def lines(self, ind):
+        s = " " * ind
+        out = [f"{s}- name: {self.name}"]
+        if not self.active: out.append(f"{s}  active: false")
+        tr = [f"position: {vec(*self.pos)}"]
+        if self.scale is not None:
+            tr.append(f"scale: {vec(*self.scale) if isinstance(self.scale, tuple) else q(self.scale)}")
+        if self.rot is not None: tr.append(f"rotation: {q(self.rot)}")
+        out.append(f"{s}  transform: {{ {', '.join(tr)} }}")
+        comps = []
+        if self.sprite:
+            extra = "" if self.shown else ", enabled: false"
+            col = f', color: "{self.color}"' if self.color else ""
+            fl = ", flipX: true" if self.flip else ""
+            comps.append(f"- SpriteRenderer: {{ sprite: sprite:{self.sprite}, sortingLayerName: {self.layer}, sortingOrder: {self.order}{col}{fl}{extra} }}")
+        if self.box:
+            size, off = self.box if isinstance(self.box[0], tuple) else (self.box, (0, 0))
+            comps.append(f"- BoxCollider2D: {{ size: {vec(*size)}, offset: {vec(*off)} }}")
+        if self.touch is not None or self.pickable or self.targets:
+            comps.append("- ItemInteractable:")
+            comps.append(f"    pickable: {str(self.pickable).lower()}")
+            if self.icon: comps.append(f"    Icon: sprite:{self.icon}")
+            if self.touch is not None:
+                comps.append(f'    pickUpInteractive: {{ methodName: useItem, param: "{self.touch}" }}')
+            if self.targets:
+                comps.append("    interactiveTargets:")
+                for target, param, consumable in self.targets:
+                    comps.append(f"      - {{ interactiveTarget: {target}, methodTarget: /sceneContainer, methodName: useItem, "
+                                 f"param: {param}, consumable: {str(consumable).lower()} }}")
+        comps += self.extra
+        if comps:
+            out.append(f"{s}  components:")
+            out += [f"{s}    {c}" for c in comps]
+        if self.children:
+            out.append(f"{s}  children:")
+            for c in self.children: out += c.lines(ind + 4)
+        return out
+
+def deco(name, pos, sprite, layer="Background", order=1, **kw):
+    return Obj(name, pos, sprite, layer=layer, order=order, **kw)
+
+def scene(level, header, handler, fields, objects, background):
+    """The level scene: the sound object, the level screen with its item bar, and the one-view container
+    carrying the handler, its mark, the room and every object."""
+    out = [f"# Level {level}: {header}", f"# Written by tools/levelart/levels1to5.py.",
+           "- name: music", "  components:", "    - musicScript: {}", "",
+           "- name: MiniGameScreen", "  template: Prefabs/LevelGame/LevelScreen", "  children:",
+           "    - name: items", "      template: Prefabs/MiniGame/ItemBarLevel", "",
+           "- name: sceneContainer", "  components:", "    - SceneContainer:",
+           "        mapMarks: [/sceneContainer/mark0]",
+           "        mapOptions:", "          - { showLeftArrow: false, showRightArrow: false }",
+           "        btnLeft: /MiniGameScreen/HUD/btnLeft", "        btnRight: /MiniGameScreen/HUD/btnRight",
+           '        mainCam: "/MiniGameScreen/Main Camera"', "        startMarkNo: 0",
+           f"    - {handler}:"]
+    for k, v in fields:
+        out.append(f"        {k}: {v}")
+    out += ["  children:", "    - name: mark0", "      transform: { position: [0, 0, -10] }",
+            "    - name: view0", "      children:",
+            "        - name: room", "          transform: { position: [0, 0] }", "          components:",
+            f"            - SpriteRenderer: {{ sprite: sprite:{background}, sortingLayerName: Background, sortingOrder: 0 }}"]
+    for o in objects:
+        out += o.lines(8)
+    out += ["    - name: heart", "      transform: { position: [0, -1] }", "      components:",
+            "        - SpriteRenderer: { sprite: sprite:lgHeartBig, sortingLayerName: Foreground, sortingOrder: 40, enabled: false }"]
+    return "\n".join(out) + "\n"
+
+def path(*names):
+    return "/sceneContainer/view0/" + "/".join(names)
+
+def write_art(folder, items):
+    d = os.path.join(ART, folder)
+    os.makedirs(d, exist_ok=True)
+    for name, text in items:
+        with open(os.path.join(d, name + ".svg"), "w", encoding="utf-8") as fh:
+            fh.write(text)
+
+def write_scene(level, text):
+    with open(os.path.join(SCENES, f"level{level}.yaml"), "w", encoding="utf-8") as fh:
+        fh.write(text)
+
+# ------------------------------------------------------------------ level 1
+
+def level1():
+    girl = path("girlSearch")
+    objs = [
+        deco("bed", (-4.5, -3.3), "lv1Bed", order=2),
+        deco("nightstand", (-1.2, -3.3), "lv1Nightstand", order=2),
+        Obj("draw", (-4.5, 2.2), "lv1Picture", layer="Background", order=4, box=(1.9, 1.5), touch="touchDraw"),
+        # The three things, hidden until their cover moves; each is handed to the girl from the item bar.
+        Obj("cell", (-6.05, -1.3), "lv1Phone", order=1, shown=False, box=(0.6, 0.6), touch="cell",
+            pickable=True, icon="lv1Phone", targets=[(girl, "giveCell", True)]),
+        Obj("lip", (-3.25, -1.3), "lv1Lipstick", order=1, shown=False, box=(0.5, 0.6), touch="lip",
+            pickable=True, icon="lv1Lipstick", targets=[(girl, "giveLip", True)]),
+        Obj("lace", (6.2, -3.05), "lv1Necklace", order=1, shown=False, box=(0.75, 0.6), touch="lace",
+            pickable=True, icon="lv1Necklace", targets=[(girl, "giveLace", True)]),
+        Obj("pillow1", (-5.55, -1.2), "lv1Pillow1", order=3, box=(1.7, 0.95), touch="movePillow1",
+            children=[deco("glint", (-0.6, 0.25), "lv1Glint", layer="Foreground", order=4)]),
+        Obj("pillow2", (-3.75, -1.2), "lv1Pillow2", order=3, box=(1.5, 0.95), touch="movePillow2",
+            children=[deco("glint", (0.5, 0.25), "lv1Glint", layer="Foreground", order=4)]),
+        Obj("tree1", (6.55, -3.25), "lv1Plant", order=3, box=((1.1, 3.4), (0, 1.7)), touch="moveTree",
+            children=[deco("glint", (-0.55, 0.45), "lv1Glint", layer="Foreground", order=4)]),
+        # The girl and her poses: she stands on the floor between the bed and the plant.
+        Obj("girlSearch", (2.4, -3.3), "lgGirl_search", layer="Foreground", order=11, box=((2.0, 4.2), (0, 2.2)), touch="touchMe"),
+        Obj("girlHappy", (2.4, -3.3), "lgGirl_happy", layer="Foreground", order=11, shown=False),
+        Obj("girlUnHappy", (2.4, -3.3), "lgGirl_unhappy", layer="Foreground", order=11, shown=False),
+        Obj("girlSlap1", (2.4, -3.3), "lgGirl_slap1", layer="Foreground", order=11, shown=False),
+        Obj("girlSlap2", (2.4, -3.3), "lgGirl_slap2", layer="Foreground", order=11, shown=False),
+        # She runs from her place to the fallen picture (the run pose faces right, so it is mirrored).
+        Obj("girlRun", (2.4, -3.3), "lgGirl_run", layer="Foreground", order=12, shown=False, scale=(-1, 1)),
+        Obj("girlBack", (-4.2, -3.3), "lgGirl_back", layer="Foreground", order=13, shown=False),
+        Obj("girlBackAngry", (-4.2, -3.3), "lgGirl_backangry", layer="Foreground", order=13, shown=False),
+        # The thought bubble (drawn at twice its size: it grows to half scale); children 0-2 are the wishes.
+        Obj("bubble", (5.1, 2.1), "lv1Bubble", layer="Foreground", order=20, active=False, scale=(0.5, 0.5),
+            children=[
+                Obj("wishCell", (0, 0.25), "lv1Phone", layer="Foreground", order=21, scale=(3.2, 3.2), color="#ffffff00"),
+                Obj("wishLip", (0, 0.25), "lv1Lipstick", layer="Foreground", order=21, scale=(3.2, 3.2), color="#ffffff00"),
+                Obj("wishLace", (0, 0.25), "lv1Necklace", layer="Foreground", order=21, scale=(3.2, 3.2), color="#ffffff00"),
+            ]),
+    ]
+    fields = [(k, path(k)) for k in ("bubble", "cell", "lip", "lace", "tree1", "pillow1", "pillow2", "draw",
+                                     "girlSearch", "girlHappy", "girlUnHappy", "girlSlap1", "girlSlap2",
+                                     "girlRun", "girlBack", "girlBackAngry")]
+    write_scene(1, scene(1, "the girl wants three things, one at a time, shown in her thought bubble; they hide under"
+                            "\n# the two cushions and behind the plant. Touching her or the picture on the wall loses the level.",
+                         "level1Handler", fields, objs, "lv1Room"))
+    write_art("level1", props.level1_art())
+
+def main():
+    write_art("common", props.common_art())
+    level1()
+
+if __name__ == "__main__":
+    main()

@@ -1,0 +1,197 @@
+"""Pictures of levels 1 to 5: rooms, furniture, things and animals, in the level girl's style (flat fills
+with a shadow and a highlight tone, dark saturated outlines of 4-5 px, round joins)."""
+import math
+from kit import svg, f
+
+LW = 4.5
+
+def st(line, sw=LW):
+    return f' stroke="{line}" stroke-width="{f(sw)}" stroke-linejoin="round" stroke-linecap="round"' if line else ""
+
+def P(d, fill="none", line=None, sw=LW, extra=""):
+    return f'<path d="{d}" fill="{fill}"{st(line, sw)}{extra}/>'
+
+def R(x, y, w, h, fill, line=None, rx=0, sw=LW, extra=""):
+    r = f' rx="{f(rx)}"' if rx else ""
+    return f'<rect x="{f(x)}" y="{f(y)}" width="{f(w)}" height="{f(h)}"{r} fill="{fill}"{st(line, sw)}{extra}/>'
+
+def E(cx, cy, rx, ry, fill, line=None, sw=LW, extra=""):
+    return f'<ellipse cx="{f(cx)}" cy="{f(cy)}" rx="{f(rx)}" ry="{f(ry)}" fill="{fill}"{st(line, sw)}{extra}/>'
+
+def C(cx, cy, r, fill, line=None, sw=LW, extra=""):
+    return E(cx, cy, r, r, fill, line, sw, extra)
+
+def clip(cid, shape_d, inner):
+    """Shading inside a shape: the inner drawing clipped to it."""
+    return f'<clipPath id="{cid}"><path d="{shape_d}"/></clipPath><g clip-path="url(#{cid})">' + "".join(inner) + "</g>"
+
+def rect_d(x, y, w, h, r=0):
+    if r <= 0:
+        return f"M{f(x)},{f(y)} h{f(w)} v{f(h)} h{f(-w)} Z"
+    return (f"M{f(x + r)},{f(y)} H{f(x + w - r)} Q{f(x + w)},{f(y)} {f(x + w)},{f(y + r)} V{f(y + h - r)} "
+            f"Q{f(x + w)},{f(y + h)} {f(x + w - r)},{f(y + h)} H{f(x + r)} Q{f(x)},{f(y + h)} {f(x)},{f(y + h - r)} "
+            f"V{f(y + r)} Q{f(x)},{f(y)} {f(x + r)},{f(y)} Z")
+
+def shaded_rect(cid, x, y, w, h, r, base, dark, light, line, sw=LW, shade="right"):
+    d = rect_d(x, y, w, h, r)
+    inner = []
+    if shade == "right": inner.append(R(x + w * 0.72, y - 5, w * 0.4, h + 10, dark))
+    if shade == "bottom": inner.append(R(x - 5, y + h * 0.7, w + 10, h * 0.4, dark))
+    inner.append(R(x + w * 0.08, y + h * 0.08, w * 0.18, h * 0.84 if shade != "bottom" else h * 0.5, light, rx=min(w, h) * 0.08))
+    return P(d, base) + clip(cid, d, inner) + P(d, "none", line, sw)
+
+def sparkle(x, y, s, fill="#fff6b0", line="#e0a020", sw=2.5):
+    return P(f"M{f(x)},{f(y - s)} Q{f(x)},{f(y)} {f(x + s)},{f(y)} Q{f(x)},{f(y)} {f(x)},{f(y + s)} "
+             f"Q{f(x)},{f(y)} {f(x - s)},{f(y)} Q{f(x)},{f(y)} {f(x)},{f(y - s)} Z", fill, line, sw)
+
+def heart_d(x, y, s):
+    return (f"M{f(x)},{f(y + 40 * s)} C{f(x - 70 * s)},{f(y - 5 * s)} {f(x - 45 * s)},{f(y - 60 * s)} {f(x)},{f(y - 28 * s)} "
+            f"C{f(x + 45 * s)},{f(y - 60 * s)} {f(x + 70 * s)},{f(y - 5 * s)} {f(x)},{f(y + 40 * s)} Z")
+
+# ------------------------------------------------------------------ shared
+
+def common_art():
+    big = heart_d(60, 62, 1.2)
+    heart = svg(120, 116, [P(big, "#ff6f9f"), clip("h", big, [E(86, 70, 40, 46, "#e8457a"), E(38, 40, 12, 16, "#ffb3cc")]),
+                           P(big, "none", "#b02a58", 5), sparkle(100, 18, 10)], comment="The heart of a won level.")
+    return [("lgHeartBig", heart)]
+
+# ------------------------------------------------------------------ rooms
+
+def room(name, wall, stripe, trim, trim_d, floor, floor_d, floor_l, extras, comment, floor_y=600):
+    """A room seen from the front: striped wallpaper, a picture rail, skirting and a wooden floor in perspective."""
+    W, H = 1780, 1000
+    b = [R(0, 0, W, floor_y, wall)]
+    for x in range(0, W, 90):
+        b.append(R(x + 30, 0, 30, floor_y, stripe))
+    b.append(R(0, 0, W, 34, trim))
+    b.append(R(0, 34, W, 10, trim_d))
+    b += extras
+    # floor: boards converging slightly, with a soft back shadow under the skirting
+    b.append(R(0, floor_y, W, H - floor_y, floor))
+    for i in range(0, 24):
+        x0 = -200 + i * 95
+        x1 = (x0 - W / 2) * 1.35 + W / 2
+        b.append(P(f"M{f(x0)},{floor_y} L{f(x1)},{H}", None, floor_d, 3))
+    for y in (660, 740, 850):
+        b.append(P(f"M0,{y} H{W}", None, floor_d, 2.5, ' opacity="0.45"'))
+    b.append(R(0, floor_y, W, 26, floor_d, extra=' opacity="0.35"'))
+    b.append(R(0, floor_y - 26, W, 28, trim))
+    b.append(R(0, floor_y - 4, W, 6, trim_d))
+    b.append(R(0, floor_y + 40, W, 10, floor_l, extra=' opacity="0.5"'))
+    return (name, svg(W, H, b, comment=comment))
+
+def window_frame(x, y, w, h, sky="#bfe6ff", frame="#ffffff", frame_d="#c9a98f", line="#7a5a44", curtains=None):
+    out = [R(x - 14, y - 14, w + 28, h + 28, frame, line, rx=8)]
+    out.append(R(x, y, w, h, sky, line, sw=3))
+    out.append(E(x + w * 0.3, y + h * 0.35, w * 0.16, h * 0.07, "#ffffff", extra=' opacity="0.85"'))
+    out.append(E(x + w * 0.72, y + h * 0.22, w * 0.12, h * 0.05, "#ffffff", extra=' opacity="0.8"'))
+    out.append(R(x + w / 2 - 6, y, 12, h, frame, line, sw=3))
+    out.append(R(x, y + h / 2 - 6, w, 12, frame, line, sw=3))
+    out.append(R(x - 24, y + h + 10, w + 48, 20, frame, line, rx=6))
+    if curtains:
+        c, cd, cl = curtains
+        for s in (0, 1):
+            cx = x - 40 if s == 0 else x + w + 40
+            sign = 1 if s == 0 else -1
+            d = (f"M{f(cx - sign * 30)},{f(y - 40)} C{f(cx + sign * 70)},{f(y + h * 0.3)} {f(cx + sign * 10)},{f(y + h * 0.7)} "
+                 f"{f(cx + sign * 60)},{f(y + h + 50)} L{f(cx - sign * 40)},{f(y + h + 50)} Z")
+            out.append(P(d, c, cd, 4))
+            out.append(P(f"M{f(cx)},{f(y)} C{f(cx + sign * 30)},{f(y + h * 0.4)} {f(cx)},{f(y + h * 0.7)} {f(cx + sign * 20)},{f(y + h + 40)}", None, cl, 5))
+        out.append(R(x - 90, y - 52, w + 180, 16, "#c98b5a", "#7a4a2a", rx=8, sw=3))
+    return out
+
+# ------------------------------------------------------------------ level 1: the bedroom
+
+def level1_art():
+    out = []
+    wallx = window_frame(760, 150, 260, 230, curtains=("#ffb3c9", "#d9668d", "#ffd6e2"))
+    shelf = [R(1300, 250, 300, 22, "#d79a6a", "#7a4a2a", rx=6), P("M1330,272 l14,30 M1570,272 l-14,30", None, "#7a4a2a", 5),
+             R(1330, 196, 34, 54, "#8fd0ff", "#3a6a9a", rx=6), R(1372, 206, 30, 44, "#ffb0c8", "#a0406a", rx=6),
+             R(1410, 186, 26, 64, "#b8e6a8", "#4a8a3a", rx=5), C(1500, 222, 26, "#fff1c9", "#b0802a"),
+             P("M1500,206 v16 l10,8", None, "#b0802a", 4)]
+    out.append(room("lv1Room", "#ffe6d8", "#ffd9c8", "#ffffff", "#e3c2b0", "#e2a776", "#b87848", "#f4c99b",
+                    wallx, "Level 1's bedroom: striped wallpaper, a curtained window, a wooden floor."))
+    # bed (side view, headboard on the left), pivot at the bottom centre
+    W, H = 480, 320
+    b = []
+    b.append(R(20, 280, 26, 36, "#a0643a", "#5e3418", rx=4) + R(430, 280, 26, 36, "#a0643a", "#5e3418", rx=4))
+    b.append(shaded_rect("bb", 24, 200, 432, 86, 14, "#c98452", "#a0643a", "#e6aa78", "#5e3418", shade="bottom"))
+    b.append(shaded_rect("mt", 40, 150, 400, 60, 22, "#ffffff", "#e6dcef", "#ffffff", "#8a7aa0", shade="bottom"))
+    blanket = "M150,146 C220,138 330,138 440,150 L444,232 C330,246 230,246 150,236 Z"
+    b.append(P(blanket, "#9fd3ff") + clip("bl", blanket, [R(150, 200, 300, 60, "#74b3ea"),
+             P("M190,150 v90 M250,146 v96 M310,146 v98 M370,146 v96 M420,148 v90", None, "#ffffff", 6, ' opacity="0.7"')])
+             + P(blanket, "none", "#2f6aa0", LW))
+    b.append(P("M150,146 C190,160 190,224 150,236", None, "#2f6aa0", 4))
+    head = "M8,296 L8,40 C8,10 64,10 64,40 L64,296 Z"
+    b.append(P(head, "#d08a56") + clip("hb", head, [R(44, 0, 30, 300, "#a0643a"), R(16, 30, 10, 250, "#f0b884")]) + P(head, "none", "#5e3418"))
+    b.append(C(36, 36, 12, "#f0b884", "#5e3418", 3))
+    foot = "M418,296 L418,120 C418,96 470,96 470,120 L470,296 Z"
+    b.append(P(foot, "#d08a56") + clip("fb", foot, [R(452, 90, 30, 220, "#a0643a")]) + P(foot, "none", "#5e3418"))
+    out.append(("lv1Bed", svg(W, H, b, pivot="0.5 0", comment="Level 1: the bed, headboard on the left.")))
+    # pillows: soft, with a seam and a fold
+    def pillow(name, w, h, base, dark, light, line, dots):
+        d = (f"M12,{f(h * 0.3)} C8,6 {f(w * 0.3)},4 {f(w / 2)},10 C{f(w * 0.7)},4 {f(w - 8)},6 {f(w - 12)},{f(h * 0.3)} "
+             f"C{f(w - 2)},{f(h * 0.55)} {f(w - 4)},{f(h * 0.8)} {f(w - 14)},{f(h - 10)} C{f(w * 0.7)},{f(h - 2)} {f(w * 0.3)},{f(h - 2)} 14,{f(h - 10)} "
+             f"C4,{f(h * 0.8)} 2,{f(h * 0.55)} 12,{f(h * 0.3)} Z")
+        inner = [E(w * 0.58, h * 0.85, w * 0.6, h * 0.3, dark), E(w * 0.3, h * 0.3, w * 0.16, h * 0.1, light)]
+        for i in range(dots):
+            inner.append(C(w * (0.2 + 0.6 * i / max(1, dots - 1)), h * 0.55, 7, light))
+        body = P(d, base) + clip(name, d, inner) + P(d, "none", line)
+        body += P(f"M{f(w * 0.25)},{f(h * 0.6)} C{f(w * 0.4)},{f(h * 0.5)} {f(w * 0.55)},{f(h * 0.7)} {f(w * 0.7)},{f(h * 0.58)}", None, line, 3, ' opacity="0.6"')
+        return svg(w, h, [body], comment="Level 1: a cushion on the bed.")
+    out.append(("lv1Pillow1", pillow("p1", 170, 96, "#ffc1d6", "#f08fb0", "#ffe6ef", "#b04a78", 4)))
+    out.append(("lv1Pillow2", pillow("p2", 150, 96, "#cdb8ff", "#a48ae8", "#ece4ff", "#5e44a8", 3)))
+    out.append(("lv1Glint", svg(44, 44, [sparkle(22, 22, 18)], comment="A glint: something lies here.")))
+    # nightstand with a lamp
+    n = [R(10, 150, 130, 120, "#d08a56", "#5e3418", rx=10), R(22, 176, 106, 36, "#e6aa78", "#5e3418", rx=6),
+         C(75, 194, 6, "#ffe3a0", "#5e3418", 3), R(22, 222, 106, 36, "#e6aa78", "#5e3418", rx=6), C(75, 240, 6, "#ffe3a0", "#5e3418", 3),
+         R(16, 268, 14, 24, "#a0643a", "#5e3418", rx=3) + R(120, 268, 14, 24, "#a0643a", "#5e3418", rx=3),
+         R(66, 90, 18, 60, "#fff1c9", "#b0802a", rx=6), P("M30,96 L50,30 L100,30 L120,96 Z", "#ffdf7a", "#c08a1a"),
+         P("M96,34 L112,92", None, "#fff6c2", 6)]
+    out.append(("lv1Nightstand", svg(150, 296, n, pivot="0.5 0", comment="Level 1: a nightstand with a lamp.")))
+    # the picture on its nail: a sunny hill in a golden frame
+    pf = [P("M95,6 L40,44 M95,6 L150,44", None, "#7a5a44", 3), C(95, 8, 6, "#c0c0c8", "#5a5a6a", 2.5),
+          R(8, 40, 174, 136, "#e8b040", "#8a5a10", rx=8), R(24, 56, 142, 104, "#bfe6ff", "#8a5a10", sw=3),
+          P("M24,130 C60,100 100,104 166,124 L166,160 L24,160 Z", "#8fd67a", "#3e8a3a", 3),
+          P("M24,146 C70,126 120,136 166,144 L166,160 L24,160 Z", "#6cc060"),
+          C(132, 86, 16, "#ffe066", "#d09a10", 3), E(60, 80, 20, 8, "#ffffff"),
+          R(12, 44, 166, 8, "#ffd27a", extra=' opacity="0.8"')]
+    out.append(("lv1Picture", svg(190, 182, pf, comment="Level 1: the picture on the wall, hanging on one nail.")))
+    # a tall potted plant, pivot at the bottom of the pot
+    pl = []
+    pot = "M46,260 L134,260 L122,356 L58,356 Z"
+    leaves = [(90, 40, 46, 30, -20), (52, 90, 44, 28, -40), (128, 96, 46, 28, 35), (66, 150, 46, 26, -25),
+              (118, 156, 46, 26, 30), (90, 110, 40, 26, 0), (60, 210, 40, 22, -15), (122, 212, 40, 22, 20), (90, 180, 36, 22, 0)]
+    pl.append(P("M90,260 C88,200 92,120 90,50", None, "#6a4a24", 8))
+    for i, (x, y, rx, ry, rot) in enumerate(leaves):
+        pl.append(f'<g transform="rotate({rot} {x} {y})">' + E(x, y, rx, ry, "#6cc266" if i % 2 else "#58b058", "#2e6a2a", 4) +
+                  P(f"M{x - rx * 0.8},{y} Q{x},{y - 6} {x + rx * 0.8},{y}", None, "#2e6a2a", 3) +
+                  E(x - rx * 0.3, y - ry * 0.35, rx * 0.3, ry * 0.18, "#a6e39a") + "</g>")
+    pl.append(P(pot, "#e07a4a") + clip("pot", pot, [R(104, 250, 40, 120, "#b8552e"), R(58, 270, 14, 80, "#f5a070")]) + P(pot, "none", "#7a2e12"))
+    pl.append(R(38, 250, 104, 22, "#f09060", "#7a2e12", rx=8))
+    out.append(("lv1Plant", svg(180, 360, pl, pivot="0.5 0.01", comment="Level 1: a tall plant in a clay pot, light enough to shift.")))
+    # the three things
+    ph = [R(6, 4, 46, 74, "#ff7aa8", "#a02a5a", rx=10), R(12, 12, 34, 52, "#5a4a8a", extra=' rx="4"'),
+          R(12, 12, 34, 52, "#9ad0ff", rx=4), P("M14,40 L44,18 L44,28 L14,52 Z", "#ffffff", extra=' opacity="0.6"'),
+          C(29, 70, 4, "#ffe0ec", "#a02a5a", 2), P(heart_d(29, 38, 0.16), "#ff5f8f", "#ffffff", 1.5)]
+    out.append(("lv1Phone", svg(58, 82, ph, comment="Level 1: her pink mobile phone.")))
+    lp = [R(6, 38, 24, 38, "#ffd24a", "#a06a0a", rx=4), R(6, 34, 24, 8, "#f0a826", "#a06a0a", rx=2),
+          R(9, 38, 5, 34, "#fff1a6"), P("M9,36 L9,16 C9,6 27,4 27,12 L27,36 Z", "#e0284a", "#8a0e2a", 4), P("M13,30 L13,16", None, "#ff8aa0", 3)]
+    out.append(("lv1Lipstick", svg(36, 80, lp, comment="Level 1: a red lipstick in a gold tube.")))
+    nk = [P("M10,10 C10,50 40,62 46,62 C52,62 82,50 82,10", None, "#d0a020", 4)]
+    for i in range(9):
+        t = i / 8
+        x = 10 + 72 * t
+        y = 10 + 48 * math.sin(math.pi * t) * 0.92
+        nk.append(C(x, y, 5, "#fff8f0", "#b09070", 2))
+    heart = heart_d(46, 70, 0.28)
+    nk.append(P(heart, "#ff4f7f", "#8a0e3a", 3) + E(40, 64, 3, 4, "#ffc0d4"))
+    out.append(("lv1Necklace", svg(92, 88, nk, comment="Level 1: a pearl necklace with a heart.")))
+    # the thought bubble, drawn at twice its size (the level grows it to half scale)
+    bub = ("M120,70 C150,20 240,10 280,46 C320,10 420,16 440,74 C520,80 540,170 490,210 C530,270 470,340 400,320 "
+           "C370,372 270,380 230,336 C170,372 90,350 86,290 C20,280 10,190 60,160 C30,110 70,60 120,70 Z")
+    bb = [P(bub, "#ffffff") + clip("bub", bub, [E(330, 330, 260, 70, "#eef0ff"), E(170, 100, 70, 30, "#ffffff")]) + P(bub, "none", "#6a5aa0", 8),
+          C(92, 380, 30, "#ffffff", "#6a5aa0", 7), C(44, 426, 16, "#ffffff", "#6a5aa0", 6)]
+    out.append(("lv1Bubble", svg(560, 450, bb, pivot="0.5 0.58", comment="Level 1: her thought bubble, at twice its shown size.")))
+    return out
