@@ -451,6 +451,11 @@ POSES = {
     "lgGirl_touched":    dict(what="moved and blushing", eyes="open", brows="raised", mouth="cat", arms=("chest", "chest"), extras=("heart",), redcheek=True),
     "lgGirl_angry":      dict(what="angry, facing front", eyes="angry", brows="angry", mouth="grit", arms=("hip", "hip"), legs="wide", extras=("anger",)),
     "lgGirl_hug":        dict(what="arms open for a hug", eyes="happy", mouth="open", arms=("reach", "reach"), extras=("heart",)),
+    # levels 2, 4 and 5
+    "lgGirl_music":      dict(what="listening to her music player, swaying", eyes="closed", mouth="smile", arms=("phone", "hip"), extras=("phone", "sparkle"), tilt=-3, legs="ease"),
+    "lgGirl_remote":     dict(what="holding the remote control, waiting for her show", eyes="open", brows="raised", mouth="smile", arms=("phone", "hip"), extras=("phone",), look=-10, gaze=-1),
+    "lgGirl_cook":       dict(what="cooking, stirring the pot", eyes="half", mouth="smile", arms=("reach", "hip"), look=-12, gaze=-1, legs="ease"),
+    "lgGirl_puke":       dict(what="sick from the soup, a hand over her mouth", eyes="shut", brows="worried", mouth="wavy", arms=("mouth", "chest"), extras=("sweat",), look=-6),
 }
 
 def all_poses():
