@@ -74,7 +74,7 @@ class Obj:
 def deco(name, pos, sprite, layer="Background", order=1, **kw):
     return Obj(name, pos, sprite, layer=layer, order=order, **kw)
 
-def scene(level, header, handler, fields, objects, background):
+def scene(level, header, handler, fields, objects, background, heart=(0, -1)):
     """The level scene: the sound object, the level screen with its item bar, and the one-view container
     carrying the handler, its mark, the room and every object."""
     out = [f"# Level {level}: {header}", f"# Written by tools/levelart/levels1to5.py.",
@@ -95,7 +95,7 @@ def scene(level, header, handler, fields, objects, background):
             f"            - SpriteRenderer: {{ sprite: sprite:{background}, sortingLayerName: Background, sortingOrder: 0 }}"]
     for o in objects:
         out += o.lines(8)
-    out += ["    - name: heart", "      transform: { position: [0, -1] }", "      components:",
+    out += ["    - name: heart", f"      transform: {{ position: {vec(*heart)} }}", "      components:",
             "        - SpriteRenderer: { sprite: sprite:lgHeartBig, sortingLayerName: Foreground, sortingOrder: 40, enabled: false }"]
     return "\n".join(out) + "\n"
 
@@ -157,12 +157,76 @@ def level1():
                                      "girlRun", "girlBack", "girlBackAngry")]
     write_scene(1, scene(1, "the girl wants three things, one at a time, shown in her thought bubble; they hide under"
                             "\n# the two cushions and behind the plant. Touching her or the picture on the wall loses the level.",
-                         "level1Handler", fields, objs, "lv1Room"))
+                         "level1Handler", fields, objs, "lv1Room", heart=(2.4, -0.6)))
     write_art("level1", props.level1_art())
+
+# ------------------------------------------------------------------ level 2
+
+def level2():
+    girl = path("girlSearch")
+    drawer = path("cabinet", "drawer")
+    def pose(name, sprite, **kw):
+        return Obj(name, (5.9, -3.3), sprite, layer="Foreground", order=11, shown=False, **kw)
+    objs = [
+        # The cabinet: a stuck top door, a locked drawer (the key opens it) and two cupboard doors; the open
+        # pictures are its children, what each holds is theirs.
+        Obj("cabinet", (-5.8, -3.2), "lv2Cabinet", layer="Background", order=2, children=[
+            Obj("topDoor", (0, 3.74), box=(2.6, 1.48), touch="touchCloset3"),
+            Obj("drawer", (0, 2.55), box=(2.6, 0.7)),
+            Obj("doorL", (-0.66, 1.27), box=(1.28, 1.66), touch="touchCloset1"),
+            Obj("doorR", (0.66, 1.27), box=(1.28, 1.66), touch="touchCloset2"),
+            Obj("closetL", (-1.0, 1.27), "lv2CupboardOpenL", layer="Background", order=3, active=False),
+            Obj("closetR", (1.02, 1.27), "lv2CupboardOpenR", layer="Background", order=3, active=False),
+            Obj("closetDrawer", (0, 2.4), "lv2DrawerOpen", layer="Background", order=4, active=False, children=[
+                Obj("ipod", (0.55, 0.32), "lv2Ipod", order=2, box=(0.7, 0.9), touch="touchIpod", pickable=True,
+                    icon="lv2Ipod", targets=[(girl, "giveIpod", True)]),
+            ]),
+        ]),
+        deco("sofa", (0.4, -2.4), "lv2Sofa", order=2),
+        Obj("stool", (3.7, -3.0), "lv2Stool", layer="Background", order=2, scale=(1.2, 1.2)),
+        Obj("catSleep", (-0.7, -1.35), "lv2CatSleep", order=3, box=((2.1, 1.1), (0, 0.6)), touch="touchCat"),
+        Obj("catAwake", (-0.7, -1.35), "lv2CatAwake", order=3, shown=False),
+        Obj("sleepBubble", (0.28, -0.98), "lv2SleepBubble", order=4),
+        Obj("sleepZZZ", (0.3, -0.05), "lv2Zzz", order=4, shown=False),
+        Obj("bra", (1.3, -0.95), "lv2Bra", order=3, shown=False, box=(1.1, 0.5), touch="touchBra"),
+        Obj("key", (1.15, -1.2), "lv2Key", order=4, shown=False, box=(0.8, 0.45), touch="getKey", pickable=True,
+            icon="lv2Key", targets=[(drawer, "openDrawer", False)]),
+        Obj("pillow1", (1.4, -0.85), "lv2Cushion", order=6, box=(1.4, 1.0), touch="movePillow1",
+            children=[deco("glint", (-0.5, 0.35), "lv1Glint", layer="Foreground", order=7)]),
+        # The happy cat leaps from the sofa onto the stool: its height is taken from this anchor.
+        Obj("catJump", (1.3, -1.3), children=[
+            Obj("catSmile", (0, 0), "lv2CatSmile", order=8, shown=False, children=[
+                Obj("braInMouth", (0.55, 0.55), "lv2BraInMouth", order=9, shown=False)]),
+        ]),
+        Obj("braDrop", (3.7, -1.8), "lv2Bra", order=9, shown=False),
+        Obj("girlSearch", (5.9, -3.3), "lgGirl_search", layer="Foreground", order=11, box=((2.0, 4.2), (0, 2.2)), touch="touchMe",
+            children=[Obj("wish", (1.55, 4.95), "lv2Wish", layer="Foreground", order=20, extra=["- ShownWithParent: {}"])]),
+        pose("girlMusic", "lgGirl_music"),
+        pose("girlHappy", "lgGirl_happy"),
+        pose("girlUnHappy", "lgGirl_unhappy"),
+        pose("girlSlap1", "lgGirl_slap1"),
+        pose("girlSlap2", "lgGirl_slap2"),
+        pose("girlrun", "lgGirl_run", scale=(-1, 1)),
+        Obj("girlBack", (1.7, -3.4), "lgGirl_back", layer="Foreground", order=12, shown=False),
+        Obj("girlBackAngry", (1.7, -3.4), "lgGirl_backangry", layer="Foreground", order=12, shown=False),
+    ]
+    fields = [(k, path(k)) for k in ("ipod", "pillow1", "bra", "key")]
+    fields[0] = ("ipod", path("cabinet", "closetDrawer", "ipod"))
+    fields.append(("closets", f'[{path("cabinet", "closetL")}, {path("cabinet", "closetR")}, {path("cabinet", "closetDrawer")}]'))
+    fields += [(k, path(k)) for k in ("catSleep", "catAwake", "sleepBubble", "sleepZZZ", "braDrop",
+                                      "girlSearch", "girlMusic", "girlHappy", "girlUnHappy", "girlSlap1", "girlSlap2",
+                                      "girlrun", "girlBack", "girlBackAngry")]
+    fields.append(("catSmile", path("catJump", "catSmile")))
+    write_scene(2, scene(2, "the girl wants her music player, locked in the cabinet's drawer, while the cat sleeps on the sofa."
+                            "\n# The key lies under the cushion; the player may be taken only while the cat dreams (zzz), and the"
+                            "\n# cushion must be back in place when it is handed over.",
+                         "level2Handler", fields, objs, "lv2Room", heart=(5.9, -0.6)))
+    write_art("level2", props.level2_art())
 
 def main():
     write_art("common", props.common_art())
     level1()
+    level2()
 
 if __name__ == "__main__":
     main()

@@ -195,3 +195,190 @@ def level1_art():
           C(92, 380, 30, "#ffffff", "#6a5aa0", 7), C(44, 426, 16, "#ffffff", "#6a5aa0", 6)]
     out.append(("lv1Bubble", svg(560, 450, bb, pivot="0.5 0.58", comment="Level 1: her thought bubble, at twice its shown size.")))
     return out
+
+# ------------------------------------------------------------------ shared pieces for levels 2-5
+
+def wish_bubble(name, inner, comment, w=240, h=200):
+    """A small thought bubble with her wish drawn inside; the tail points down-left to her head."""
+    bub = (f"M{f(w*0.22)},{f(h*0.3)} C{f(w*0.25)},{f(h*0.06)} {f(w*0.48)},{f(h*0.02)} {f(w*0.56)},{f(h*0.14)} "
+           f"C{f(w*0.7)},{f(h*0.02)} {f(w*0.92)},{f(h*0.1)} {f(w*0.9)},{f(h*0.32)} C{f(w*1.0)},{f(h*0.44)} {f(w*0.96)},{f(h*0.66)} {f(w*0.84)},{f(h*0.7)} "
+           f"C{f(w*0.8)},{f(h*0.84)} {f(w*0.56)},{f(h*0.86)} {f(w*0.5)},{f(h*0.76)} C{f(w*0.36)},{f(h*0.86)} {f(w*0.16)},{f(h*0.8)} {f(w*0.16)},{f(h*0.64)} "
+           f"C{f(w*0.02)},{f(h*0.6)} {f(w*0.04)},{f(h*0.34)} {f(w*0.22)},{f(h*0.3)} Z")
+    b = [P(bub, "#ffffff", "#6a5aa0", 5), C(w * 0.14, h * 0.86, 11, "#ffffff", "#6a5aa0", 4), C(w * 0.06, h * 0.96, 6, "#ffffff", "#6a5aa0", 3)]
+    b += inner
+    return (name, svg(w, h + 6, b, comment=comment))
+
+def note(x, y, s=1.0, fill="#8a6ae0", line="#4a2a9a"):
+    return (E(x, y, 9 * s, 7 * s, fill, line, 3) + P(f"M{f(x + 8*s)},{f(y)} V{f(y - 30*s)} Q{f(x + 20*s)},{f(y - 24*s)} {f(x + 22*s)},{f(y - 14*s)}", None, line, 3.5))
+
+def ipod_shapes(x, y, s=1.0):
+    w, h = 44 * s, 70 * s
+    return [R(x - w / 2, y - h / 2, w, h, "#f4f6ff", "#4a5a8a", rx=9 * s, sw=3.5),
+            R(x - w / 2 + 6 * s, y - h / 2 + 6 * s, w - 12 * s, h * 0.38, "#7ac0ff", rx=3 * s),
+            P(f"M{f(x - w/2 + 8*s)},{f(y - h/2 + 26*s)} L{f(x + w/2 - 14*s)},{f(y - h/2 + 8*s)}", None, "#d8f0ff", 4 * s),
+            C(x, y + h * 0.2, 13 * s, "#d8dcea", "#4a5a8a", 2.5), C(x, y + h * 0.2, 5 * s, "#ffffff", "#4a5a8a", 2)]
+
+def zzz_shapes(x, y, s, line="#6a5aa0"):
+    d = f"M{f(x)},{f(y)} h{f(20*s)} l{f(-20*s)},{f(22*s)} h{f(20*s)}"
+    return P(d, None, line, 5 * s)
+
+# ------------------------------------------------------------------ level 2: the living room with the cat
+
+CAT, CAT_D, CAT_L, CAT_LN = "#ffb35c", "#e98a30", "#ffe2b8", "#8a4a10"
+
+def cat_head(cx, cy, face, r=46):
+    out = []
+    for s in (-1, 1):
+        ear = f"M{f(cx + s*r*0.9)},{f(cy - r*0.2)} L{f(cx + s*r*0.8)},{f(cy - r*1.25)} L{f(cx + s*r*0.15)},{f(cy - r*0.78)} Z"
+        out.append(P(ear, CAT, CAT_LN))
+        out.append(P(f"M{f(cx + s*r*0.72)},{f(cy - r*0.45)} L{f(cx + s*r*0.7)},{f(cy - r*0.98)} L{f(cx + s*r*0.35)},{f(cy - r*0.72)} Z", "#ffb8c8"))
+    head = f"M{f(cx - r)},{f(cy)} C{f(cx - r)},{f(cy - r*0.95)} {f(cx + r)},{f(cy - r*0.95)} {f(cx + r)},{f(cy)} C{f(cx + r)},{f(cy + r*0.8)} {f(cx - r)},{f(cy + r*0.8)} {f(cx - r)},{f(cy)} Z"
+    out.append(P(head, CAT) + clip(f"ch{int(cx)}{int(cy)}", head, [E(cx, cy + r * 0.5, r * 0.7, r * 0.4, CAT_L),
+               P(f"M{f(cx - r*0.2)},{f(cy - r*0.8)} l{f(r*0.05)},{f(r*0.3)} M{f(cx)},{f(cy - r*0.85)} v{f(r*0.32)} M{f(cx + r*0.2)},{f(cy - r*0.8)} l{f(-r*0.05)},{f(r*0.3)}", None, CAT_D, 5)])
+               + P(head, "none", CAT_LN))
+    ey = cy - r * 0.05
+    if face == "sleep":
+        for s in (-1, 1):
+            out.append(P(f"M{f(cx + s*r*0.5)},{f(ey)} q{f(-s*r*0.17)},{f(r*0.16)} {f(-s*r*0.34)},0", None, "#4a2a10", 4))
+        out.append(P(f"M{f(cx - 6)},{f(cy + r*0.28)} q6,6 12,0", None, "#4a2a10", 3))
+    elif face == "angry":
+        for s in (-1, 1):
+            out.append(E(cx + s * r * 0.4, ey, r * 0.18, r * 0.2, "#ffe96a", "#4a2a10", 3))
+            out.append(E(cx + s * r * 0.4, ey, r * 0.05, r * 0.17, "#2a1a0a"))
+            out.append(P(f"M{f(cx + s*r*0.65)},{f(ey - r*0.3)} L{f(cx + s*r*0.15)},{f(ey - r*0.14)}", None, "#4a2a10", 5))
+        out.append(P(f"M{f(cx - r*0.3)},{f(cy + r*0.45)} L{f(cx - r*0.15)},{f(cy + r*0.3)} L{f(cx)},{f(cy + r*0.45)} L{f(cx + r*0.15)},{f(cy + r*0.3)} L{f(cx + r*0.3)},{f(cy + r*0.45)}", "#ffffff", "#4a2a10", 3))
+    else:
+        for s in (-1, 1):
+            out.append(P(f"M{f(cx + s*r*0.55)},{f(ey + 4)} q{f(-s*r*0.17)},{f(-r*0.22)} {f(-s*r*0.34)},0", None, "#4a2a10", 4.5))
+        out.append(P(f"M{f(cx - r*0.22)},{f(cy + r*0.3)} q{f(r*0.11)},{f(r*0.16)} {f(r*0.22)},0 q{f(r*0.11)},{f(r*0.16)} {f(r*0.22)},0", None, "#4a2a10", 3.5))
+        out += [E(cx - r * 0.62, cy + r * 0.25, 9, 6, "#ff9db8"), E(cx + r * 0.62, cy + r * 0.25, 9, 6, "#ff9db8")]
+    out.append(P(f"M{f(cx - 5)},{f(cy + r*0.15)} h10 l-5,6 Z", "#ff7a9a", "#8a2a40", 2))
+    for s in (-1, 1):
+        out.append(P(f"M{f(cx + s*r*0.55)},{f(cy + r*0.25)} l{f(s*r*0.55)},{f(-r*0.08)} M{f(cx + s*r*0.55)},{f(cy + r*0.35)} l{f(s*r*0.55)},{f(r*0.06)}", None, CAT_LN, 2.5))
+    return out
+
+def bra_shapes(x, y, s=1.0):
+    out = []
+    for k in (-1, 1):
+        cup = f"M{f(x)},{f(y)} C{f(x + k*4*s)},{f(y - 26*s)} {f(x + k*40*s)},{f(y - 30*s)} {f(x + k*44*s)},{f(y - 4*s)} C{f(x + k*40*s)},{f(y + 14*s)} {f(x + k*10*s)},{f(y + 14*s)} {f(x)},{f(y)} Z"
+        out.append(P(cup, "#ff9ec4", "#b0306a", 3.5))
+        out.append(C(x + k * 22 * s, y - 6 * s, 3.5 * s, "#ffffff"))
+        out.append(C(x + k * 32 * s, y - 14 * s, 3 * s, "#ffffff"))
+        out.append(P(f"M{f(x + k*42*s)},{f(y - 6*s)} L{f(x + k*56*s)},{f(y - 2*s)}", None, "#b0306a", 4 * s))
+        out.append(P(f"M{f(x + k*34*s)},{f(y - 22*s)} L{f(x + k*30*s)},{f(y - 40*s)}", None, "#b0306a", 3 * s))
+    out.append(P(f"M{f(x - 6*s)},{f(y - 4*s)} l6,5 l6,-5 l-6,-5 Z", "#ff5f8f", "#b0306a", 2))
+    return out
+
+def level2_art():
+    out = []
+    lamp = [R(462, 270, 16, 240, "#c9a070", "#6a4a2a", rx=6), P("M392,280 L432,190 L512,190 L552,280 Z", "#fff0b0", "#b08a2a"),
+            P("M432,194 L412,278", None, "#ffffff", 6, ' opacity="0.7"'), E(470, 510, 60, 14, "#c9a070", "#6a4a2a", 4)]
+    clock = [C(880, 190, 62, "#fff8e8", "#7a4a2a", 7), C(880, 190, 6, "#7a4a2a"), P("M880,190 V146 M880,190 L912,206", None, "#7a4a2a", 6)]
+    for i in range(12):
+        a = math.radians(i * 30)
+        clock.append(C(880 + 48 * math.sin(a), 190 - 48 * math.cos(a), 4, "#c9a070"))
+    frame = [R(1090, 140, 150, 120, "#ffffff", "#7a5a44", rx=6), R(1104, 154, 122, 92, "#ffe3ef"),
+             C(1150, 205, 20, CAT, CAT_LN, 3), P("M1136,190 l4,-14 l8,10 M1164,190 l-4,-14 l-8,10", CAT, CAT_LN, 3)]
+    out.append(room("lv2Room", "#dff3e6", "#cdeadb", "#ffffff", "#b9d6c4", "#d9a06e", "#ad7444", "#efc08e",
+                    clock + frame + lamp, "Level 2's living room: mint wallpaper, a clock, the cat's photo, a floor lamp."))
+    # the cabinet: a stuck top door (a plank nailed across), a locked drawer, two cupboard doors below
+    W, H = 300, 470
+    c = [R(24, 430, 24, 36, "#8a5a30", "#4a2a10", rx=4), R(252, 430, 24, 36, "#8a5a30", "#4a2a10", rx=4),
+         shaded_rect("cab", 8, 8, 284, 426, 16, "#c98a52", "#a46a38", "#e0aa74", "#5a3014", shade="right")]
+    c.append(R(20, 22, 260, 148, "#d9a066", "#5a3014", rx=8))
+    c.append(P("M30,60 L270,132", None, "#8a5a30", 20) + P("M30,60 L270,132", None, "#5a3014", 3, ' opacity="0.0"'))
+    c.append(R(24, 52, 250, 18, "#b07a44", "#5a3014", rx=4, extra=' transform="rotate(16 150 62)"'))
+    c += [C(52, 62, 5, "#d8d8e0", "#5a5a6a", 2), C(246, 118, 5, "#d8d8e0", "#5a5a6a", 2)]
+    c.append(R(20, 180, 260, 70, "#e0aa74", "#5a3014", rx=8))
+    c.append(R(120, 204, 60, 18, "#f0c890", "#5a3014", rx=8))
+    c.append(C(150, 236, 7, "#3a2a1a") + P("M150,238 v8", None, "#3a2a1a", 5))
+    c.append(C(150, 236, 11, "none", "#e8c040", 3))
+    for x0 in (20, 152):
+        c.append(R(x0, 260, 128, 166, "#d9a066", "#5a3014", rx=8))
+        c.append(R(x0 + 14, 274, 100, 138, "none", "#a46a38", rx=6, sw=3))
+    c += [C(136, 344, 7, "#f0c890", "#5a3014", 3), C(164, 344, 7, "#f0c890", "#5a3014", 3)]
+    out.append(("lv2Cabinet", svg(W, H, c, pivot="0.5 0", comment="Level 2: the cabinet; its top door is stuck, its drawer locked.")))
+    # open left door: the compartment with towels, the door leaf swung out to the left
+    def open_door(name, side, contents):
+        w, h = 200, 176
+        o = []
+        ix = 70 if side < 0 else 0
+        o.append(R(ix + 2, 4, 126, 168, "#5a3414", "#3a1a08", rx=6))
+        o.append(R(ix + 8, 10, 114, 156, "#7a4a24", rx=4))
+        o.append(R(ix + 8, 92, 114, 10, "#a46a38", "#3a1a08", sw=2.5))
+        o += contents(ix)
+        leaf = (f"M{f(ix if side < 0 else 128)},{4} L{f(ix - 62 if side < 0 else 190)},{24} L{f(ix - 62 if side < 0 else 190)},{154} L{f(ix if side < 0 else 128)},{172} Z")
+        o.append(P(leaf, "#d9a066", "#5a3014"))
+        kx = ix - 50 if side < 0 else 178
+        o.append(C(kx, 92, 6, "#f0c890", "#5a3014", 3))
+        return svg(w, h, o, comment=f"Level 2: {name}")
+    def towels(ix):
+        t = []
+        for i, (col, dk) in enumerate((("#9fd3ff", "#4a86c0"), ("#ffc1d6", "#b04a78"), ("#c8f0b8", "#4a9a3a"))):
+            t.append(R(ix + 18, 60 - i * 16, 94, 16, col, dk, rx=6, sw=3))
+        t.append(R(ix + 24, 126, 36, 38, "#ffe06a", "#b08a10", rx=6, sw=3))
+        t.append(R(ix + 70, 120, 40, 44, "#d0b8ff", "#6a4ab0", rx=6, sw=3))
+        return t
+    def dress(ix):
+        t = [P(f"M{ix + 20},28 H{ix + 110}", None, "#c0c0c8", 5)]
+        t.append(P(f"M{ix + 64},28 l-8,10 M{ix + 64},28 l8,10", None, "#8a8a9a", 3))
+        t.append(P(f"M{ix + 46},40 L{ix + 82},40 L{ix + 100},150 L{ix + 28},150 Z", "#ff9ec4", "#b0306a", 3.5))
+        t.append(P(f"M{ix + 34},120 L{ix + 94},120", None, "#ffffff", 4))
+        return t
+    out.append(("lv2CupboardOpenL", open_door("the left cupboard open: towels on its shelves.", -1, towels)))
+    out.append(("lv2CupboardOpenR", open_door("the right cupboard open: a dress on a hanger.", 1, dress)))
+    # the drawer pulled out: the box inside seen from above, the front lower and nearer
+    d = [P("M14,8 L286,8 L296,60 L4,60 Z", "#7a4a24", "#3a1a08", 4), P("M24,14 L276,14 L284,54 L16,54 Z", "#5a3414"),
+         R(0, 58, 300, 64, "#e0aa74", "#5a3014", rx=8), R(116, 78, 68, 18, "#f0c890", "#5a3014", rx=8)]
+    out.append(("lv2DrawerOpen", svg(300, 126, d, comment="Level 2: the drawer pulled open.")))
+    out.append(("lv2Ipod", svg(56, 80, ipod_shapes(28, 40) + [P("M8,8 C-2,30 10,50 14,60", None, "#ffffff", 3), P("M8,8 C-2,30 10,50 14,60", None, "#8a8aa0", 1.5)],
+                               comment="Level 2: her music player.")))
+    # sofa with a seat, arms and back; pivot at the bottom
+    W, H = 440, 220
+    s = [R(40, 196, 20, 22, "#6a3a20", rx=4), R(380, 196, 20, 22, "#6a3a20", rx=4)]
+    back = "M40,30 C40,8 400,8 400,30 L400,120 L40,120 Z"
+    s.append(P(back, "#8fb8e8") + clip("sb", back, [R(40, 90, 380, 40, "#6a94cc"), R(60, 20, 340, 10, "#b8d6f6")]) + P(back, "none", "#2f5a94"))
+    s.append(P("M70,40 v70 M220,34 v76 M370,40 v70", None, "#6a94cc", 4))
+    seat = "M26,110 L414,110 C430,110 430,150 414,150 L26,150 C10,150 10,110 26,110 Z"
+    s.append(P(seat, "#a6c8f0", "#2f5a94"))
+    s.append(R(30, 146, 380, 54, "#7aa4da", "#2f5a94", rx=12))
+    for x0 in (4, 376):
+        arm = f"M{x0},70 C{x0},50 {x0 + 60},50 {x0 + 60},70 L{x0 + 60},200 L{x0},200 Z"
+        s.append(P(arm, "#8fb8e8") + clip(f"sa{x0}", arm, [R(x0 + 40, 50, 30, 160, "#6a94cc")]) + P(arm, "none", "#2f5a94"))
+    out.append(("lv2Sofa", svg(W, H, s, pivot="0.5 0", comment="Level 2: the sofa where the cat sleeps.")))
+    # the cushion
+    cu = "M10,30 C6,6 40,4 70,12 C100,4 134,6 130,30 C138,60 134,84 120,92 C90,100 50,100 20,92 C6,84 2,60 10,30 Z"
+    cushion = [P(cu, "#ffd36a") + clip("cu", cu, [E(84, 86, 80, 26, "#f0a826"), E(40, 30, 20, 10, "#fff1a6"),
+               P("M20,50 H120 M20,70 H120", None, "#ffffff", 4, ' opacity="0.5"')]) + P(cu, "none", "#b0680e")]
+    cushion.append(C(70, 52, 7, "#f0a826", "#b0680e", 3))
+    out.append(("lv2Cushion", svg(140, 102, cushion, comment="Level 2: a big cushion on the sofa.")))
+    out.append(("lv2Bra", svg(124, 60, bra_shapes(62, 40), comment="Level 2: what lies under the cushion.")))
+    key = [C(22, 22, 16, "#ffd24a", "#a06a0a", 4), C(22, 22, 6, "#ffffff", "#a06a0a", 3), R(36, 18, 44, 9, "#ffd24a", "#a06a0a", rx=3, sw=3),
+           R(64, 26, 8, 12, "#ffd24a", "#a06a0a", sw=3), R(52, 26, 7, 9, "#ffd24a", "#a06a0a", sw=3)]
+    out.append(("lv2Key", svg(84, 44, key, comment="Level 2: a little gold key.")))
+    # cats
+    sl = [E(110, 96, 96, 40, CAT, CAT_LN), E(110, 110, 70, 22, CAT_L), P("M30,100 C0,96 0,70 24,66", None, CAT_LN, 14),
+          P("M30,100 C0,96 0,70 24,66", None, CAT, 8), P("M150,70 l-6,20 M170,72 l-4,20 M130,70 l-6,18", None, CAT_D, 6)]
+    sl += cat_head(176, 84, "sleep", 40)
+    out.append(("lv2CatSleep", svg(230, 140, sl, pivot="0.5 0.05", comment="Level 2: the cat curled up asleep.")))
+    aw = [P("M40,150 C30,60 180,50 190,150", CAT, CAT_LN), P("M60,150 l0,-20 M170,150 l0,-20", None, CAT_LN, 5),
+          P("M34,120 C0,80 20,30 6,10", None, CAT_LN, 16), P("M34,120 C0,80 20,30 6,10", None, CAT, 9),
+          P("M6,10 l-6,-8 M6,10 l8,-6 M10,30 l-8,2", None, CAT_LN, 4)]
+    aw += cat_head(150, 72, "angry", 44)
+    aw += [P("M196,26 l16,-12 M204,44 l20,-2 M196,60 l18,10", None, "#e0406a", 5)]
+    out.append(("lv2CatAwake", svg(230, 160, aw, pivot="0.5 0.05", comment="Level 2: the cat woken, fur on end, hissing.")))
+    sm = [P("M40,150 C36,86 170,80 180,150", CAT, CAT_LN), P("M16,120 C-4,100 6,70 20,60", None, CAT_LN, 14), P("M16,120 C-4,100 6,70 20,60", None, CAT, 8),
+          P("M60,150 l-14,8 M160,150 l14,8", None, CAT_LN, 6)]
+    sm += cat_head(140, 76, "smile", 44)
+    out.append(("lv2CatSmile", svg(220, 160, sm, pivot="0.5 0.05", comment="Level 2: the cat, pleased with itself.")))
+    out.append(("lv2BraInMouth", svg(124, 60, bra_shapes(62, 40, 0.8), comment="Level 2: the same, carried off.")))
+    bub = [C(30, 30, 26, "#d8f0ff", "#6aa0d0", 3), E(22, 20, 8, 5, "#ffffff")]
+    out.append(("lv2SleepBubble", svg(60, 60, bub, comment="Level 2: the sleeping cat's nose bubble.")))
+    z = [zzz_shapes(8, 70, 1.2), zzz_shapes(46, 40, 1.0), zzz_shapes(78, 12, 0.8)]
+    out.append(("lv2Zzz", svg(106, 100, z, comment="Level 2: zzz — the cat is dreaming.")))
+    stool = [R(8, 10, 124, 22, "#ff9ec4", "#b0306a", rx=10), R(20, 30, 14, 110, "#c98a52", "#5a3014", rx=4), R(106, 30, 14, 110, "#c98a52", "#5a3014", rx=4),
+             R(30, 92, 80, 10, "#c98a52", "#5a3014", rx=3)]
+    out.append(("lv2Stool", svg(140, 142, stool, pivot="0.5 0", comment="Level 2: a little stool.")))
+    out.append(wish_bubble("lv2Wish", ipod_shapes(124, 84, 1.2) + [note(64, 80, 1.0), note(178, 66, 0.9, "#ff6f9f", "#a02a5a")],
+                           "Level 2: she wishes for her music player."))
+    return out
