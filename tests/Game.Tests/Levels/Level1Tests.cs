@@ -4,7 +4,7 @@ using Dollette.Levels;
 namespace Dollette.Game.Tests.Levels;
 
 /// <summary>Level 1 played on its real scene: the covers, the wishes in the bubble, the hand-overs and the endings.</summary>
-public sealed class Level1Tests : LevelFixture<level1Handler>
+public sealed class Level1Tests : LevelPlayFixture<level1Handler>
 {
     private static readonly string[] Things = ["cell", "lip", "lace"];
     private static readonly string[] Poses = ["girlSearch", "girlHappy", "girlUnHappy", "girlSlap1", "girlSlap2", "girlRun", "girlBack", "girlBackAngry"];

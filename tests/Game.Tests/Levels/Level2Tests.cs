@@ -3,7 +3,7 @@ using Dollette.Levels;
 namespace Dollette.Game.Tests.Levels;
 
 /// <summary>Level 2 played on its real scene: the dreaming cat, the cabinet, the cushion and the hand-over.</summary>
-public sealed class Level2Tests : LevelFixture<level2Handler>
+public sealed class Level2Tests : LevelPlayFixture<level2Handler>
 {
     private static readonly string[] Girl = ["girlSearch", "girlMusic", "girlHappy", "girlUnHappy", "girlSlap1", "girlSlap2", "girlrun", "girlBack", "girlBackAngry"];
     private static readonly string[] Cat = ["catSleep", "catAwake", "catSmile"];

@@ -1,70 +1,30 @@
-using System.Numerics;
 using Dollette.Engine;
 using Dollette.Game.Tests.MiniGame;
+using Dollette.MiniGame;
 
 namespace Dollette.Game.Tests.Levels;
 
-/// <summary>
-/// One level scene opened as the picker opens it, seeded, with helpers that act as the player does: taps on
-/// the level's objects, drags from the item bar onto them, and a look at which poses are showing.
-/// </summary>
-public class LevelFixture<THandler> : MiniGameScreenFixture where THandler : Behaviour
+/// <summary>A level game scene opened as the command line's direct start does, with the player's helpers of the mini-game fixture.</summary>
+public sealed class LevelFixture : MiniGameScreenFixture
 {
-    public LevelFixture(string scene, int seed = 7) : base(Seeded(scene, seed))
-    {
-    }
+    public LevelFixture(string scene, Action? before = null) : base(Prepared(scene, before)) { }
 
-    private static string Seeded(string scene, int seed)
+    // Stored values a test gives (progress, mute flags) are written before the scene and its manager start.
+    private static string Prepared(string scene, Action? before)
     {
-        Rng.Seed(seed);
+        before?.Invoke();
         return scene;
     }
 
-    public static THandler Handler => Find("sceneContainer").GetComponent<THandler>()!;
+    public static SceneObject Obj(string name) => Find(name);
 
-    /// <summary>Whether the object's picture is showing (a pose or a thing shown and hidden by its sprite).</summary>
-    public static bool Shown(string name)
-    {
-        var o = Find(name);
-        return o.ActiveInHierarchy && o.GetComponent<SpriteRenderer>() is { Enabled: true };
-    }
+    /// <summary>The object at a path under a named object ("PanelAskTip", "card/btnYes").</summary>
+    public static SceneObject Under(string root, string path) =>
+        Find(root).Find(path) ?? throw new InvalidOperationException($"{root} has no {path}");
 
-    /// <summary>The names among <paramref name="names"/> whose pictures are showing.</summary>
-    public static string[] ShownOf(params string[] names) => names.Where(Shown).ToArray();
+    public void TapUnder(string root, string path) => Tap(Under(root, path));
 
-    /// <summary>Drags item-bar slot <paramref name="slot"/> onto the named object (once the bar has unfolded).</summary>
-    public void Give(int slot, string target)
-    {
-        var slotObject = Slot(slot);
-        // The bar slides up when its first item comes: wait until the slot stands still.
-        var at = At(slotObject);
-        for (int i = 0, still = 0; i < 120 && still < 5; i++)
-        {
-            Host.Step();
-            var now = At(slotObject);
-            still = now == at ? still + 1 : 0;
-            at = now;
-        }
-        Drag(At(slotObject), At(Find(target)));
-    }
+    public static string TextOf(string root, string path) => Under(root, path).GetComponentInChildren<Text>(includeInactive: true)?.Value ?? "";
 
-    /// <summary>The item bar's slot (the win card has "slot" objects of its own).</summary>
-    public static SceneObject Slot(int i) => Find("items").Find("tray/slots/slot" + i) ?? throw new InvalidOperationException("no slot " + i);
-
-    /// <summary>A tap on the object's centre, then <paramref name="settle"/> seconds of play.</summary>
-    public void TapAndWait(string name, float settle = 0.5f)
-    {
-        Tap(Find(name));
-        Host.StepSeconds(settle);
-    }
-
-    /// <summary>A tap at a world point (for an object partly covered by another).</summary>
-    public void TapWorld(Vector3 world)
-    {
-        var cam = Camera.Main!;
-        var p = cam.WorldToScreenPoint(world);
-        Studio.Click(Host, new Vector2(p.X, p.Y));
-    }
-
-    public float X(string name) => Find(name).Transform.Position.X;
+    public int Count(string clip, long since) => SoundsSince(since).Count(c => c == clip);
 }
