@@ -27,11 +27,12 @@ class Obj:
     """One scene object in the level's view: picture, collider, touch record, drop targets, children."""
     def __init__(self, name, pos, sprite=None, layer="Foreground", order=1, shown=True, active=True,
                  box=None, touch=None, pickable=False, icon=None, targets=None, scale=None, rot=None,
-                 children=None, extra=None, color=None, flip=False):
+                 children=None, extra=None, color=None, flip=False, trigger=False):
         self.name, self.pos, self.sprite, self.layer, self.order = name, pos, sprite, layer, order
         self.shown, self.active, self.box, self.touch, self.pickable = shown, active, box, touch, pickable
         self.icon, self.targets, self.scale, self.rot = icon, targets or [], scale, rot
         self.children, self.extra, self.color, self.flip = children or [], extra or [], color, flip
+        self.trigger = trigger
 
     def lines(self, ind):
         s = " " * ind
@@ -50,7 +51,8 @@ class Obj:
             comps.append(f"- SpriteRenderer: {{ sprite: sprite:{self.sprite}, sortingLayerName: {self.layer}, sortingOrder: {self.order}{col}{fl}{extra} }}")
         if self.box:
             size, off = self.box if isinstance(self.box[0], tuple) else (self.box, (0, 0))
-            comps.append(f"- BoxCollider2D: {{ size: {vec(*size)}, offset: {vec(*off)} }}")
+            trig = ", isTrigger: true" if self.trigger else ""
+            comps.append(f"- BoxCollider2D: {{ size: {vec(*size)}, offset: {vec(*off)}{trig} }}")
         if self.touch is not None or self.pickable or self.targets:
             comps.append("- ItemInteractable:")
             comps.append(f"    pickable: {str(self.pickable).lower()}")
@@ -223,10 +225,99 @@ def level2():
                          "level2Handler", fields, objs, "lv2Room", heart=(5.9, -0.6)))
     write_art("level2", props.level2_art())
 
+# ------------------------------------------------------------------ level 3
+
+def keys(*pairs):
+    return "[" + ", ".join(f"{{ Time: {q(t)}, Number: {q(n)} }}" for t, n in pairs) + "]"
+
+BIRD_ANIMATOR = [
+    "- Animator:",
+    "    DefaultState: idle",
+    "    States:",
+    "      - Name: idle",
+    "        Loop: true",
+    "        Tracks:",
+    f"          - {{ Path: body, Property: Rotation, Keys: {keys((0, 0), (0.7, 4), (1.4, 0))} }}",
+    f"          - {{ Path: wing, Property: Rotation, Keys: {keys((0, 0), (1.4, 0))} }}",
+    "      - Name: fly",
+    "        Loop: true",
+    "        Tracks:",
+    f"          - {{ Path: body, Property: Rotation, Keys: {keys((0, 0), (0.2, 0))} }}",
+    f"          - {{ Path: wing, Property: Rotation, Keys: {keys((0, 0), (0.08, -50), (0.16, 10), (0.2, 0))} }}",
+    "      - Name: eat",
+    "        Tracks:",
+    f"          - {{ Path: body, Property: Rotation, Keys: {keys((0, 0), (0.15, 32), (0.3, 0), (0.45, 32), (0.6, 0), (0.75, 32), (0.9, 0))} }}",
+    f"          - {{ Path: wing, Property: Rotation, Keys: {keys((0, 0), (0.9, 0))} }}",
+    "      - Name: no",
+    "        Tracks:",
+    f"          - {{ Path: body, Property: Rotation, Keys: {keys((0, 0), (0.1, -12), (0.2, 12), (0.3, -12), (0.4, 12), (0.5, 0))} }}",
+    f"          - {{ Path: wing, Property: Rotation, Keys: {keys((0, 0), (0.1, -30), (0.2, 0), (0.3, -30), (0.4, 0))} }}",
+    "    Transitions:",
+    "      - { From: Any, To: fly, Trigger: fly }",
+    "      - { From: Any, To: eat, Trigger: eat }",
+    "      - { From: Any, To: no, Trigger: no }",
+    "      - { From: eat, To: idle, HasExitTime: true, ExitTime: 1 }",
+    "      - { From: no, To: idle, HasExitTime: true, ExitTime: 1 }",
+]
+
+def level3():
+    girl = path("girlNormal")
+    bird = path("bird")
+    window = path("window")
+    def pose(name, sprite, shown=False, **kw):
+        return Obj(name, (-3.6, -3.3), sprite, layer="Foreground", order=11, shown=shown, **kw)
+    worm_start = (2.85, -0.3)
+    points = [(3.7, -0.3), (4.6, -0.3), (5.4, -0.3), (5.95, -0.12)]
+    objs = [
+        deco("perch", (-7.0, -3.3), "lv3Perch", order=2),
+        Obj("bird", (-7.0, 0.02), order=0, box=((1.4, 1.3), (0, 0.65)), touch="touchBird", trigger=True,
+            extra=BIRD_ANIMATOR, children=[
+                Obj("body", (0, 0), "lv3BirdBody", layer="Foreground", order=5),
+                Obj("wing", (-0.12, 0.8), "lv3BirdWing", layer="Foreground", order=6),
+            ]),
+        Obj("tree", (0.6, -3.2), "lv3Tree", layer="Background", order=3, box=((2.2, 3.6), (0, 2.0)), touch="touchTree", trigger=True,
+            children=[deco("glint", (0.55, 2.55), "lv1Glint", layer="Background", order=4)]),
+        # The key waits, switched off, in the leaves; once shaken out it falls onto the floor.
+        Obj("key", (1.1, -0.6), "lv2Key", order=3, active=False, box=(0.8, 0.45), touch="key", pickable=True, icon="lv2Key",
+            targets=[(window, "unlockWindow", True), (bird, "feedbad", True)],
+            extra=["- Rigidbody2D: { bodyType: Dynamic, gravityScale: 1 }"]),
+        Obj("floor", (0, -3.25), box=(17.8, 0.5)),
+        # Outside: the worm's way along the sill into the flower box.
+        Obj("paths", (0, 0), children=[Obj(f"p{i}", pt) for i, pt in enumerate(points)]),
+        Obj("worm", worm_start, "lv3Worm", layer="Background", order=4, shown=False, scale=(1.4, 1.4), box=(0.75, 0.5), touch="wormPicked", pickable=True,
+            icon="lv3Worm", targets=[(bird, "feedGood", True), (girl, "girlWorm", True)], trigger=True,
+            extra=["- ArrivalNotice:", f"    destination: {path('paths', 'p3')}", "    param: wormArrive", "    arrivedMethod: wormArrived"]),
+        deco("flowerBox", (6.0, -0.22), "lv3FlowerBox", order=5, scale=(0.7, 0.7)),
+        Obj("window", (4.6, 1.0), box=(4.0, 3.4), touch="touchWindow", trigger=True),
+        deco("paneL", (3.6, 1.0), "lv3PaneL", order=6),
+        deco("paneR", (5.6, 1.0), "lv3PaneR", order=6),
+        deco("paneOpenL", (2.12, 1.0), "lv3PaneOpenL", order=6, shown=False),
+        deco("paneOpenR", (7.08, 1.0), "lv3PaneOpenR", order=6, shown=False),
+        pose("girlNormal", "lgGirl_normal", shown=True, box=((2.0, 4.2), (0, 2.2)), touch="touchMe", trigger=True,
+             children=[Obj("wish", (1.5, 4.95), "lv3Wish", layer="Foreground", order=20, extra=["- ShownWithParent: {}"])]),
+        pose("girlSearch", "lgGirl_search"),
+        pose("girlHappy", "lgGirl_happy"),
+        pose("girlScare", "lgGirl_scare"),
+        pose("girlSlap1", "lgGirl_slap1"),
+        pose("girlSlap2", "lgGirl_slap2"),
+        pose("girlBack", "lgGirl_back"),
+        pose("girlBackAngry", "lgGirl_backangry"),
+    ]
+    fields = [("bird", bird), ("worm", path("worm")), ("window", window),
+              ("windows", f'[{path("paneL")}, {path("paneR")}, {path("paneOpenL")}, {path("paneOpenR")}]'),
+              ("tree", path("tree")), ("key", path("key"))]
+    fields += [(k, path(k)) for k in ("girlNormal", "girlSearch", "girlHappy", "girlScare", "girlBack", "girlBackAngry", "girlSlap1", "girlSlap2")]
+    write_scene(3, scene(3, "the girl wants to feed her bird. A worm crawls along the sill outside from 10 s on and can be"
+                            "\n# caught only if the window is open when it sets off; the window is locked, and its key is in the"
+                            "\n# lemon tree (shake it five times). Shut the window again before feeding the bird.",
+                         "level3Handler", fields, objs, "lv3Room", heart=(-3.6, -0.6)))
+    write_art("level3", props.level3_art())
+
 def main():
     write_art("common", props.common_art())
     level1()
     level2()
+    level3()
 
 if __name__ == "__main__":
     main()

@@ -382,3 +382,102 @@ def level2_art():
     out.append(wish_bubble("lv2Wish", ipod_shapes(124, 84, 1.2) + [note(64, 80, 1.0), note(178, 66, 0.9, "#ff6f9f", "#a02a5a")],
                            "Level 2: she wishes for her music player."))
     return out
+
+# ------------------------------------------------------------------ level 3: the bird, the worm and the window
+
+BIRD, BIRD_D, BIRD_L, BIRD_LN = "#6ac8ff", "#3a9ae0", "#c8ecff", "#1a5a9a"
+
+def worm_shapes(x, y, s=1.0):
+    out = []
+    for i in range(5, -1, -1):
+        cx = x - i * 11 * s
+        cy = y + (3 if i % 2 else -2) * s
+        out.append(C(cx, cy, 10 * s, "#ff9ab0" if i % 2 else "#ffb0c2", "#b0486a", 3))
+    out.append(C(x + 4 * s, y - 1 * s, 3 * s, "#2a1a2a"))
+    out.append(P(f"M{f(x + 2*s)},{f(y + 5*s)} q3,3 6,0", None, "#2a1a2a", 2))
+    return out
+
+def bird_body_shapes(cx, cy, s=1.0):
+    """A round budgie facing left, feet at the bottom centre."""
+    out = []
+    tail = f"M{f(cx + 30*s)},{f(cy + 10*s)} L{f(cx + 78*s)},{f(cy + 40*s)} L{f(cx + 70*s)},{f(cy + 52*s)} L{f(cx + 22*s)},{f(cy + 30*s)} Z"
+    out.append(P(tail, BIRD_D, BIRD_LN, 4))
+    body = f"M{f(cx - 40*s)},{f(cy - 10*s)} C{f(cx - 42*s)},{f(cy - 60*s)} {f(cx + 30*s)},{f(cy - 64*s)} {f(cx + 38*s)},{f(cy - 6*s)} C{f(cx + 40*s)},{f(cy + 34*s)} {f(cx - 36*s)},{f(cy + 40*s)} {f(cx - 40*s)},{f(cy - 10*s)} Z"
+    out.append(P(body, BIRD) + clip("bb", body, [E(cx + 10 * s, cy + 30 * s, 50 * s, 20 * s, BIRD_D), E(cx - 14 * s, cy + 4 * s, 22 * s, 24 * s, "#fff4a8")]) + P(body, "none", BIRD_LN))
+    out.append(E(cx - 20 * s, cy - 30 * s, 8 * s, 9 * s, "#2a1a3a"))
+    out.append(C(cx - 23 * s, cy - 33 * s, 3 * s, "#ffffff"))
+    out.append(P(f"M{f(cx - 40*s)},{f(cy - 26*s)} L{f(cx - 58*s)},{f(cy - 16*s)} L{f(cx - 38*s)},{f(cy - 12*s)} Z", "#ffb020", "#a05a00", 3))
+    out.append(E(cx - 26 * s, cy - 14 * s, 7 * s, 4 * s, "#ff9db8"))
+    for fx in (-10, 10):
+        out.append(P(f"M{f(cx + fx*s)},{f(cy + 34*s)} v{f(14*s)} M{f(cx + fx*s - 6*s)},{f(cy + 50*s)} h{f(12*s)}", None, "#e08a30", 4))
+    return out
+
+def level3_art():
+    out = []
+    # the room: a big window on the right opening onto the garden
+    W = 1780
+    wx0, wy0, ww, wh = 1150, 230, 400, 340   # window opening in the picture (world 4.6, 1.0 centre)
+    view = [R(wx0, wy0, ww, wh, "#bfe6ff"), E(wx0 + 90, wy0 + 70, 50, 18, "#ffffff"), E(wx0 + 290, wy0 + 50, 40, 14, "#ffffff"),
+            P(f"M{wx0},{wy0 + 250} C{wx0 + 100},{wy0 + 200} {wx0 + 260},{wy0 + 220} {wx0 + ww},{wy0 + 190} L{wx0 + ww},{wy0 + wh} L{wx0},{wy0 + wh} Z", "#8fd67a"),
+            C(wx0 + 320, wy0 + 170, 70, "#4aa04a", "#2e6a2a", 4), C(wx0 + 260, wy0 + 200, 50, "#58b058", "#2e6a2a", 4),
+            R(wx0 + 304, wy0 + 220, 20, 80, "#8a5a30", "#4a2a10", sw=3),
+            R(wx0 - 10, wy0 + wh - 22, ww + 20, 26, "#d0c0b0", "#6a5a4a", sw=3)]
+    frame = [R(wx0 - 18, wy0 - 18, ww + 36, wh + 36, "none", "#ffffff", sw=24), R(wx0 - 30, wy0 - 30, ww + 60, wh + 60, "none", "#7a5a44", sw=3),
+             R(wx0 - 6, wy0 - 6, ww + 12, wh + 12, "none", "#7a5a44", sw=3), R(wx0 - 44, wy0 + wh + 26, ww + 88, 22, "#ffffff", "#7a5a44", rx=6, sw=3)]
+    rug = [E(900, 880, 420, 70, "#ffd6e2", "#c0668d", 4), E(900, 880, 330, 50, "none", "#ff9ec4", 6)]
+    out.append(room("lv3Room", "#fff3d6", "#ffeac2", "#ffffff", "#e3d2b0", "#d8a878", "#ad7a4a", "#f0c898",
+                    view + frame, "Level 3's room: warm wallpaper, a big window onto the garden."))
+    # window panes: closed (glass over the opening, a latch with a keyhole in the middle) and swung open
+    def pane(side):
+        w, h = 200, 340
+        o = [R(18, 18, w - 36, h - 36, "#d8f2ff", extra=' opacity="0.4"'),
+             P(f"M4,4 H{w - 4} V{h - 4} H4 Z M18,18 V{h - 18} H{w - 18} V18 Z", "#ffffff", extra=' fill-rule="evenodd"'),
+             R(4, 4, w - 8, h - 8, "none", "#7a5a44", rx=4, sw=4),
+             P(f"M40,60 L90,30 M40,130 L150,50 M60,250 L160,180", None, "#ffffff", 8, ' opacity="0.8"'),
+             R(18, 18, w - 36, h - 36, "none", "#7a5a44", sw=3), R(w / 2 - 5, 18, 10, h - 36, "#ffffff", "#7a5a44", sw=2.5)]
+        if side < 0:
+            o += [R(w - 26, 150, 26, 44, "#ffd24a", "#a06a0a", rx=6, sw=3), C(w - 13, 166, 4, "#3a2a1a"), P(f"M{w - 13},{168} v8", None, "#3a2a1a", 3)]
+        else:
+            o += [R(0, 150, 20, 44, "#ffd24a", "#a06a0a", rx=6, sw=3)]
+        return svg(w, h, o, comment="Level 3: a window pane, shut; the latch has a keyhole.")
+    out.append(("lv3PaneL", pane(-1)))
+    out.append(("lv3PaneR", pane(1)))
+    def open_pane(side):
+        w, h = 84, 380
+        pts = "10,20 74,0 74,380 10,360" if side < 0 else "10,0 74,20 74,360 10,380"
+        o = [f'<polygon points="{pts}" fill="#ffffff" stroke="#7a5a44" stroke-width="4" stroke-linejoin="round"/>',
+             f'<polygon points="{"22,34 62,18 62,362 22,348" if side < 0 else "22,18 62,34 62,348 22,362"}" fill="#d8f2ff" opacity="0.6"/>',
+             P("M30,120 L56,80 M30,220 L56,160", None, "#ffffff", 6, ' opacity="0.8"')]
+        return svg(w, h, o, comment="Level 3: a window pane swung open into the room.")
+    out.append(("lv3PaneOpenL", open_pane(-1)))
+    out.append(("lv3PaneOpenR", open_pane(1)))
+    # the lemon tree in its tub
+    t = [P("M120,340 C116,260 126,200 120,150", None, "#7a4a24", 14), P("M120,220 C100,200 90,190 80,170 M122,200 C140,186 150,176 160,160", None, "#7a4a24", 8)]
+    for x, y, r, c in ((120, 110, 84, "#58b058"), (60, 150, 56, "#4aa04a"), (180, 150, 56, "#4aa04a"), (90, 80, 50, "#6cc266"), (156, 80, 50, "#6cc266")):
+        t.append(C(x, y, r, c, "#2e6a2a", 4.5))
+    t += [E(90, 80, 20, 10, "#a6e39a"), E(150, 60, 16, 8, "#a6e39a")]
+    for x, y in ((70, 140), (160, 120), (110, 170), (190, 170), (130, 90)):
+        t.append(E(x, y, 14, 11, "#ffe24a", "#b08a0a", 3) + E(x - 4, y - 3, 4, 3, "#fff6b0"))
+    tub = "M60,320 L180,320 L168,396 L72,396 Z"
+    t.append(P(tub, "#5a8ad8") + clip("tub", tub, [R(140, 310, 50, 100, "#3a64b0")]) + P(tub, "none", "#1a3a7a"))
+    t.append(R(52, 310, 136, 20, "#7aa4ea", "#1a3a7a", rx=8))
+    out.append(("lv3Tree", svg(240, 400, t, pivot="0.5 0.01", comment="Level 3: a lemon tree in a tub; something glints in its leaves.")))
+    # the bird in two parts (body, wing) for its animator, its perch stand, the worm
+    out.append(("lv3BirdBody", svg(160, 150, bird_body_shapes(72, 80), pivot="0.45 0.02", comment="Level 3: the girl's budgie, facing left.")))
+    wing = "M6,10 C30,0 70,6 80,30 C60,40 30,40 6,10 Z"
+    out.append(("lv3BirdWing", svg(90, 46, [P(wing, BIRD_D, BIRD_LN, 4), P("M24,16 C40,20 54,24 66,30", None, BIRD_LN, 2.5)], pivot="0.08 0.75",
+                                   comment="Level 3: the budgie's wing.")))
+    perch = [R(40, 40, 16, 300, "#c98a52", "#5a3014", rx=6), R(0, 30, 100, 16, "#c98a52", "#5a3014", rx=8), E(48, 344, 46, 12, "#c98a52", "#5a3014"),
+             R(70, 46, 28, 20, "#ffffff", "#6a5aa0", rx=6, sw=3)]
+    out.append(("lv3Perch", svg(100, 360, perch, pivot="0.48 0.02", comment="Level 3: the bird's perch stand with an empty seed cup.")))
+    out.append(("lv3Worm", svg(86, 34, worm_shapes(70, 17), comment="Level 3: the worm, head on the right.")))
+    box = [R(6, 20, 150, 50, "#e07a4a", "#7a2e12", rx=6), C(40, 16, 18, "#ff6f9f", "#a02a5a", 3), C(82, 10, 18, "#ffd24a", "#a06a0a", 3),
+           C(124, 16, 18, "#b88aff", "#5a3aa0", 3), C(40, 16, 6, "#fff6b0"), C(82, 10, 6, "#fff6b0"), C(124, 16, 6, "#fff6b0")]
+    out.append(("lv3FlowerBox", svg(162, 76, box, comment="Level 3: the flower box on the sill outside.")))
+    out.append(("lv3Floor", svg(20, 20, [R(0, 0, 20, 20, "#000000", extra=' opacity="0"')], comment="Level 3: an invisible floor for the falling key.")))
+    out.append(wish_bubble("lv3Wish", [g_tr(bird_body_shapes(80, 120, 0.8)), g_tr(worm_shapes(190, 120, 1.3))],
+                           "Level 3: she wishes to feed her bird a worm."))
+    return out
+
+def g_tr(items, t=None):
+    return (f'<g transform="{t}">' if t else "<g>") + "".join(items) + "</g>"
