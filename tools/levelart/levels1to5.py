@@ -27,12 +27,12 @@ class Obj:
     """One scene object in the level's view: picture, collider, touch record, drop targets, children."""
     def __init__(self, name, pos, sprite=None, layer="Foreground", order=1, shown=True, active=True,
                  box=None, touch=None, pickable=False, icon=None, targets=None, scale=None, rot=None,
-                 children=None, extra=None, color=None, flip=False, trigger=False):
+                 children=None, extra=None, color=None, flip=False, trigger=False, box_enabled=True):
         self.name, self.pos, self.sprite, self.layer, self.order = name, pos, sprite, layer, order
         self.shown, self.active, self.box, self.touch, self.pickable = shown, active, box, touch, pickable
         self.icon, self.targets, self.scale, self.rot = icon, targets or [], scale, rot
         self.children, self.extra, self.color, self.flip = children or [], extra or [], color, flip
-        self.trigger = trigger
+        self.trigger, self.box_enabled = trigger, box_enabled
 
     def lines(self, ind):
         s = " " * ind
@@ -51,7 +51,7 @@ class Obj:
             comps.append(f"- SpriteRenderer: {{ sprite: sprite:{self.sprite}, sortingLayerName: {self.layer}, sortingOrder: {self.order}{col}{fl}{extra} }}")
         if self.box:
             size, off = self.box if isinstance(self.box[0], tuple) else (self.box, (0, 0))
-            trig = ", isTrigger: true" if self.trigger else ""
+            trig = (", isTrigger: true" if self.trigger else "") + ("" if self.box_enabled else ", enabled: false")
             comps.append(f"- BoxCollider2D: {{ size: {vec(*size)}, offset: {vec(*off)}{trig} }}")
         if self.touch is not None or self.pickable or self.targets:
             comps.append("- ItemInteractable:")
@@ -313,11 +313,59 @@ def level3():
                          "level3Handler", fields, objs, "lv3Room", heart=(-3.6, -0.6)))
     write_art("level3", props.level3_art())
 
+# ------------------------------------------------------------------ level 4
+
+def level4():
+    girl = path("girlStand")
+    tv = path("tv")
+    def pose(name, sprite, shown=False, **kw):
+        return Obj(name, (6.6, -3.3), sprite, layer="Foreground", order=11, shown=shown, **kw)
+    screen = (-5.0, -0.51)
+    objs = [
+        deco("tvStand", (-5.0, -3.0), "lv4TvStand", order=2),
+        Obj("tv", (-5.0, -1.85), "lv4Tv", layer="Background", order=3, box=((3.0, 2.4), (0, 1.2))),
+        deco("TVsnow", screen, "lv4TvSnow", order=4, shown=False),
+        deco("TVyouka", screen, "lv4TvYouka", order=4, shown=False),
+        deco("TVfbi", screen, "lv4TvFbi", order=5, shown=False),
+        # The plug in the socket (its standby light on the set shows with it) and pulled out.
+        Obj("plugin", (-2.1, -0.7), "lv4PlugIn", layer="Background", order=3, box=(0.45, 0.45), touch="plugin",
+            children=[Obj("led", (-1.78, -0.73), "lv4Led", layer="Background", order=5, extra=["- ShownWithParent: {}"])]),
+        Obj("plugout", (-2.1, -1.3), "lv4PlugOut", layer="Background", order=3, shown=False, box=(0.45, 0.45), touch="plugout"),
+        Obj("vase", (-2.3, -1.6), "lv4Vase", layer="Background", order=6, box=((1.0, 2.0), (0, 1.0)), touch="touchVase"),
+        # The screwdriver lies behind the sofa's left end, its handle peeking out; it can be taken once the sofa moves.
+        Obj("tool", (-1.0, -3.0), "lv4Tool", layer="Background", order=2, box=(1.3, 0.45), touch="tool", pickable=True, icon="lv4Tool",
+            targets=[(tv, "useTool", False)], box_enabled=False),
+        Obj("sofa", (1.0, -3.2), "lv4Sofa", layer="Background", order=3, box=((4.2, 2.2), (0, 1.1)), touch="touchSofa",
+            children=[Obj("remote", (1.3, 1.3), "lv4Remote", layer="Background", order=4, box=(0.6, 0.95), touch="remote", pickable=True,
+                          icon="lv4Remote", targets=[(girl, "giveGirlRemote", True), (tv, "remoteOnTv", False)])]),
+        deco("toolusing", (-3.5, -0.6), "lv4ToolUsing", order=6, shown=False),
+        deco("toolEletric", (-3.55, -0.3), "lv4ToolElectric", order=7, shown=False),
+        deco("bigElectric", (-5.0, -0.3), "lv4BigElectric", order=8, shown=False),
+        pose("girlStand", "lgGirl_standease", shown=True, box=((2.0, 4.2), (0, 2.2)), touch="touchgirl",
+             children=[Obj("wish", (-1.0, 5.0), "lv4Wish", layer="Foreground", order=20, flip=True, extra=["- ShownWithParent: {}"])]),
+        pose("girlRemote", "lgGirl_remote"),
+        pose("girlHappy", "lgGirl_happy"),
+        pose("girlUnhappy", "lgGirl_unhappy"),
+        pose("girlScare", "lgGirl_scare"),
+        pose("girlBack", "lgGirl_back"),
+        pose("girlSlap1", "lgGirl_slap1"),
+        pose("girlSlap2", "lgGirl_slap2"),
+    ]
+    fields = [("remote", path("sofa", "remote"))]
+    fields += [(k, path(k)) for k in ("plugin", "plugout", "sofa", "tool", "toolusing", "toolEletric", "bigElectric", "TVsnow", "TVyouka", "TVfbi",
+                                      "girlStand", "girlRemote", "girlHappy", "girlUnhappy", "girlScare", "girlBack", "girlSlap1", "girlSlap2")]
+    write_scene(4, scene(4, "the girl wants to watch her show, but the set shows only snow. Move the vase to reach the plug,"
+                            "\n# unplug the set, push the sofa for the screwdriver, repair the set unplugged, plug it in again and"
+                            "\n# hand her the remote.",
+                         "level4Handler", fields, objs, "lv4Room", heart=(6.6, -0.6)))
+    write_art("level4", props.level4_art())
+
 def main():
     write_art("common", props.common_art())
     level1()
     level2()
     level3()
+    level4()
 
 if __name__ == "__main__":
     main()

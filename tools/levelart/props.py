@@ -481,3 +481,107 @@ def level3_art():
 
 def g_tr(items, t=None):
     return (f'<g transform="{t}">' if t else "<g>") + "".join(items) + "</g>"
+
+# ------------------------------------------------------------------ level 4: the television
+
+def bolt(x, y, s, fill="#fff04a", line="#c08a00", sw=4):
+    d = (f"M{f(x)},{f(y)} L{f(x - 18*s)},{f(y + 40*s)} L{f(x - 2*s)},{f(y + 40*s)} L{f(x - 14*s)},{f(y + 80*s)} "
+         f"L{f(x + 22*s)},{f(y + 30*s)} L{f(x + 6*s)},{f(y + 30*s)} L{f(x + 16*s)},{f(y)} Z")
+    return P(d, fill, line, sw)
+
+def tv_screen_art(kind, w=244, h=164):
+    o = []
+    if kind == "snow":
+        o.append(R(0, 0, w, h, "#9aa0a8"))
+        import random
+        rnd = random.Random(4)
+        for i in range(260):
+            x, y = rnd.uniform(0, w - 6), rnd.uniform(0, h - 4)
+            o.append(R(x, y, rnd.uniform(3, 9), rnd.uniform(2, 4), rnd.choice(["#ffffff", "#e0e4ea", "#5a6068", "#2a2e34"])))
+        for y in (30, 90, 130):
+            o.append(R(0, y, w, 6, "#ffffff", extra=' opacity="0.35"'))
+    elif kind == "youka":
+        o.append(R(0, 0, w, h, "#ffd6ef"))
+        o.append(P(f"M0,{h - 40} C60,{h - 60} 160,{h - 30} {w},{h - 50} L{w},{h} L0,{h} Z", "#b8f0c8"))
+        for x, y, r in ((40, 40, 14), (200, 34, 10), (170, 70, 8)):
+            o.append(sparkle(x, y, r))
+        # a little magical girl with her wand and a rainbow
+        for i, c in enumerate(("#ff6f6f", "#ffb84a", "#fff06a", "#7ae08a", "#6ab8ff")):
+            o.append(P(f"M20,{h - 20} C60,{20 + i * 8} 180,{20 + i * 8} {w - 20},{h - 20}", None, c, 6, ' opacity="0.8"'))
+        o.append(C(122, 62, 26, "#ffe6d5", "#c0705a", 3))
+        o.append(P("M96,58 C94,24 150,24 148,58 C140,44 104,44 96,58 Z", "#ff8ac0", "#a0306a", 3))
+        o += [C(113, 64, 4, "#5a3aa0"), C(131, 64, 4, "#5a3aa0"), P("M116,76 q6,6 12,0", None, "#c0305a", 3)]
+        o.append(P("M100,88 L144,88 L156,140 L88,140 Z", "#b88aff", "#5a3aa0", 3))
+        o.append(P("M150,96 L176,70", None, "#ffd24a", 5) + sparkle(180, 64, 12))
+    else:  # the warning screen: a blue card with a big shield and an exclamation mark
+        o.append(R(0, 0, w, h, "#1a3aa0"))
+        o.append(P(f"M{w/2},20 L{w/2 + 46},36 C{w/2 + 46},90 {w/2 + 30},122 {w/2},140 C{w/2 - 30},122 {w/2 - 46},90 {w/2 - 46},36 Z", "#ffd24a", "#ffffff", 5))
+        o.append(R(w / 2 - 7, 46, 14, 52, "#1a3aa0", rx=6) + C(w / 2, 116, 8, "#1a3aa0"))
+        o.append(R(16, 14, 40, 8, "#ffffff", extra=' opacity="0.7"') + R(w - 56, h - 22, 40, 8, "#ffffff", extra=' opacity="0.7"'))
+    return svg(w, h, o, comment=f"Level 4: the television's screen ({kind}).")
+
+def level4_art():
+    out = []
+    socket = [R(660, 538, 60, 64, "#ffffff", "#8a8a9a", rx=8, sw=3), E(678, 570, 5, 9, "#5a5a6a"), E(702, 570, 5, 9, "#5a5a6a")]
+    win = window_frame(1260, 140, 300, 240, curtains=("#c8b8ff", "#6a5aa0", "#e8e0ff"))
+    shelf = [R(180, 270, 280, 18, "#d79a6a", "#7a4a2a", rx=6), R(200, 220, 40, 50, "#ff9ec4", "#a0406a", rx=6), R(250, 228, 34, 42, "#9fd3ff", "#3a6a9a", rx=6),
+             C(340, 246, 24, "#ffe06a", "#b08a10", 3), R(390, 210, 46, 60, "#b8e6a8", "#4a8a3a", rx=6)]
+    out.append(room("lv4Room", "#fde6f0", "#fbd8e8", "#ffffff", "#e0bcd0", "#cf9c6c", "#a0703e", "#e8b888",
+                    socket + win + shelf, "Level 4's living room: a wall socket low on the wall, a window, a shelf."))
+    # television on its stand
+    tv = [R(10, 10, 280, 200, "#4a4a5a", "#1a1a2a", rx=18), R(28, 24, 244, 164, "#1e2230", "#0a0a14", rx=6),
+          P("M40,36 L120,36 L60,120 Z", "#ffffff", extra=' opacity="0.12"'), R(120, 212, 60, 16, "#4a4a5a", "#1a1a2a", rx=4),
+          R(80, 224, 140, 14, "#5a5a6a", "#1a1a2a", rx=6), C(262, 198, 5, "#1a1a2a"),
+          P("M150,10 L110,-40 M150,10 L196,-36", None, "#4a4a5a", 5), C(108, -42, 6, "#4a4a5a")]
+    out.append(("lv4Tv", svg(300, 240, [f'<g transform="translate(0 0)">' + "".join(tv) + "</g>"], pivot="0.5 0", comment="Level 4: the television.")))
+    stand = [R(6, 6, 348, 30, "#d79a6a", "#6a3a1a", rx=8), R(20, 36, 320, 76, "#c98452", "#6a3a1a", rx=6),
+             R(34, 48, 140, 52, "#e6aa78", "#6a3a1a", rx=5), R(186, 48, 140, 52, "#e6aa78", "#6a3a1a", rx=5),
+             C(160, 74, 5, "#fff1c9", "#6a3a1a", 2), C(200, 74, 5, "#fff1c9", "#6a3a1a", 2)]
+    out.append(("lv4TvStand", svg(360, 118, stand, pivot="0.5 0", comment="Level 4: the low television stand.")))
+    out.append(("lv4Led", svg(16, 16, [C(8, 8, 6, "#ff3a3a", "#8a0a0a", 2), C(6, 6, 2, "#ffc0c0")], comment="Level 4: the standby light: the set has power.")))
+    for kind, name in (("snow", "lv4TvSnow"), ("youka", "lv4TvYouka"), ("fbi", "lv4TvFbi")):
+        out.append((name, tv_screen_art(kind)))
+    # the plug in the socket, its cable running left to the set; and pulled out, lying on the floor
+    pin = [P("M6,20 C40,70 110,60 150,46", None, "#3a3a4a", 7), R(146, 28, 34, 36, "#f4f4f8", "#5a5a6a", rx=6, sw=3.5), R(150, 36, 8, 20, "#dcdce4")]
+    out.append(("lv4PlugIn", svg(190, 80, pin, pivot="0.86 0.42", comment="Level 4: the set's plug, in the socket.")))
+    pout = [P("M6,10 C30,70 100,90 150,82", None, "#3a3a4a", 7), R(146, 66, 36, 30, "#f4f4f8", "#5a5a6a", rx=6, sw=3.5),
+            P("M182,74 h12 M182,88 h12", None, "#c8a030", 5)]
+    out.append(("lv4PlugOut", svg(200, 100, pout, pivot="0.82 0.2", comment="Level 4: the plug pulled out, on the floor.")))
+    # the vase of flowers in front of the socket
+    vs = "M30,200 C10,150 14,110 34,90 C40,80 40,70 34,62 L76,62 C70,70 70,80 76,90 C96,110 100,150 80,200 Z"
+    v = [P("M55,66 C50,40 30,30 22,20 M55,66 C58,36 60,20 58,8 M55,66 C64,40 84,30 92,24", None, "#3e8a3a", 5)]
+    for x, y, c, cl in ((22, 20, "#ff6f9f", "#a02a5a"), (58, 10, "#ffd24a", "#a06a0a"), (92, 24, "#b88aff", "#5a3aa0")):
+        v.append(C(x, y, 14, c, cl, 3) + C(x, y, 5, "#fff6b0"))
+    v.append(P(vs, "#6ac0c8") + clip("vs", vs, [R(62, 60, 50, 150, "#3a96a0"), R(30, 100, 10, 80, "#b0ecf0")]) + P(vs, "none", "#1a5a64"))
+    v.append(P("M22,140 C50,130 64,150 88,140", None, "#ffffff", 5, ' opacity="0.7"'))
+    out.append(("lv4Vase", svg(110, 204, v, pivot="0.5 0.01", comment="Level 4: a tall vase of flowers, standing before the socket.")))
+    # sofa (seen from the front), the screwdriver under it, the remote
+    W, H = 440, 230
+    s = [R(40, 206, 20, 22, "#4a2a5a", rx=4), R(380, 206, 20, 22, "#4a2a5a", rx=4)]
+    back = "M40,26 C40,6 400,6 400,26 L400,130 L40,130 Z"
+    s.append(P(back, "#c06ad0") + clip("vb", back, [R(40, 96, 380, 40, "#9a4aae"), R(60, 18, 340, 10, "#e0a6ea")]) + P(back, "none", "#5a1a6a"))
+    s.append(P("M70,36 v80 M220,30 v86 M370,36 v80", None, "#9a4aae", 4))
+    s.append(P("M26,120 L414,120 C430,120 430,160 414,160 L26,160 C10,160 10,120 26,120 Z", "#d48ae0", "#5a1a6a"))
+    s.append(R(30, 156, 380, 54, "#a85ab8", "#5a1a6a", rx=12))
+    for x0 in (4, 376):
+        arm = f"M{x0},76 C{x0},56 {x0 + 60},56 {x0 + 60},76 L{x0 + 60},210 L{x0},210 Z"
+        s.append(P(arm, "#c06ad0") + clip(f"va{x0}", arm, [R(x0 + 40, 56, 30, 160, "#9a4aae")]) + P(arm, "none", "#5a1a6a"))
+    out.append(("lv4Sofa", svg(W, H, s, pivot="0.5 0", comment="Level 4: a heavy sofa; something lies behind its left end.")))
+    sd = [R(4, 12, 46, 20, "#ff5f5f", "#8a1a1a", rx=8, sw=3.5), R(10, 16, 8, 12, "#ffb0b0"), R(50, 18, 70, 8, "#c8ccd8", "#4a4a5a", rx=2, sw=3),
+          P("M120,18 L130,22 L120,26 Z", "#c8ccd8", "#4a4a5a", 2.5)]
+    out.append(("lv4Tool", svg(136, 44, sd, comment="Level 4: a screwdriver.")))
+    out.append(("lv4ToolUsing", svg(136, 44, sd, pivot="0.95 0.5", comment="Level 4: the screwdriver at work on the set.")))
+    sparks = [bolt(40, 4, 0.5), bolt(14, 30, 0.35), bolt(66, 34, 0.35), C(40, 44, 8, "#fff6b0")]
+    out.append(("lv4ToolElectric", svg(84, 80, sparks, comment="Level 4: sparks: the set is still plugged in.")))
+    big = [P("M150,10 L60,120 L130,120 L40,250 L250,90 L170,90 L240,10 Z", "#fff04a", "#c08a00", 6), C(150, 130, 120, "#fffbd0", extra=' opacity="0.35"')]
+    out.append(("lv4BigElectric", svg(300, 260, big, comment="Level 4: a big electric shock.")))
+    rm = [R(8, 4, 30, 84, "#3a3a4a", "#0a0a14", rx=10, sw=3.5), C(23, 18, 6, "#ff4a4a", "#8a0a0a", 2)]
+    for i in range(3):
+        for j in range(2):
+            rm.append(R(14 + j * 10, 32 + i * 14, 7, 8, "#c8ccd8", rx=2))
+    out.append(("lv4Remote", svg(46, 92, rm, comment="Level 4: the television's remote control.")))
+    out.append(wish_bubble("lv4Wish", [f'<g transform="translate(60 26) scale(0.5)">' + "".join(tv[:3]) + "</g>",
+                                      ] +
+                           [f'<g transform="translate(74 38) scale(0.47)">' + tv_screen_art("youka").split(">", 1)[1].rsplit("</svg>", 1)[0] + "</g>"],
+                           "Level 4: she wishes to watch her favourite show."))
+    return out
