@@ -3,21 +3,28 @@ using Dollette.Engine;
 namespace Dollette.Levels;
 
 /// <summary>
-/// A picture that belongs to a pose (her wish in a thought bubble): it shows exactly while its parent's
-/// picture shows, so a pose change takes it along.
+/// A picture that belongs to another (her wish in a thought bubble, a light on the set, the food in the open
+/// fridge): it shows, and its collider takes touches, exactly while its parent's picture shows, so hiding the
+/// parent takes it along and a hidden thing never catches a touch meant for what lies behind it.
 /// </summary>
 public class ShownWithParent : Behaviour
 {
     private SpriteRenderer? _own, _parent;
+    private Collider2D? _collider;
 
     protected override void Awake()
     {
         _own = GetComponent<SpriteRenderer>();
+        _collider = GetComponent<Collider2D>();
         _parent = SceneObject.Parent?.GetComponent<SpriteRenderer>();
+        LateUpdate();
     }
 
     protected override void LateUpdate()
     {
-        if (_own != null && _parent != null && _own.Enabled != _parent.Enabled) _own.Enabled = _parent.Enabled;
+        if (_parent == null) return;
+        var shown = _parent.Enabled;
+        if (_own != null && _own.Enabled != shown) _own.Enabled = shown;
+        if (_collider != null && _collider.Enabled != shown) _collider.Enabled = shown;
     }
 }

@@ -88,7 +88,7 @@ def scene(level, header, handler, fields, objects, background, heart=(0, -1)):
            "        mapOptions:", "          - { showLeftArrow: false, showRightArrow: false }",
            "        btnLeft: /MiniGameScreen/HUD/btnLeft", "        btnRight: /MiniGameScreen/HUD/btnRight",
            '        mainCam: "/MiniGameScreen/Main Camera"', "        startMarkNo: 0",
-           f"    - {handler}:"]
+           f"    - {handler}:" + ("" if fields else " {}")]
     for k, v in fields:
         out.append(f"        {k}: {v}")
     out += ["  children:", "    - name: mark0", "      transform: { position: [0, 0, -10] }",
@@ -360,12 +360,76 @@ def level4():
                          "level4Handler", fields, objs, "lv4Room", heart=(6.6, -0.6)))
     write_art("level4", props.level4_art())
 
+# ------------------------------------------------------------------ level 5
+
+def vkeys(*pairs):
+    return "[" + ", ".join(f"{{ Time: {q(t)}, Vector: {vec(*v)} }}" for t, v in pairs) + "]"
+
+COOKOVER_ANIMATOR = [
+    "- Animator:",
+    "    DefaultState: still",
+    "    States:",
+    "      - Name: still",
+    "      - Name: cookover",
+    "        Tracks:",
+    f"          - {{ Path: \"\", Property: Scale, Keys: {vkeys((0, (0.3, 0.3, 1)), (0.35, (1.15, 1.1, 1)), (0.6, (1, 1, 1)))} }}",
+    "    Transitions:",
+    "      - { From: Any, To: cookover, Trigger: cookover }",
+]
+
+FOODS = [("cola", "dropCola", (-0.6, 3.6)), ("wine", "dropWine", (0.55, 3.6)), ("carrot", "dropCarrot", (-0.55, 2.45)),
+         ("banana", "dropBanana", (0.45, 2.4)), ("qiezi", "dropQiezi", (-0.5, 1.55)), ("tomato", "dropTomato", (0.5, 1.5)),
+         ("lajiao", "dropLajiao", (0.05, 0.62))]
+
+def level5():
+    pot = path("pot")
+    def pose(name, sprite, x=5.0, shown=False, **kw):
+        return Obj(name, (x, -3.3), sprite, layer="Foreground", order=11, shown=shown, **kw)
+    foods = [Obj(kind, pos, f"lv5Food_{kind}", layer="Background", order=5, scale=(0.85, 0.85), box=(0.8, 0.9), touch=kind,
+                 pickable=True, icon=f"lv5Food_{kind}", targets=[(pot, msg, True)], extra=["- ShownWithParent: {}"])
+             for kind, msg, pos in FOODS]
+    objs = [
+        Obj("calendar", (-7.1, 1.9), "lv5Calendar", layer="Background", order=3, scale=(1.2, 1.2), box=(2.0, 2.5), touch="touchRiLi", children=[
+            Obj("rilibg2", (0, -0.32), "lv5CalPage", layer="Background", order=4, children=[
+                Obj(f"month{i}", (0.48, 0.5), f"lv5Month{i}", layer="Background", order=5, scale=(0.8, 0.8)) for i in range(4)]),
+            *[Obj(f"date{i}", (-0.1, -0.45), f"lv5Date{i}", layer="Background", order=5) for i in range(4)],
+        ]),
+        Obj("fridge", (-3.8, -3.2), "lv5Fridge", layer="Background", order=3, box=((1.85, 4.2), (0.2, 2.1)), touch="openFridges"),
+        Obj("fridgeOpen", (-3.8, -3.2), "lv5FridgeOpen", layer="Background", order=2, shown=False, box=((0.65, 4.0), (-1.47, 2.2)),
+            touch="closeFridge", children=foods),
+        deco("counter", (1.5, -3.2), "lv5Counter", order=2),
+        Obj("fire", (1.5, -0.48), "lv5Fire", layer="Background", order=3, shown=False, scale=(1.6, 1.0)),
+        Obj("pot", (1.5, -0.36), "lv5Pot", layer="Background", order=4, box=((2.0, 1.3), (0, 0.65))),
+        Obj("cookBubble1", (1.05, 1.2), "lv5Bubble1", layer="Background", order=5, shown=False),
+        Obj("cookBubble2", (1.6, 1.5), "lv5Bubble2", layer="Background", order=5, shown=False),
+        Obj("cookBubble3", (2.0, 1.15), "lv5Bubble3", layer="Background", order=5, shown=False),
+        Obj("cookover", (1.5, 0.75), "lv5CookOver", layer="Background", order=6, shown=False, extra=COOKOVER_ANIMATOR),
+        Obj("switcher", (1.5, -1.3), "lv5Knob", layer="Background", order=4, box=(0.6, 0.6), touch="openFire"),
+        pose("girlstand", "lgGirl_standease", x=6.6, shown=True, box=((2.0, 4.2), (0, 2.2)), touch="touchMe",
+             children=[Obj("wish", (-1.0, 5.0), "lv5Wish", layer="Foreground", order=20, flip=True, extra=["- ShownWithParent: {}"])]),
+        pose("girlcook", "lgGirl_cook"),
+        pose("girlpraise", "lgGirl_praise"),
+        pose("girlpuke", "lgGirl_puke"),
+        # She hops back from the pot: her height is taken from this anchor on the floor.
+        Obj("girlHop", (5.0, -3.3), children=[Obj("girlbacktouch", (0, 0), "lgGirl_backtouch", layer="Foreground", order=11, shown=False)]),
+        pose("girlangryback", "lgGirl_backangry", x=6.0),
+        Obj("angrymark", (6.6, 1.3), "lv5AngryMark", layer="Foreground", order=14, shown=False),
+        pose("girlslap1", "lgGirl_slap1", x=6.6),
+        pose("girlslap2", "lgGirl_slap2", x=6.6),
+    ]
+    write_scene(5, scene(5, "the girl cooks a soup. The calendar's four pages are printed on four colours, new each play;"
+                            "\n# exactly the four foods of those colours go into the pot before the stove is lit. Its handler"
+                            "\n# binds its fields to these objects by name.",
+                         "level5Handler", [], objs, "lv5Kitchen", heart=(5.0, -0.6)))
+    write_art("level5", props.level5_art())
+
 def main():
     write_art("common", props.common_art())
     level1()
     level2()
     level3()
     level4()
+    level5()
 
 if __name__ == "__main__":
     main()

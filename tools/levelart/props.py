@@ -585,3 +585,154 @@ def level4_art():
                            [f'<g transform="translate(74 38) scale(0.47)">' + tv_screen_art("youka").split(">", 1)[1].rsplit("</svg>", 1)[0] + "</g>"],
                            "Level 4: she wishes to watch her favourite show."))
     return out
+
+# ------------------------------------------------------------------ level 5: the kitchen, the calendar and the soup
+
+def shade(hexcol, k):
+    """A darker (k < 1) or lighter (k > 1) tone of a colour."""
+    r, g, b = int(hexcol[1:3], 16), int(hexcol[3:5], 16), int(hexcol[5:7], 16)
+    if k < 1: r, g, b = (int(c * k) for c in (r, g, b))
+    else: r, g, b = (int(c + (255 - c) * (k - 1)) for c in (r, g, b))
+    return f"#{r:02x}{g:02x}{b:02x}"
+
+FOOD = {"cola": "#745817", "carrot": "#f07514", "qiezi": "#702e8e", "banana": "#ffeb04", "lajiao": "#00ff00", "tomato": "#ff0000", "wine": "#772836"}
+
+def food_art(kind):
+    c = FOOD[kind]
+    d, l, ln = shade(c, 0.72), shade(c, 1.45), shade(c, 0.42)
+    if kind in ("cola", "wine"):
+        w, h = 44, 104
+        body = "M14,34 C14,26 18,22 18,10 L26,10 C26,22 30,26 30,34 L34,44 L34,98 C34,102 10,102 10,98 L10,44 Z"
+        body = body.replace("M14,34", "M14,34")
+        o = [P(body, c) + clip("fb" + kind, body, [R(24, 30, 16, 74, d), R(12, 48, 5, 44, l)]) + P(body, "none", ln, 3.5)]
+        o.append(R(16, 4, 12, 8, "#d8d8e0" if kind == "cola" else "#c0a060", ln, rx=2, sw=2.5))
+        o.append(R(10, 58, 24, 22, "#ffffff" if kind == "cola" else "#f4e8c8", ln, sw=2.5))
+        o.append(P("M14,69 C18,64 26,74 30,67", None, c, 3) if kind == "cola" else C(22, 69, 6, c))
+        return svg(w, h, o, comment=f"Level 5: a bottle of {'cola' if kind == 'cola' else 'red wine'}.")
+    if kind == "carrot":
+        body = "M14,24 C26,18 46,20 50,26 L18,96 C14,98 10,96 10,92 Z"
+        o = [P("M28,22 C22,8 18,4 14,2 M32,22 C34,8 38,4 44,2 M30,22 C30,10 30,4 30,0", None, "#3e9a3a", 5),
+             P(body, c) + clip("fc", body, [P("M34,20 L52,26 L20,98 L16,90 Z", d)]) + P(body, "none", ln, 3.5),
+             P("M20,44 l10,2 M16,64 l10,2 M14,80 l8,2", None, ln, 2.5)]
+        return svg(60, 100, o, comment="Level 5: a carrot.")
+    if kind == "qiezi":
+        body = "M24,28 C40,24 52,40 54,70 C56,96 34,104 22,96 C8,86 10,62 14,48 C16,38 16,30 24,28 Z"
+        o = [P(body, c) + clip("fq", body, [E(44, 76, 16, 30, d), E(24, 52, 5, 14, l)]) + P(body, "none", ln, 3.5),
+             P("M14,32 C20,20 30,18 38,30 C30,26 20,28 14,32 Z", "#3e8a3a", "#1e5a1a", 3), P("M26,22 L24,6", None, "#3e8a3a", 5)]
+        return svg(64, 106, o, comment="Level 5: an aubergine.")
+    if kind == "banana":
+        body = "M10,16 C18,60 50,84 92,74 C96,72 96,66 92,66 C60,70 34,52 22,12 Z"
+        o = [P(body, c) + clip("fn", body, [P("M10,16 C20,56 50,80 92,74 L92,80 L10,80 Z", d)]) + P(body, "none", ln, 3.5),
+             R(16, 4, 9, 12, "#6a5a20", "#3a2a10", sw=2, rx=2), P("M90,66 l6,4", None, "#3a2a10", 4)]
+        return svg(100, 90, o, comment="Level 5: a banana.")
+    if kind == "lajiao":
+        body = "M18,20 C30,14 40,20 40,36 C40,66 30,86 12,96 C20,76 18,52 14,36 C12,28 12,24 18,20 Z"
+        o = [P("M26,18 C26,8 32,4 38,2", None, "#2a7a2a", 5),
+             P(body, c) + clip("fl", body, [P("M30,16 L44,30 L30,90 L20,92 Z", d), E(20, 40, 3, 12, l)]) + P(body, "none", ln, 3.5)]
+        return svg(52, 100, o, comment="Level 5: a green chilli.")
+    body = "M40,20 C66,18 78,40 74,60 C70,82 12,84 8,60 C4,40 16,20 40,20 Z"
+    o = [P(body, c) + clip("ft", body, [E(56, 66, 24, 16, d), E(24, 38, 8, 5, l)]) + P(body, "none", ln, 3.5),
+         P("M40,22 L30,12 M40,22 L52,12 M40,22 L40,8 M40,22 L26,24 M40,22 L56,24", None, "#2a8a2a", 4)]
+    return svg(82, 86, o, comment="Level 5: a tomato.")
+
+DIGITS = {  # strokes on a 30 x 50 grid
+    "0": "M5,10 Q5,2 15,2 Q25,2 25,10 V40 Q25,48 15,48 Q5,48 5,40 Z", "1": "M8,10 L16,2 V48 M8,48 H24",
+    "2": "M5,12 Q5,2 15,2 Q25,2 25,12 Q25,22 5,48 H25", "3": "M5,6 Q15,0 24,8 Q27,22 13,24 Q27,26 25,40 Q18,52 5,44",
+    "5": "M25,2 H7 L5,22 Q20,16 25,30 Q26,48 12,48 Q6,48 4,44", "8": "M15,24 Q4,22 5,12 Q6,2 15,2 Q24,2 25,12 Q26,22 15,24 Q3,26 4,38 Q5,48 15,48 Q25,48 26,38 Q27,26 15,24 Z",
+    "7": "M4,2 H26 L12,48", "9": "M25,22 Q18,30 9,26 Q3,20 5,10 Q8,2 16,2 Q26,3 25,16 L22,48",
+}
+
+def digits_art(text, color="#3a2a4a"):
+    w = 34 * len(text) + 8
+    o = []
+    for i, ch in enumerate(text):
+        o.append(f'<g transform="translate({4 + i * 34} 4)">' + P(DIGITS[ch], None, color, 11) + P(DIGITS[ch], None, "#ffffff", 5.5) + "</g>")
+    return svg(w, 58, o, comment=f"Level 5: the calendar's day {text}.")
+
+def month_icon(kind):
+    o = []
+    if kind == 0:  # snowflake
+        for a in range(0, 180, 60):
+            o.append(f'<g transform="rotate({a} 30 30)">' + P("M30,6 V54 M30,14 l-7,-7 M30,14 l7,-7 M30,46 l-7,7 M30,46 l7,7", None, "#4a86c0", 4.5) + "</g>")
+    elif kind == 1:  # blossom
+        for a in range(0, 360, 72):
+            o.append(f'<g transform="rotate({a} 30 30)">' + E(30, 15, 10, 13, "#ffc1d6", "#b04a78", 3) + "</g>")
+        o.append(C(30, 30, 7, "#ffd24a", "#a06a0a", 2.5))
+    elif kind == 2:  # sun
+        o.append(P(" ".join(f"M{30 + 18 * math.cos(math.radians(a)):.1f},{30 + 18 * math.sin(math.radians(a)):.1f} L{30 + 27 * math.cos(math.radians(a)):.1f},{30 + 27 * math.sin(math.radians(a)):.1f}" for a in range(0, 360, 45)), None, "#e08a10", 4.5))
+        o.append(C(30, 30, 13, "#ffd24a", "#c08a10", 3.5))
+    else:  # maple leaf
+        o.append(P("M30,4 L36,18 L50,14 L44,28 L56,34 L40,38 L42,52 L30,44 L18,52 L20,38 L4,34 L16,28 L10,14 L24,18 Z", "#ff8a3a", "#a04a10", 3.5))
+        o.append(P("M30,44 V58", None, "#a04a10", 4))
+    return svg(60, 60, o, comment="Level 5: the calendar month's picture.")
+
+def level5_art():
+    out = []
+    # kitchen: tiled wall, a window, a shelf with jars
+    W = 1780
+    tiles = []
+    for y in range(0, 600, 60):
+        tiles.append(P(f"M0,{y} H{W}", None, "#c8dcec", 2))
+    for x in range(0, W, 60):
+        tiles.append(P(f"M{x},0 V600", None, "#c8dcec", 2))
+    win = window_frame(760, 110, 260, 200, curtains=("#ffe08a", "#c09020", "#fff3c0"))
+    jars = [R(1080, 210, 320, 18, "#d79a6a", "#7a4a2a", rx=6), R(1100, 150, 44, 60, "#ffffff", "#6a8aa0", rx=8, sw=3), R(1100, 170, 44, 40, "#ffd24a", rx=6),
+            R(1160, 160, 40, 50, "#ffffff", "#6a8aa0", rx=8, sw=3), R(1160, 178, 40, 32, "#ff8a8a", rx=6), R(1220, 140, 50, 70, "#ffffff", "#6a8aa0", rx=8, sw=3),
+            R(1220, 170, 50, 40, "#9ad08a", rx=6), C(1330, 178, 30, "#ff9ec4", "#a0406a", 3)]
+    out.append(room("lv5Kitchen", "#eef6ff", "#eef6ff", "#ffffff", "#c8d8e8", "#f0d8b0", "#c8a878", "#fff0d0",
+                    tiles + win + jars, "Level 5's kitchen: a tiled wall, a window, a shelf of jars, a checked floor."))
+    # calendar board with two rings, the page it shows (white, tinted by the level), days and months
+    cal = [R(10, 26, 180, 220, "#ffffff", "#6a5a8a", rx=12), R(10, 26, 180, 44, "#ff6f9f", "#6a5a8a", rx=12), R(10, 56, 180, 14, "#ff6f9f"),
+           C(60, 28, 10, "none", "#5a5a6a", 5), C(140, 28, 10, "none", "#5a5a6a", 5), C(100, 6, 5, "#c0c0c8", "#5a5a6a", 2.5),
+           P("M100,6 L60,20 M100,6 L140,20", None, "#5a5a6a", 2.5)]
+    out.append(("lv5Calendar", svg(200, 252, cal, comment="Level 5: the wall calendar: touch it to turn its pages.")))
+    out.append(("lv5CalPage", svg(164, 164, [R(2, 2, 160, 160, "#ffffff", rx=10)], comment="Level 5: a calendar page, white: the level colours it.")))
+    for i, (txt) in enumerate(("3", "12", "18", "25")):
+        out.append((f"lv5Date{i}", digits_art(txt)))
+        out.append((f"lv5Month{i}", month_icon(i)))
+    # fridge closed and open
+    W2, H2 = 230, 440
+    f = [R(8, 8, 214, 420, "#f4f8ff", "#5a7a9a", rx=22), R(16, 16, 198, 120, "#e4eefa", rx=14), P("M12,140 H218", None, "#5a7a9a", 4),
+         R(190, 50, 12, 60, "#c8d4e4", "#5a7a9a", rx=6, sw=3), R(190, 170, 12, 110, "#c8d4e4", "#5a7a9a", rx=6, sw=3),
+         R(30, 28, 40, 10, "#ffffff", rx=5), R(30, 160, 40, 10, "#ffffff", rx=5), C(60, 90, 14, "#ff6f9f", "#a02a5a", 3), C(100, 84, 10, "#ffd24a", "#a06a0a", 3),
+         R(30, 428, 30, 10, "#8a9aaa", rx=3), R(170, 428, 30, 10, "#8a9aaa", rx=3)]
+    out.append(("lv5Fridge", svg(W2, H2, f, pivot="0.5 0", comment="Level 5: the fridge, shut.")))
+    fo = [R(78, 8, 214, 420, "#dfe8f4", "#5a7a9a", rx=22), R(92, 20, 186, 112, "#cfe6ff", "#8aa0b8", rx=8, sw=3), R(92, 150, 186, 266, "#e8f4ff", "#8aa0b8", rx=8, sw=3),
+          P("M82,140 H288", None, "#5a7a9a", 4)]
+    for y in (236, 326):
+        fo.append(R(96, y, 178, 8, "#b8d0e8", "#7a90a8", rx=3, sw=2))
+    fo.append(P("M78,16 L8,36 L8,420 L78,428 Z", "#f4f8ff", "#5a7a9a", 4))
+    fo.append(R(20, 170, 40, 10, "#c8d4e4", "#5a7a9a", rx=4, sw=2.5))
+    out.append(("lv5FridgeOpen", svg(300, H2, fo, pivot="0.617 0", comment="Level 5: the fridge open, its shelves full of food.")))
+    for kind in FOOD:
+        out.append((f"lv5Food_{kind}", food_art(kind)))
+    # counter with the stove, its knob, the pot, fire, bubbles, the boil-over, the anger mark
+    c = [R(4, 10, 552, 34, "#ffffff", "#6a7a8a", rx=8), R(14, 44, 532, 250, "#ffb8a0", "#8a4a3a", rx=8),
+         R(40, 70, 150, 200, "#ffc8b4", "#8a4a3a", rx=6), R(370, 70, 150, 200, "#ffc8b4", "#8a4a3a", rx=6),
+         R(100, 150, 30, 10, "#ffffff", "#8a4a3a", rx=5, sw=2.5), R(430, 150, 30, 10, "#ffffff", "#8a4a3a", rx=5, sw=2.5),
+         R(200, 60, 160, 220, "#4a4a5a", "#1a1a2a", rx=8), R(214, 150, 132, 110, "#2a2a34", "#0a0a14", rx=6), R(222, 160, 116, 10, "#ff8a4a", extra=' opacity="0.4"'),
+         E(280, 16, 70, 10, "#3a3a4a", "#1a1a2a", 3)]
+    out.append(("lv5Counter", svg(560, 300, c, pivot="0.5 0", comment="Level 5: the kitchen counter with the stove and its oven.")))
+    knob = [C(30, 30, 24, "#e8e8f0", "#4a4a5a", 4), R(26, 8, 8, 26, "#ff4a4a", "#8a0a0a", rx=3, sw=2)]
+    out.append(("lv5Knob", svg(60, 60, knob, comment="Level 5: the stove's knob: turn it to light the fire.")))
+    potd = "M20,30 L180,30 L170,120 C168,132 32,132 30,120 Z"
+    pot = [R(0, 42, 26, 12, "#8a8a9a", "#3a3a4a", rx=5, sw=3), R(174, 42, 26, 12, "#8a8a9a", "#3a3a4a", rx=5, sw=3),
+           P(potd, "#e0405a") + clip("pot", potd, [R(130, 20, 60, 120, "#b02a40"), R(40, 40, 14, 80, "#ff8aa0")]) + P(potd, "none", "#7a1020"),
+           E(100, 30, 84, 12, "#f06a80", "#7a1020", 4), E(100, 30, 70, 7, "#fff1c9")]
+    out.append(("lv5Pot", svg(200, 136, pot, pivot="0.5 0", comment="Level 5: the soup pot on the stove.")))
+    fire = [P("M20,60 C10,40 24,30 22,10 C34,24 40,34 36,60 Z", "#ff8a2a", "#c04a0a", 3), P("M50,60 C40,34 58,24 54,0 C70,20 76,36 70,60 Z", "#ffb02a", "#c06a0a", 3),
+            P("M84,60 C76,40 88,30 86,12 C98,26 104,38 100,60 Z", "#ff8a2a", "#c04a0a", 3), P("M30,60 C28,50 34,44 34,36 C40,44 42,52 40,60 Z", "#fff04a"),
+            P("M60,60 C58,48 64,40 62,26 C70,40 72,50 70,60 Z", "#fff04a")]
+    out.append(("lv5Fire", svg(120, 64, fire, pivot="0.5 0", comment="Level 5: the stove's flames.")))
+    for i, (r, x) in enumerate(((14, 20), (11, 18), (16, 22))):
+        out.append((f"lv5Bubble{i + 1}", svg(44, 44, [C(22, 22, r, "#fff6e8", "#c0a080", 3), C(18, 17, r * 0.3, "#ffffff")], comment="Level 5: a bubble of the boiling soup.")))
+    foam = "M10,60 C0,40 20,20 40,30 C50,6 90,4 100,26 C120,10 150,20 150,40 C170,40 180,60 166,70 L170,110 C160,120 150,100 150,90 L140,130 C130,140 120,120 122,100 L60,100 C56,130 40,130 40,104 L30,120 C16,124 14,100 20,80 Z"
+    out.append(("lv5CookOver", svg(182, 140, [P(foam, "#fff6d8", "#c0a060", 4), C(60, 40, 8, "#ffffff"), C(110, 34, 10, "#ffffff")],
+                                    pivot="0.5 0.2", comment="Level 5: the soup boiling over.")))
+    mark = [P("M20,6 Q24,20 10,22 M40,6 Q36,20 50,22 M10,38 Q24,40 20,54 M50,38 Q36,40 40,54", None, "#e8203a", 7)]
+    out.append(("lv5AngryMark", svg(60, 60, mark, comment="Level 5: an anger mark.")))
+    soup = [f'<g transform="translate(52 40) scale(0.6)">' + "".join(pot) + "</g>",
+            P("M110,40 C100,28 116,22 108,10 M130,40 C120,28 136,22 128,10", None, "#b8a8c8", 4),
+            f'<g transform="translate(156 54) scale(0.28)">' + "".join(cal[:3]) + "</g>"]
+    out.append(wish_bubble("lv5Wish", soup, "Level 5: she wants to cook a soup — with the calendar's colours."))
+    return out
