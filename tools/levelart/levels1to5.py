@@ -288,7 +288,8 @@ def level3():
             icon="lv3Worm", targets=[(bird, "feedGood", True), (girl, "girlWorm", True)], trigger=True,
             extra=["- ArrivalNotice:", f"    destination: {path('paths', 'p3')}", "    param: wormArrive", "    arrivedMethod: wormArrived"]),
         deco("flowerBox", (6.0, -0.22), "lv3FlowerBox", order=5, scale=(0.7, 0.7)),
-        Obj("window", (4.6, 1.0), box=(4.0, 3.4), touch="touchWindow", trigger=True),
+        # The window's touch area is drawn (with nothing) above the worm, so the worm waiting out of sight never takes its touches.
+        Obj("window", (4.6, 1.0), "lv3Clear", layer="Background", order=7, box=(4.0, 3.4), touch="touchWindow", trigger=True),
         deco("paneL", (3.6, 1.0), "lv3PaneL", order=6),
         deco("paneR", (5.6, 1.0), "lv3PaneR", order=6),
         deco("paneOpenL", (2.12, 1.0), "lv3PaneOpenL", order=6, shown=False),

@@ -474,7 +474,7 @@ def level3_art():
     box = [R(6, 20, 150, 50, "#e07a4a", "#7a2e12", rx=6), C(40, 16, 18, "#ff6f9f", "#a02a5a", 3), C(82, 10, 18, "#ffd24a", "#a06a0a", 3),
            C(124, 16, 18, "#b88aff", "#5a3aa0", 3), C(40, 16, 6, "#fff6b0"), C(82, 10, 6, "#fff6b0"), C(124, 16, 6, "#fff6b0")]
     out.append(("lv3FlowerBox", svg(162, 76, box, comment="Level 3: the flower box on the sill outside.")))
-    out.append(("lv3Floor", svg(20, 20, [R(0, 0, 20, 20, "#000000", extra=' opacity="0"')], comment="Level 3: an invisible floor for the falling key.")))
+    out.append(("lv3Clear", svg(20, 20, [R(0, 0, 20, 20, "#000000", extra=' opacity="0"')], comment="Level 3: nothing to see: it puts the window's touch area in front of the worm waiting behind it.")))
     out.append(wish_bubble("lv3Wish", [g_tr(bird_body_shapes(80, 120, 0.8)), g_tr(worm_shapes(190, 120, 1.3))],
                            "Level 3: she wishes to feed her bird a worm."))
     return out

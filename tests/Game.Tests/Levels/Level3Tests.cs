@@ -96,6 +96,17 @@ public sealed class Level3Tests : LevelPlayFixture<level3Handler>
     }
 
     [Fact]
+    public void TheWormWaitingOutOfSightDoesNotTakeTheWindowsTouches()
+    {
+        UnlockTheWindow();
+        var worm = Find("worm").Transform.Position;
+        Assert.False(Shown("worm"));
+        TapWorld(worm);
+        Host.StepSeconds(0.1f);
+        Assert.True(Handler.isWindowOpen);
+    }
+
+    [Fact]
     public void AWormThatSetsOffWhileTheWindowIsShutCannotBeCaughtAnyMore()
     {
         UnlockTheWindow();
