@@ -273,7 +273,7 @@ def level3():
         Obj("bird", (-7.0, 0.02), order=0, box=((1.4, 1.3), (0, 0.65)), touch="touchBird", trigger=True,
             extra=BIRD_ANIMATOR, children=[
                 Obj("body", (0, 0), "lv3BirdBody", layer="Foreground", order=5),
-                Obj("wing", (-0.12, 0.8), "lv3BirdWing", layer="Foreground", order=6),
+                Obj("wing", (-0.22, 0.76), "lv3BirdWing", layer="Foreground", order=6, scale=(0.72, 0.72)),
             ]),
         Obj("tree", (0.6, -3.2), "lv3Tree", layer="Background", order=3, box=((2.2, 3.6), (0, 2.0)), touch="touchTree", trigger=True,
             children=[deco("glint", (0.55, 2.55), "lv1Glint", layer="Background", order=4)]),

@@ -465,7 +465,7 @@ def level3_art():
     # the bird in two parts (body, wing) for its animator, its perch stand, the worm
     out.append(("lv3BirdBody", svg(160, 150, bird_body_shapes(72, 80), pivot="0.45 0.02", comment="Level 3: the girl's budgie, facing left.")))
     wing = "M6,10 C30,0 70,6 80,30 C60,40 30,40 6,10 Z"
-    out.append(("lv3BirdWing", svg(90, 46, [P(wing, BIRD_D, BIRD_LN, 4), P("M24,16 C40,20 54,24 66,30", None, BIRD_LN, 2.5)], pivot="0.08 0.75",
+    out.append(("lv3BirdWing", svg(90, 46, [P(wing, "#9ee0ff", BIRD_LN, 4), P("M24,16 C40,20 54,24 66,30", None, BIRD_LN, 2.5)], pivot="0.08 0.75",
                                    comment="Level 3: the budgie's wing.")))
     perch = [R(40, 40, 16, 300, "#c98a52", "#5a3014", rx=6), R(0, 30, 100, 16, "#c98a52", "#5a3014", rx=8), E(48, 344, 46, 12, "#c98a52", "#5a3014"),
              R(70, 46, 28, 20, "#ffffff", "#6a5aa0", rx=6, sw=3)]
