@@ -110,8 +110,11 @@ def level1_art():
              R(1330, 196, 34, 54, "#8fd0ff", "#3a6a9a", rx=6), R(1372, 206, 30, 44, "#ffb0c8", "#a0406a", rx=6),
              R(1410, 186, 26, 64, "#b8e6a8", "#4a8a3a", rx=5), C(1500, 222, 26, "#fff1c9", "#b0802a"),
              P("M1500,206 v16 l10,8", None, "#b0802a", 4)]
-    out.append(room("lv1Room", "#ffe6d8", "#ffd9c8", "#ffffff", "#e3c2b0", "#e2a776", "#b87848", "#f4c99b",
-                    wallx, "Level 1's bedroom: striped wallpaper, a curtained window, a wooden floor."))
+    room1 = room("lv1Room", "#ffe6d8", "#ffd9c8", "#ffffff", "#e3c2b0", "#e2a776", "#b87848", "#f4c99b",
+                 wallx, "Level 1's bedroom: striped wallpaper, a curtained window, a wooden floor, a round rug.")
+    rug = (E(1130, 835, 330, 60, "#c9b8ff", "#6a5aa0", 4) + E(1130, 835, 270, 44, "none", "#ffffff", 5) +
+           E(1130, 835, 200, 30, "#ffc1d6", "#b04a78", 3))
+    out.append((room1[0], room1[1].replace("</svg>", "  " + rug + "\n</svg>")))
     # bed (side view, headboard on the left), pivot at the bottom centre
     W, H = 480, 320
     b = []
@@ -158,16 +161,17 @@ def level1_art():
           C(132, 86, 16, "#ffe066", "#d09a10", 3), E(60, 80, 20, 8, "#ffffff"),
           R(12, 44, 166, 8, "#ffd27a", extra=' opacity="0.8"')]
     out.append(("lv1Picture", svg(190, 182, pf, comment="Level 1: the picture on the wall, hanging on one nail.")))
-    # a tall potted plant, pivot at the bottom of the pot
+    # a tall potted plant, pivot at the bottom of the pot: a curving stem with pointed leaves either side
     pl = []
     pot = "M46,260 L134,260 L122,356 L58,356 Z"
-    leaves = [(90, 40, 46, 30, -20), (52, 90, 44, 28, -40), (128, 96, 46, 28, 35), (66, 150, 46, 26, -25),
-              (118, 156, 46, 26, 30), (90, 110, 40, 26, 0), (60, 210, 40, 22, -15), (122, 212, 40, 22, 20), (90, 180, 36, 22, 0)]
-    pl.append(P("M90,260 C88,200 92,120 90,50", None, "#6a4a24", 8))
-    for i, (x, y, rx, ry, rot) in enumerate(leaves):
-        pl.append(f'<g transform="rotate({rot} {x} {y})">' + E(x, y, rx, ry, "#6cc266" if i % 2 else "#58b058", "#2e6a2a", 4) +
-                  P(f"M{x - rx * 0.8},{y} Q{x},{y - 6} {x + rx * 0.8},{y}", None, "#2e6a2a", 3) +
-                  E(x - rx * 0.3, y - ry * 0.35, rx * 0.3, ry * 0.18, "#a6e39a") + "</g>")
+    pl.append(P("M90,262 C84,210 100,150 88,96 C82,70 92,40 98,22", None, "#5a3a1a", 9))
+    pl.append(P("M90,262 C84,210 100,150 88,96 C82,70 92,40 98,22", None, "#8a5a2a", 4))
+    leaf = "M0,0 C14,-22 52,-26 74,0 C52,24 14,20 0,0 Z"
+    for i, (x, y, rot, sc) in enumerate(((92, 230, 200, 0.9), (88, 212, -20, 0.95), (96, 176, 195, 1.05), (92, 150, -30, 1.0),
+                                         (88, 118, 210, 0.95), (90, 92, -40, 0.9), (90, 64, 220, 0.8), (95, 40, -55, 0.75), (98, 24, 260, 0.6))):
+        col, dk = ("#5cb85c", "#2e6a2a") if i % 2 else ("#6cc866", "#2e6a2a")
+        pl.append(f'<g transform="translate({x} {y}) rotate({rot}) scale({sc})">' + P(leaf, col, dk, 4) +
+                  P("M4,0 C24,-2 48,-2 68,0", None, dk, 2.5) + P("M16,-8 C28,-14 42,-14 52,-10", None, "#a6e39a", 4) + "</g>")
     pl.append(P(pot, "#e07a4a") + clip("pot", pot, [R(104, 250, 40, 120, "#b8552e"), R(58, 270, 14, 80, "#f5a070")]) + P(pot, "none", "#7a2e12"))
     pl.append(R(38, 250, 104, 22, "#f09060", "#7a2e12", rx=8))
     out.append(("lv1Plant", svg(180, 360, pl, pivot="0.5 0.01", comment="Level 1: a tall plant in a clay pot, light enough to shift.")))
