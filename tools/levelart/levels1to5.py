@@ -344,7 +344,8 @@ def level4():
         deco("bigElectric", (-5.0, -0.3), "lv4BigElectric", order=8, shown=False),
         pose("girlStand", "lgGirl_standease", shown=True, box=((2.0, 4.2), (0, 2.2)), touch="touchgirl",
              children=[Obj("wish", (-1.0, 5.0), "lv4Wish", layer="Foreground", order=20, flip=True, extra=["- ShownWithParent: {}"])]),
-        pose("girlRemote", "lgGirl_remote"),
+        # Her poses face right; the set is on her left.
+        pose("girlRemote", "lgGirl_remote", scale=(-1, 1)),
         pose("girlHappy", "lgGirl_happy"),
         pose("girlUnhappy", "lgGirl_unhappy"),
         pose("girlScare", "lgGirl_scare"),
@@ -408,7 +409,8 @@ def level5():
         Obj("switcher", (1.5, -1.3), "lv5Knob", layer="Background", order=4, box=(0.6, 0.6), touch="openFire"),
         pose("girlstand", "lgGirl_standease", x=6.6, shown=True, box=((2.0, 4.2), (0, 2.2)), touch="touchMe",
              children=[Obj("wish", (-1.0, 5.0), "lv5Wish", layer="Foreground", order=20, flip=True, extra=["- ShownWithParent: {}"])]),
-        pose("girlcook", "lgGirl_cook"),
+        # The cooking pose faces right; the stove is on her left.
+        pose("girlcook", "lgGirl_cook", scale=(-1, 1)),
         pose("girlpraise", "lgGirl_praise"),
         pose("girlpuke", "lgGirl_puke"),
         # She hops back from the pot: her height is taken from this anchor on the floor.
