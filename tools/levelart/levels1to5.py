@@ -125,17 +125,14 @@ def level1():
         Obj("draw", (-4.5, 2.2), "lv1Picture", layer="Background", order=4, box=(1.9, 1.5), touch="touchDraw"),
         # The three things, hidden until their cover moves; each is handed to the girl from the item bar.
         Obj("cell", (-6.05, -1.3), "lv1Phone", order=1, shown=False, box=(0.6, 0.6), touch="cell",
-            pickable=True, icon="lv1Phone", targets=[(girl, "giveCell", True)]),
+            pickable=True, icon="lv1Phone", targets=[(girl, "giveCell", True)], children=[Obj("glint", (-0.1, 0.35), "lv1Glint", layer="Foreground", order=4, extra=["- ShownWithParent: { whileHidden: true }"])]),
         Obj("lip", (-3.25, -1.3), "lv1Lipstick", order=1, shown=False, box=(0.5, 0.6), touch="lip",
-            pickable=True, icon="lv1Lipstick", targets=[(girl, "giveLip", True)]),
+            pickable=True, icon="lv1Lipstick", targets=[(girl, "giveLip", True)], children=[Obj("glint", (0, 0.35), "lv1Glint", layer="Foreground", order=4, extra=["- ShownWithParent: { whileHidden: true }"])]),
         Obj("lace", (6.2, -3.05), "lv1Necklace", order=1, shown=False, box=(0.75, 0.6), touch="lace",
-            pickable=True, icon="lv1Necklace", targets=[(girl, "giveLace", True)]),
-        Obj("pillow1", (-5.55, -1.2), "lv1Pillow1", order=3, box=(1.7, 0.95), touch="movePillow1",
-            children=[deco("glint", (-0.6, 0.25), "lv1Glint", layer="Foreground", order=4)]),
-        Obj("pillow2", (-3.75, -1.2), "lv1Pillow2", order=3, box=(1.5, 0.95), touch="movePillow2",
-            children=[deco("glint", (0.5, 0.25), "lv1Glint", layer="Foreground", order=4)]),
-        Obj("tree1", (6.55, -3.25), "lv1Plant", order=3, box=((1.1, 3.4), (0, 1.7)), touch="moveTree",
-            children=[deco("glint", (-0.55, 0.45), "lv1Glint", layer="Foreground", order=4)]),
+            pickable=True, icon="lv1Necklace", targets=[(girl, "giveLace", True)], children=[Obj("glint", (-0.2, 0.2), "lv1Glint", layer="Foreground", order=4, extra=["- ShownWithParent: { whileHidden: true }"])]),
+        Obj("pillow1", (-5.55, -1.2), "lv1Pillow1", order=3, box=(1.7, 0.95), touch="movePillow1"),
+        Obj("pillow2", (-3.75, -1.2), "lv1Pillow2", order=3, box=(1.5, 0.95), touch="movePillow2"),
+        Obj("tree1", (6.55, -3.25), "lv1Plant", order=3, box=((1.1, 3.4), (0, 1.7)), touch="moveTree"),
         # The girl and her poses: she stands on the floor between the bed and the plant.
         Obj("girlSearch", (2.4, -3.3), "lgGirl_search", layer="Foreground", order=11, box=((2.0, 4.2), (0, 2.2)), touch="touchMe"),
         Obj("girlHappy", (2.4, -3.3), "lgGirl_happy", layer="Foreground", order=11, shown=False),
@@ -192,9 +189,9 @@ def level2():
         Obj("sleepZZZ", (0.3, -0.05), "lv2Zzz", order=4, shown=False),
         Obj("bra", (1.3, -0.95), "lv2Bra", order=3, shown=False, box=(1.1, 0.5), touch="touchBra"),
         Obj("key", (1.15, -1.2), "lv2Key", order=4, shown=False, box=(0.8, 0.45), touch="getKey", pickable=True,
-            icon="lv2Key", targets=[(drawer, "openDrawer", False)]),
-        Obj("pillow1", (1.4, -0.85), "lv2Cushion", order=6, box=(1.4, 1.0), touch="movePillow1",
-            children=[deco("glint", (-0.5, 0.35), "lv1Glint", layer="Foreground", order=7)]),
+            icon="lv2Key", targets=[(drawer, "openDrawer", False)],
+            children=[Obj("glint", (-0.25, 0.75), "lv1Glint", layer="Foreground", order=7, extra=["- ShownWithParent: { whileHidden: true }"])]),
+        Obj("pillow1", (1.4, -0.85), "lv2Cushion", order=6, box=(1.4, 1.0), touch="movePillow1"),
         # The happy cat leaps from the sofa onto the stool: its height is taken from this anchor.
         Obj("catJump", (1.3, -1.3), children=[
             Obj("catSmile", (0, 0), "lv2CatSmile", order=8, shown=False, children=[

@@ -47,9 +47,13 @@ public sealed class Level1Tests : LevelPlayFixture<level1Handler>
     public void ACoverSlidesOnceAndShowsWhatItHid(string cover, string thing, float dx)
     {
         var x = X(cover);
+        var glint = Find(thing).Find("glint")!;
+        Host.Step();
         Assert.False(Shown(thing));
+        Assert.True(glint.GetComponent<SpriteRenderer>()!.Enabled);
         TapAndWait(cover);
         Assert.True(Shown(thing));
+        Assert.False(glint.GetComponent<SpriteRenderer>()!.Enabled);
         Assert.Equal(x + dx, X(cover), 3);
         Assert.False(Data.islock);
         TapAndWait(cover);

@@ -99,10 +99,13 @@ public sealed class Level2Tests : LevelPlayFixture<level2Handler>
     public void TheCushionGoesBackOnTheSecondPushAndHidesWhatLiesUnder()
     {
         var x = X("pillow1");
+        var glint = Find("key").Find("glint")!.GetComponent<Dollette.Engine.SpriteRenderer>()!;
+        Assert.True(glint.Enabled);
         TapAndWait("pillow1");
         Assert.Equal(x + 1, X("pillow1"), 3);
         Assert.True(Shown("bra"));
         Assert.True(Shown("key"));
+        Assert.False(glint.Enabled);
         Tap(Find("key"));
         Assert.True(Handler.keyGetted);
         TapAndWait("pillow1");
