@@ -53,7 +53,7 @@ public static class Program
         if (Want("lists")) Lists.CostumeListBench.Run();
         if (Want("minisound")) MiniGame.MiniGameSoundBench.Run();
         if (Want("room")) RoomSearch.RoomSearchBench.Run();
-        if (Want("levels")) Levels.LevelGameBench.Run();
+        if (Want("levels")) { Levels.LevelGameBench.Run(); Levels.Levels1To5Bench.Run(); }
         return 0;
     }
 }
