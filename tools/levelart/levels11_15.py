@@ -1,0 +1,261 @@
+"""Levels 11 to 15: their rooms, props and the level girl's extra poses and outfits.
+
+Run from anywhere: python3 tools/levelart/levels11_15.py. Writes data/art/levelgame/lv11 … lv15 and the
+poses these levels add under data/art/levelgame/girl11_15 (drawn with girl.py's parts; the outfits
+swap her dress colours and legs for the drawing of one pose only).
+"""
+import math, os, re, sys
+from contextlib import contextmanager
+sys.path.insert(0, os.path.dirname(__file__))
+from kit import svg, rect, circle, ellipse, path, f
+import girl
+import scenes
+
+ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", "..", "data", "art", "levelgame"))
+W, H = scenes.W, scenes.H
+LINE = scenes.LINE
+
+# ---------------------------------------------------------------- the girl: extra legs, arms and outfits
+
+girl.LEGS.setdefault("stompup", (((-20, 344), (-24, 396), (-26, 448)), ((20, 344), (52, 352), (44, 404))))
+girl.LEGS.setdefault("stompdown", (((-22, 344), (-30, 396), (-36, 448)), ((22, 344), (40, 398), (46, 448))))
+girl.ARMS.setdefault("fist", ((30, 24), (20, -8)))
+girl.ARMS.setdefault("headhit", ((44, -46), (10, -124)))
+
+OUTFITS = {
+    # dress colours (base, shadow, light, line) and whether the legs are in trousers
+    "tracksuit": dict(dress=("#5aa8f0", "#3a7ad0", "#a8d8ff", "#1f4a8a"), trousers=("#5aa8f0", "#1f4a8a"), stripe="#ffffff"),
+    "pyjamas":   dict(dress=("#c9b6f2", "#a48ae0", "#ece4ff", "#5a3a9a"), trousers=("#c9b6f2", "#5a3a9a"), dots="#ffe27d"),
+    "bikini":    dict(bikini=True),
+}
+
+@contextmanager
+def outfit(name):
+    o = OUTFITS.get(name)
+    saved = (girl.DRESS, girl.DRESS_D, girl.DRESS_L, girl.DRESS_LN, girl.legs, girl.dress)
+    if o:
+        if "dress" in o:
+            girl.DRESS, girl.DRESS_D, girl.DRESS_L, girl.DRESS_LN = o["dress"]
+        base_legs, base_dress = girl.legs, girl.dress
+        if "trousers" in o:
+            fill, line = o["trousers"]
+            def legs(kind):
+                out = base_legs(kind)
+                for leg in girl.LEGS[kind]:
+                    (hx, hy), (kx, ky), (fx, fy) = [(160 + x, y) for x, y in leg]
+                    d = f"M{f(hx)},{f(hy - 6)} Q{f(kx)},{f(ky)} {f(fx)},{f(fy - 22)}"
+                    out += [girl.pth(d, None, line, 34), girl.pth(d, None, fill, 26)]
+                    if o.get("stripe"):
+                        out.append(girl.pth(d, None, o["stripe"], 5))
+                return out
+            girl.legs = legs
+        if o.get("stripe") or o.get("dots"):
+            def dress(view, sit=False):
+                out = base_dress(view, sit)
+                if o.get("stripe"):
+                    out.append(girl.pth("M124,240 C118,270 104,316 92,340", None, o["stripe"], 7))
+                    out.append(girl.pth("M196,240 C202,270 216,316 228,340", None, o["stripe"], 7))
+                    out.append(girl.pth("M160,258 L160,338", None, "#1f4a8a", 4))
+                if o.get("dots"):
+                    for x, y in ((130, 290), (176, 276), (150, 318), (196, 316), (112, 330)):
+                        out.append(girl.el(x, y, 6, 6, o["dots"], "#b8741a", 2))
+                return out
+            girl.dress = dress
+        if o.get("bikini"):
+            def dress(view, sit=False):
+                skin = girl.pth("M124,236 C118,270 110,310 106,344 C130,352 190,352 214,344 C210,310 202,270 196,236 C180,228 140,228 124,236 Z", girl.SKIN, girl.SKIN_LN)
+                top = girl.pth("M128,262 C136,250 154,250 158,264 C150,280 134,280 128,262 Z M162,264 C166,250 184,250 192,262 C186,280 170,280 162,264 Z", "#ff6f9f", "#b0305a", 3.5)
+                bottom = girl.pth("M108,330 C130,338 190,338 212,330 L206,352 C186,360 134,360 114,352 Z", "#ff6f9f", "#b0305a", 3.5)
+                dots = [girl.el(x, y, 4, 4, "#ffffff") for x, y in ((140, 264), (178, 264), (130, 342), (160, 346), (190, 342))]
+                return [skin, top, bottom] + dots
+            girl.dress = dress
+    try:
+        yield
+    finally:
+        girl.DRESS, girl.DRESS_D, girl.DRESS_L, girl.DRESS_LN, girl.legs, girl.dress = saved
+
+def cough_puff():
+    return [girl.pth("M236,196 C250,186 262,192 262,204 C274,200 284,210 278,220 C286,230 272,240 262,234 C254,244 238,238 240,226 C228,222 228,204 236,196 Z",
+                     "#ffffff", "#9a8aaa", 3, ' opacity="0.9"'),
+            girl.pth("M286,196 l14,-8 M290,214 l16,0", None, "#9a8aaa", 4)]
+
+def bump():
+    return [girl.pth("M150,56 C148,30 172,30 170,56 Z", "#ff9db8", "#c0705a", 3.5),
+            girl.pth("M130,36 l-12,-12 M160,20 l0,-16 M190,36 l12,-12", None, "#ffcf4a", 5)]
+
+POSES = {
+    # level 11: stamping on a spider
+    "lgGirl_trample1":    dict(what="stamping, one foot raised, eyes shut tight", eyes="shut", brows="angry", mouth="grit", arms=("fist", "fist"), legs="stompup", extras=("anger", "marks")),
+    "lgGirl_trample2":    dict(what="stamping, the foot slammed down", eyes="shut", brows="worried", mouth="shout", arms=("out", "out"), legs="stompdown", extras=("sweat", "marks")),
+    # level 12: hit on the head by the book
+    "lgGirl_behitup":     dict(what="hit on the head, dizzy, holding it", eyes="dizzy", brows="worried", mouth="wavy", arms=("headhit", "out"), tilt=-8, extras=("stars", "tears", "bump"), legs="wide"),
+    # level 14: the cold and the three outfits
+    "lgGirl_coughcasual": dict(what="coughing into her hand, shivering", eyes="closed", brows="worried", mouth="o", arms=("mouth", "chest"), extras=("cough", "sweat"), redcheek=True),
+    "lgGirl_sweatcough":  dict(what="in her warm tracksuit, still coughing", outfit="tracksuit", eyes="closed", brows="worried", mouth="o", arms=("mouth", "chest"), extras=("cough",), redcheek=True),
+    "lgGirl_sweathappy":  dict(what="in her tracksuit, hugging the hot-water bottle, happy", outfit="tracksuit", eyes="happy", mouth="open", arms=("chest", "chest"), extras=("sparkle", "heart", "hotbag")),
+    "lgGirl_sweatunhappy":dict(what="in her tracksuit, still cold and sad", outfit="tracksuit", eyes="open", brows="worried", mouth="frown", arms=("front", "front"), extras=("tears", "sweat"), redcheek=True),
+    "lgGirl_sleepcough":  dict(what="in pyjamas, coughing", outfit="pyjamas", eyes="closed", brows="worried", mouth="o", arms=("mouth", "chest"), extras=("cough",), redcheek=True),
+    "lgGirl_sleepunhappy":dict(what="in thin pyjamas, shivering and cross", outfit="pyjamas", eyes="open", brows="angry", mouth="frown", arms=("chest", "chest"), extras=("sweat", "anger"), redcheek=True),
+    "lgGirl_bikini":      dict(what="in a bikini, coughing", outfit="bikini", eyes="closed", brows="worried", mouth="o", arms=("mouth", "chest"), extras=("cough",), redcheek=True),
+    "lgGirl_bikinisurprise": dict(what="in a bikini, shocked and freezing", outfit="bikini", eyes="wide", brows="raised", mouth="shout", arms=("chest", "chest"), legs="wide", extras=("sweat", "marks"), redcheek=True),
+}
+
+def hotbag_held():
+    return [girl.pth("M122,262 C118,244 136,238 160,240 C184,238 202,244 198,262 L196,300 C196,314 124,314 124,300 Z", "#ff7a5a", "#a83a2a", 4),
+            girl.pth("M146,240 L146,226 L174,226 L174,240", "#ffd24a", "#a8610e", 3.5),
+            girl.pth("M134,262 C150,256 170,256 186,262 M134,280 C150,274 170,274 186,280", None, "#ffb09a", 5)]
+
+def pose(name, p):
+    extras = p.get("extras", ())
+    with outfit(p.get("outfit")):
+        text = girl.pose_svg(name, p)
+    more = []
+    if "cough" in extras: more += cough_puff()
+    if "bump" in extras: more += bump()
+    if "hotbag" in extras: more += hotbag_held()
+    if more:
+        text = text.replace("</svg>", "  " + "".join(more) + "\n</svg>")
+    return name, text
+
+# ---------------------------------------------------------------- level 11: the spiders
+
+def bedroom(name, view):
+    out = scenes.wallpaper(W, H, "#f1e8ff", "#e6dafc", 700, "#e0b888", "#c89a68", "#fff4ea")
+    # cobwebs in the top corners: where the spiders come from
+    for cx, s in ((0, 1), (W, -1)):
+        for r in (60, 120, 180):
+            out.append(path(f"M{cx},{r} Q{cx + s*r*0.55},{r*0.55} {cx + s*r},0", stroke="#c8bce0", sw=3))
+        for a in (15, 45, 75):
+            out.append(path(f"M{cx},0 L{cx + s*200*math.cos(math.radians(a))},{200*math.sin(math.radians(a))}", stroke="#c8bce0", sw=3))
+    if view == 0:
+        out += scenes.window(760, 160, 340, 280)
+        out += scenes.frame(1260, 220, 160, 140, "#ffd6e6") + [circle(1340, 290, 34, "#ffb8d2", stroke="#c2416a", sw=4)]
+        # her bed on the left
+        out += [rect(40, 500, 420, 230, "#ff9ec4", rx=30, stroke="#c2417a", sw=7), rect(20, 420, 60, 320, "#c98a5a", rx=14, stroke="#8a5a3a", sw=6),
+                rect(70, 470, 150, 70, "#ffffff", rx=30, stroke="#c2417a", sw=5), path("M60,560 C180,590 320,560 440,590", stroke="#ffd6e6", sw=12)]
+        out += scenes.rug(1000, 860, 420, 80)
+    else:
+        out += [rect(200, 260, 420, 24, "#c98a5a", rx=8, stroke="#8a5a3a", sw=5)]
+        for i, (c, h) in enumerate((("#7fb0ff", 110), ("#ff9ec4", 90), ("#ffd24a", 120), ("#7fe0c0", 100), ("#c9b6f2", 95))):
+            out.append(rect(220 + i * 60, 260 - h, 48, h, c, rx=6, stroke=LINE, sw=4))
+        out += scenes.frame(1200, 180, 220, 170, "#d4f7e8") + [path("M1230,330 C1270,270 1320,300 1390,220 L1390,330 Z", "#7fe0c0", "#3fb592", 4)]
+        out += scenes.rug(900, 880, 560, 80)
+    return name, svg(W, H, out, comment="The girl's lilac bedroom, cobwebs in the corners" + (": her bed and the window." if view == 0 else ": a shelf and two potted plants."))
+
+SPIDER_BODY, SPIDER_D, SPIDER_L, SPIDER_LN = "#5a3a7a", "#3a2258", "#8a6aaa", "#22123a"
+
+def spider(name, frame):
+    # Seen from above, facing right (+x): the legs alternate between the two frames.
+    out = []
+    for side in (-1, 1):
+        for i, base in enumerate((-36, -12, 12, 36)):
+            swing = (8 if (i % 2 == 0) ^ (frame == 1) else -8)
+            x0, y0 = 70 + base * 0.5, 60 + side * 14
+            kx, ky = x0 + base * 0.9 + swing, 60 + side * 40
+            fx, fy = x0 + base * 1.3 + swing * 1.6, 60 + side * 56
+            out.append(path(f"M{f(x0)},{f(y0)} Q{f(kx)},{f(ky - side*10)} {f(fx)},{f(fy)}", stroke=SPIDER_LN, sw=7))
+            out.append(path(f"M{f(x0)},{f(y0)} Q{f(kx)},{f(ky - side*10)} {f(fx)},{f(fy)}", stroke=SPIDER_BODY, sw=3.5))
+    out += [ellipse(56, 60, 36, 30, SPIDER_BODY, stroke=SPIDER_LN, sw=4), ellipse(50, 52, 18, 10, SPIDER_L, opacity=0.8),
+            path("M40,60 L56,48 L72,60 L56,72 Z", "#ff5f8f", "#8a1a40", 3),
+            circle(100, 60, 20, SPIDER_BODY, stroke=SPIDER_LN, sw=4),
+            circle(106, 52, 8, "#ffffff", stroke=SPIDER_LN, sw=2.5), circle(106, 68, 8, "#ffffff", stroke=SPIDER_LN, sw=2.5),
+            circle(109, 52, 4, "#22123a"), circle(109, 68, 4, "#22123a"),
+            path("M118,56 l8,-3 M118,64 l8,3", stroke=SPIDER_LN, sw=4)]
+    return name, svg(140, 120, out, comment="A little purple spider seen from above, facing right" + (" (legs swapped)." if frame else "."))
+
+def spider_huge(name):
+    out = []
+    for side in (-1, 1):
+        for i, (ky, fy) in enumerate(((40, 10), (80, 90), (120, 170), (150, 230))):
+            x0 = 160 + side * 50
+            kx, fx = 160 + side * (130 + i * 6), 160 + side * (150 - i * 4)
+            out.append(path(f"M{x0},{110 + i*10} Q{kx},{ky} {fx},{fy}", stroke=SPIDER_LN, sw=16))
+            out.append(path(f"M{x0},{110 + i*10} Q{kx},{ky} {fx},{fy}", stroke=SPIDER_BODY, sw=8))
+            for t in (0.3, 0.6):
+                out.append(path(f"M{f(x0 + (kx - x0)*t)},{f(110 + (ky - 110)*t)} l{side*10},-8", stroke=SPIDER_LN, sw=3))
+    out += [ellipse(160, 170, 74, 62, SPIDER_BODY, stroke=SPIDER_LN, sw=6), ellipse(146, 150, 36, 18, SPIDER_L, opacity=0.7),
+            circle(160, 104, 52, SPIDER_BODY, stroke=SPIDER_LN, sw=6)]
+    for x, y, r in ((138, 94, 14), (182, 94, 14), (148, 72, 8), (172, 72, 8)):
+        out += [circle(x, y, r, "#ff3a4a", stroke="#7a0a1a", sw=3), circle(x - r * 0.3, y - r * 0.3, r * 0.35, "#ffffff")]
+    out += [path("M146,134 Q140,156 150,162 L154,140 Z M174,134 Q180,156 170,162 L166,140 Z", "#ffffff", SPIDER_LN, 3)]
+    return name, svg(320, 250, out, pivot="0.5 0.2", comment="The huge spider behind the second plant: red eyes, fangs, hairy legs.")
+
+def fern(name, peeking):
+    out = [path("M100,330 L124,446 L236,446 L260,330 Z", "#7a9ad8", "#3a4a8a", 6), rect(86, 314, 188, 30, "#9ab8f0", rx=10, stroke="#3a4a8a", sw=6)]
+    leaves = ((180, 320, -80, 20), (180, 320, -40, -10), (180, 320, 0, -40), (180, 320, 40, -10), (180, 320, 80, 20), (180, 320, -60, -60), (180, 320, 60, -60))
+    for x, y, dx, dy in leaves:
+        tipx, tipy = x + dx * 2.1, y - 220 - dy
+        out.append(path(f"M{x},{y} Q{f(x + dx*0.6)},{f(y - 160)} {f(tipx)},{f(tipy)} Q{f(x + dx*1.2)},{f(y - 100)} {x},{y} Z", "#5fc48e", "#2a7a56", 5))
+        out.append(path(f"M{x},{y} Q{f(x + dx*0.8)},{f(y - 140)} {f(tipx)},{f(tipy)}", stroke="#2a7a56", sw=3))
+    if peeking:
+        # hairy legs and two red eyes among the leaves: something big lives in there
+        for sx in (-1, 1):
+            out.append(path(f"M{180 + sx*40},210 q{sx*40},-40 {sx*70},-10", stroke=SPIDER_LN, sw=10))
+            out.append(path(f"M{180 + sx*40},210 q{sx*40},-40 {sx*70},-10", stroke=SPIDER_BODY, sw=5))
+        out += [ellipse(180, 200, 34, 20, SPIDER_LN, opacity=0.85), circle(166, 198, 7, "#ff3a4a"), circle(194, 198, 7, "#ff3a4a")]
+    return name, svg(360, 450, out, pivot="0.5 0.02", comment="A potted fern" + (" with hairy legs and red eyes peeking out." if peeking else "."))
+
+def spray_can(name):
+    out = [rect(20, 40, 64, 150, "#3fb56e", rx=14, stroke="#1a6a3a", sw=5), rect(30, 50, 14, 130, "#8fe0b0", rx=7),
+           rect(24, 28, 56, 20, "#cfd8e0", rx=6, stroke="#5a6a7a", sw=4), rect(40, 6, 26, 26, "#e0304a", rx=6, stroke="#8a1a2a", sw=4),
+           rect(62, 12, 20, 10, "#e0304a", rx=3, stroke="#8a1a2a", sw=3),
+           circle(52, 112, 26, "#ffffff", stroke="#1a6a3a", sw=4)]
+    # a little spider crossed out on the label
+    out += [ellipse(52, 114, 9, 7, SPIDER_BODY)] + [path(f"M{52 + s*4},{114 + d} l{s*10},{d*0.6 - 4}", stroke=SPIDER_BODY, sw=2.5) for s in (-1, 1) for d in (-4, 0, 4)]
+    out += [path("M34,96 L70,130", stroke="#e0304a", sw=6)]
+    return name, svg(100, 200, out, comment="A green bug-spray can with a crossed-out spider on its label.")
+
+def icon_of(name, item, scale):
+    # An item-bar icon: the item's picture drawn smaller on a canvas of its own.
+    _, text = item
+    m = re.search(r'viewBox="0 0 ([0-9.]+) ([0-9.]+)"', text)
+    w, h = float(m.group(1)), float(m.group(2))
+    body = text.split("\n", 1)[1].rsplit("</svg>", 1)[0]
+    return name, svg(w * scale, h * scale, [f'<g transform="scale({scale})">' + body + "</g>"], comment="Item-bar icon.")
+
+def spray_mist(name):
+    out = []
+    for x, y, r, o in ((40, 60, 30, 0.8), (80, 40, 36, 0.75), (110, 70, 34, 0.8), (70, 86, 28, 0.7), (140, 50, 26, 0.6)):
+        out.append(circle(x, y, r, "#e8fff0", stroke="#8fd8b0", sw=3, opacity=o))
+    for x, y in ((30, 20), (150, 96), (164, 30), (20, 100)):
+        out.append(circle(x, y, 5, "#8fd8b0"))
+    return name, svg(180, 120, out, comment="A puff of bug spray.")
+
+def splat(name, big):
+    s = 1.6 if big else 1.0
+    w, h = int(160 * s), int(100 * s)
+    cx, cy = w / 2, h / 2
+    pts = []
+    for i in range(16):
+        a = i * math.pi / 8
+        r = (40 if i % 2 == 0 else 26) * s
+        pts.append((cx + r * math.cos(a) * 1.5, cy + r * math.sin(a) * 0.8))
+    d = "M" + " L".join(f"{f(x)},{f(y)}" for x, y in pts) + " Z"
+    out = [path(d, "#6a4a8a", "#3a2258", 4, opacity=0.9), ellipse(cx - 10 * s, cy - 8 * s, 16 * s, 8 * s, "#9a7aba", opacity=0.7)]
+    for x, y in ((cx - 70 * s, cy + 20 * s), (cx + 66 * s, cy - 22 * s), (cx + 50 * s, cy + 30 * s)):
+        out.append(circle(x, y, 6 * s, "#6a4a8a"))
+    return name, svg(w, h, out, comment="A squashed-spider splat" + (", big, under her shoe." if big else "."))
+
+def level11():
+    return [bedroom("lv11Room0", 0), bedroom("lv11Room1", 1), spider("lv11Spider", 0), spider("lv11Spider2", 1), spider_huge("lv11SpiderHuge"),
+            fern("lv11Plant", False), fern("lv11PlantSpider", True), spray_can("lv11Spray"), icon_of("lv11SprayIcon", spray_can("x"), 0.42), spray_mist("lv11Mist"),
+            splat("lv11Splat", False), splat("lv11SplatBig", True)]
+
+# ---------------------------------------------------------------- writing
+
+def write(folder, items):
+    d = os.path.join(ROOT, folder)
+    os.makedirs(d, exist_ok=True)
+    for name, text in items:
+        with open(os.path.join(d, name + ".svg"), "w", encoding="utf-8") as fh:
+            fh.write(text)
+
+def main():
+    write("girl11_15", [pose(n, p) for n, p in POSES.items()])
+    write("lv11", level11())
+    for n in (12, 13, 14, 15):
+        fn = globals().get(f"level{n}")
+        if fn: write(f"lv{n}", fn())
+
+if __name__ == "__main__":
+    main()
