@@ -241,6 +241,44 @@ def level11():
             fern("lv11Plant", False), fern("lv11PlantSpider", True), spray_can("lv11Spray"), icon_of("lv11SprayIcon", spray_can("x"), 0.42), spray_mist("lv11Mist"),
             splat("lv11Splat", False), splat("lv11SplatBig", True)]
 
+
+# ---------------------------------------------------------------- level 12: the book on the cupboard
+
+def study(name):
+    out = scenes.wallpaper(W, H, "#e4f7ee", "#d2efe2", 700, "#e0b888", "#c89a68", "#ffffff")
+    out += scenes.window(1180, 170, 300, 260)
+    out += scenes.frame(200, 200, 160, 200, "#ffe6f0") + [path("M230,370 L280,290 L330,370 Z", "#ff9ec4", "#c2417a", 4), circle(300, 250, 20, "#ffd24a")]
+    # a little desk with a lamp, on the far right
+    out += [rect(1480, 560, 260, 24, "#c98a5a", rx=8, stroke="#8a5a3a", sw=5), rect(1500, 584, 20, 130, "#8a5a3a"), rect(1700, 584, 20, 130, "#8a5a3a"),
+            path("M1640,560 L1650,470 M1620,470 L1680,470 L1665,430 L1635,430 Z", "#fff1a6", "#b0680e", 5)]
+    out += scenes.rug(760, 880, 620, 80)
+    return name, svg(W, H, out, comment="A mint study: a window, a picture, a little desk with a lamp and a long rug.")
+
+def cupboard(name):
+    w, h = 320, 560
+    out = [rect(6, 20, w - 12, h - 26, "#c98a5a", rx=12, stroke="#8a5a3a", sw=8), rect(0, 4, w, 30, "#b77a4a", rx=8, stroke="#8a5a3a", sw=6),
+           rect(24, 52, 124, 300, "#b77a4a", rx=8, stroke="#8a5a3a", sw=4), rect(172, 52, 124, 300, "#b77a4a", rx=8, stroke="#8a5a3a", sw=4),
+           circle(140, 210, 9, "#ffd24a", stroke="#b8741a", sw=3), circle(180, 210, 9, "#ffd24a", stroke="#b8741a", sw=3),
+           rect(24, 374, 272, 70, "#b77a4a", rx=8, stroke="#8a5a3a", sw=4), rect(24, 456, 272, 70, "#b77a4a", rx=8, stroke="#8a5a3a", sw=4),
+           rect(140, 400, 40, 12, "#ffd24a", rx=6, stroke="#b8741a", sw=3), rect(140, 482, 40, 12, "#ffd24a", rx=6, stroke="#b8741a", sw=3),
+           path("M40,70 L40,330", stroke="#d9a070", sw=6), path("M188,70 L188,330", stroke="#d9a070", sw=6)]
+    return name, svg(w, h, out, pivot="0.5 0", comment="A tall wooden cupboard: two doors and two drawers, a flat top.")
+
+def book(name, s=1.0):
+    out = [rect(4, 6, 132, 34, "#ffffff", rx=4, stroke="#9a8aaa", sw=3), path("M10,16 L130,16 M10,24 L130,24 M10,32 L130,32", stroke="#d8d0e0", sw=2),
+           rect(0, 0, 140, 12, "#e0405a", rx=4, stroke="#8a1a2a", sw=3), rect(0, 34, 140, 12, "#e0405a", rx=4, stroke="#8a1a2a", sw=3),
+           rect(0, 0, 16, 46, "#c02a44", rx=4, stroke="#8a1a2a", sw=3), path("M60,2 L60,12 L66,8 L72,12 L72,2", "#ffd24a", "#b8741a", 2)]
+    return name, svg(140, 46, out, comment="Her red story book, lying flat.")
+
+def book_cover(name):
+    out = [rect(6, 6, 88, 112, "#e0405a", rx=8, stroke="#8a1a2a", sw=5), rect(6, 6, 18, 112, "#c02a44", rx=6),
+           path("M58,40 C48,28 32,40 58,64 C84,40 68,28 58,40 Z", "#ffd6e6", "#8a1a2a", 3), rect(34, 80, 48, 8, "#ffd24a", rx=4), rect(40, 94, 36, 6, "#ffd24a", rx=3)]
+    return name, svg(100, 124, out, comment="Her red story book seen from the front: the item-bar icon.")
+
+def level12():
+    bubble = scenes.think_bubble("lv12AskBook", [f'<g transform="translate(135 52) scale(0.8)">' + "".join(book_cover("b")[1].split("\n")[2:-2]) + "</g>"])
+    return [study("lv12Room"), cupboard("lv12Cupboard"), book("lv12Book"), book_cover("lv12BookIcon"), bubble]
+
 # ---------------------------------------------------------------- writing
 
 def write(folder, items):
