@@ -279,6 +279,81 @@ def level12():
     bubble = scenes.think_bubble("lv12AskBook", [f'<g transform="translate(135 52) scale(0.8)">' + "".join(book_cover("b")[1].split("\n")[2:-2]) + "</g>"])
     return [study("lv12Room"), cupboard("lv12Cupboard"), book("lv12Book"), book_cover("lv12BookIcon"), bubble]
 
+
+# ---------------------------------------------------------------- level 13: the shelves and her things
+
+def ppu(item, value):
+    name, text = item
+    return name, text.replace("<svg ", f'<svg data-ppu="{value}" ', 1)
+
+def toy_room(name):
+    out = scenes.wallpaper(W, H, "#fff0e4", "#ffe2cc", 700, "#e0b888", "#c89a68", "#fff8ee")
+    out += [rect(60, 150, 190, 550, "#ffffff", rx=14, stroke="#8a5a3a", sw=7), rect(80, 170, 150, 530, "#f6d8b8", rx=8),
+            circle(205, 440, 10, "#ffd24a", stroke="#b8741a", sw=3)]   # the door she comes in by
+    out += scenes.window(1420, 170, 240, 220)
+    out += scenes.rug(900, 870, 600, 80)
+    return name, svg(W, H, out, comment="A peach toy room: the door on the left, a window on the right, a round rug.")
+
+def shelf(name):
+    # 4 slots of 74 px (0.37 units at 200 px a unit) and a little overhang; pivot at the top-left of the plank.
+    w = 316
+    out = [path("M40,24 L40,64 L84,24 Z", "#b77a4a", "#8a5a3a", 4), path(f"M{w-40},24 L{w-40},64 L{w-84},24 Z", "#b77a4a", "#8a5a3a", 4),
+           rect(2, 2, w - 4, 24, "#d9a070", rx=6, stroke="#8a5a3a", sw=4), rect(10, 6, w - 20, 6, "#f0c090", rx=3)]
+    return ppu((name, svg(w, 70, out, pivot=f"{f(8/w)} {f(68/70)}", comment="A wall shelf for four small things.")), 200)
+
+def teddy(name):
+    out = [circle(40, 30, 20, "#c98a5a", stroke="#7a4a2a", sw=4), circle(104, 30, 20, "#c98a5a", stroke="#7a4a2a", sw=4),
+           ellipse(72, 108, 50, 40, "#d9a070", stroke="#7a4a2a", sw=4), circle(72, 58, 38, "#d9a070", stroke="#7a4a2a", sw=4),
+           ellipse(72, 72, 16, 12, "#fff0dc"), circle(72, 66, 5, "#3a1a10"), circle(58, 52, 5, "#3a1a10"), circle(86, 52, 5, "#3a1a10"),
+           ellipse(72, 112, 24, 20, "#fff0dc"), path("M60,90 L72,98 L84,90 L72,84 Z", "#ff5f8f", "#8a1a40", 2.5)]
+    return ppu((name, svg(144, 150, out, comment="A teddy bear with a pink bow (two slots wide).")), 200)
+
+def clock(name):
+    out = [circle(72, 66, 56, "#7fb0ff", stroke="#2a4a9a", sw=5), circle(72, 66, 44, "#ffffff", stroke="#2a4a9a", sw=3),
+           path("M72,66 L72,36 M72,66 L94,74", stroke="#2a4a9a", sw=5), circle(72, 66, 5, "#e0304a"),
+           circle(34, 16, 14, "#ffd24a", stroke="#b8741a", sw=3), circle(110, 16, 14, "#ffd24a", stroke="#b8741a", sw=3),
+           path("M38,118 L28,134 M106,118 L116,134", stroke="#2a4a9a", sw=6)]
+    return ppu((name, svg(144, 140, out, comment="A blue alarm clock with two bells (two slots wide).")), 200)
+
+def cup(name):
+    out = [path("M8,20 L56,20 L50,70 L14,70 Z", "#ff9ec4", "#c2417a", 4), path("M54,30 C70,30 70,56 52,56", stroke="#c2417a", sw=5),
+           ellipse(32, 20, 24, 6, "#ffd6e6", stroke="#c2417a", sw=3), circle(32, 46, 8, "#ffffff")]
+    return ppu((name, svg(72, 74, out, comment="A pink cup with a white dot.")), 200)
+
+def vase(name):
+    out = [path("M20,60 C6,80 10,124 36,128 C62,124 66,80 52,60 Z", "#7fe0c0", "#2a8a6e", 4), rect(26, 44, 20, 18, "#7fe0c0", rx=4, stroke="#2a8a6e", sw=3),
+           path("M36,44 L36,14", stroke="#3fa060", sw=4)]
+    for a in range(0, 360, 72):
+        out.append(ellipse(36 + 9 * math.cos(math.radians(a)), 12 + 9 * math.sin(math.radians(a)), 7, 7, "#ffd24a", stroke="#b8741a", sw=2))
+    out.append(circle(36, 12, 5, "#ff6f3a"))
+    return ppu((name, svg(72, 132, out, comment="A mint vase with a yellow flower.")), 200)
+
+def duck(name):
+    out = [ellipse(36, 54, 32, 20, "#ffd24a", stroke="#b8741a", sw=4), circle(44, 26, 16, "#ffd24a", stroke="#b8741a", sw=4),
+           path("M58,26 L70,30 L58,34 Z", "#ff8a3a", "#b0501a", 2.5), circle(48, 22, 3.5, "#3a1a10"), path("M16,50 C26,44 34,48 40,56", stroke="#f0a826", sw=4)]
+    return ppu((name, svg(72, 76, out, comment="A yellow rubber duck.")), 200)
+
+def cactus(name):
+    out = [path("M14,76 L20,110 L52,110 L58,76 Z", "#e0804a", "#8a3a1a", 4), rect(10, 68, 52, 14, "#f0a070", rx=4, stroke="#8a3a1a", sw=3),
+           rect(24, 14, 24, 58, "#5fc48e", rx=12, stroke="#2a7a56", sw=4), path("M24,44 C10,44 10,30 12,24", stroke="#2a7a56", sw=10),
+           path("M24,44 C10,44 10,30 12,24", stroke="#5fc48e", sw=5), circle(36, 12, 6, "#ff7eb0", stroke="#c2416a", sw=2)]
+    return ppu((name, svg(72, 112, out, comment="A little potted cactus with a pink flower.")), 200)
+
+def start_button(name):
+    out = [circle(70, 70, 64, "#ff7eb0", stroke="#c2417a", sw=6), circle(70, 70, 52, "#ffb8d2"),
+           path("M26,70 C44,42 96,42 114,70 C96,98 44,98 26,70 Z", "#ffffff", LINE, 5), circle(70, 70, 16, "#6a48c0"), circle(64, 64, 5, "#ffffff")]
+    return name, svg(140, 140, out, comment="A pink button with an open eye: look well, then press.")
+
+def anger_mark(name):
+    out = []
+    for a, b, c, d, e, g in ((-28, -8, -8, -4, -8, -28), (8, -28, 4, -8, 28, -8), (28, 8, 8, 4, 8, 28), (-8, 28, -4, 8, -28, 8)):
+        out.append(path(f"M{60 + a},{60 + b} Q{60 + c},{60 + d} {60 + e},{60 + g}", stroke="#e0304a", sw=12))
+    return name, svg(120, 120, out, comment="A big red anger mark.")
+
+def level13():
+    return [toy_room("lv13Room"), shelf("lv13Shelf"), teddy("lv13Teddy"), clock("lv13Clock"), cup("lv13Cup"), vase("lv13Vase"),
+            duck("lv13Duck"), cactus("lv13Cactus"), start_button("lv13Start"), anger_mark("lv13Angry")]
+
 # ---------------------------------------------------------------- writing
 
 def write(folder, items):
