@@ -92,7 +92,7 @@ POSES = {
     # level 14: the cold and the three outfits
     "lgGirl_coughcasual": dict(what="coughing into her hand, shivering", eyes="closed", brows="worried", mouth="o", arms=("mouth", "chest"), extras=("cough", "sweat"), redcheek=True),
     "lgGirl_sweatcough":  dict(what="in her warm tracksuit, still coughing", outfit="tracksuit", eyes="closed", brows="worried", mouth="o", arms=("mouth", "chest"), extras=("cough",), redcheek=True),
-    "lgGirl_sweathappy":  dict(what="in her tracksuit, hugging the hot-water bottle, happy", outfit="tracksuit", eyes="happy", mouth="open", arms=("chest", "chest"), extras=("sparkle", "heart", "hotbag")),
+    "lgGirl_sweathappy":  dict(what="in her tracksuit, hugging the hot-water bottle, happy", outfit="tracksuit", eyes="happy", mouth="open", arms=("chest", "chest"), extras=("sparkle", "heart")),
     "lgGirl_sweatunhappy":dict(what="in her tracksuit, still cold and sad", outfit="tracksuit", eyes="open", brows="worried", mouth="frown", arms=("front", "front"), extras=("tears", "sweat"), redcheek=True),
     "lgGirl_sleepcough":  dict(what="in pyjamas, coughing", outfit="pyjamas", eyes="closed", brows="worried", mouth="o", arms=("mouth", "chest"), extras=("cough",), redcheek=True),
     "lgGirl_sleepunhappy":dict(what="in thin pyjamas, shivering and cross", outfit="pyjamas", eyes="open", brows="angry", mouth="frown", arms=("chest", "chest"), extras=("sweat", "anger"), redcheek=True),
@@ -353,6 +353,103 @@ def anger_mark(name):
 def level13():
     return [toy_room("lv13Room"), shelf("lv13Shelf"), teddy("lv13Teddy"), clock("lv13Clock"), cup("lv13Cup"), vase("lv13Vase"),
             duck("lv13Duck"), cactus("lv13Cactus"), start_button("lv13Start"), anger_mark("lv13Angry")]
+
+
+# ---------------------------------------------------------------- level 14: the cold
+
+def cold_room(name):
+    out = scenes.wallpaper(W, H, "#e8f0ff", "#d8e4fc", 700, "#e0b888", "#c89a68", "#ffffff")
+    # the window's opening: a snowy sky, drawn behind the panes (the pane pictures lie over it)
+    out += [rect(1190, 150, 420, 340, "#ffffff", rx=14, stroke="#8a5a3a", sw=7), rect(1205, 165, 390, 310, "#9ab8e0", rx=6)]
+    for i in range(22):
+        x, y = 1220 + (i * 97) % 370, 180 + (i * 53) % 280
+        out.append(circle(x, y, 6 + i % 3 * 2, "#ffffff", opacity=0.9))
+    out += [path("M1205,420 C1300,400 1400,430 1595,410 L1595,475 L1205,475 Z", "#ffffff")]
+    out += scenes.frame(300, 200, 170, 150, "#ffe6f0") + [circle(385, 275, 30, "#ffb8d2", stroke="#c2416a", sw=4)]
+    out += scenes.rug(820, 880, 560, 80)
+    return name, svg(W, H, out, comment="A chilly blue bedroom: the window looks out on falling snow.")
+
+def window_pane(name, side):
+    # one open pane, swung into the room, and a gust of snow blowing in
+    w, h = 120, 360
+    x0 = 10
+    out = [rect(x0, 10, w - 20, h - 20, "#ffffff", rx=8, stroke="#8a5a3a", sw=6), rect(x0 + 10, 20, w - 40, h - 40, "#cfe6ff", rx=4, opacity=0.8),
+           path(f"M{x0 + 20},40 L{x0 + 50},80", stroke="#ffffff", sw=6)]
+    return name, svg(w, h, out, comment=f"The window's {side} pane, swung open.")
+
+def window_closed(name):
+    w, h = 420, 340
+    out = [rect(0, 0, w, h, "#ffffff", rx=14, stroke="#8a5a3a", sw=7), rect(15, 15, w - 30, h - 30, "#cfe6ff", rx=6, opacity=0.75),
+           rect(w / 2 - 6, 10, 12, h - 20, "#ffffff", stroke="#8a5a3a", sw=3), path("M50,60 L110,130 M260,60 L330,140", stroke="#ffffff", sw=8, opacity=0.8),
+           rect(w / 2 - 24, h / 2 - 10, 16, 30, "#ffd24a", rx=5, stroke="#b8741a", sw=3)]
+    return name, svg(w, h, out, comment="The window shut tight, the latch down.")
+
+def gust(name):
+    out = [path("M10,60 C80,20 150,90 230,40", stroke="#ffffff", sw=10, opacity=0.8), path("M30,120 C100,80 170,150 250,100", stroke="#ffffff", sw=8, opacity=0.7)]
+    for x, y in ((60, 30), (140, 70), (200, 130), (100, 150), (240, 60)):
+        out.append(circle(x, y, 8, "#ffffff", stroke="#9ab8e0", sw=2))
+    return name, svg(260, 170, out, comment="Cold wind and snow blowing in at the open window.")
+
+def cardboard(name):
+    out = [rect(6, 30, 228, 150, "#d9a86a", rx=8, stroke="#8a5a2a", sw=6), path("M6,30 L40,6 L200,6 L234,30 Z", "#e8c088", "#8a5a2a", 5),
+           rect(100, 30, 40, 150, "#c8965a"), path("M40,110 L80,110 M160,110 L200,110", stroke="#8a5a2a", sw=4),
+           circle(120, 110, 16, "#ffffff", stroke="#8a5a2a", sw=3), path("M112,110 L120,118 L130,102", stroke="#e0304a", sw=4)]
+    return name, svg(240, 186, out, pivot="0.5 0", comment="A heavy cardboard box, taped shut.")
+
+def clothes_bag(name):
+    out = [path("M20,40 L220,40 L206,150 L34,150 Z", "#ff9ec4", "#c2417a", 5), path("M70,40 C70,6 170,6 170,40", stroke="#c2417a", sw=7),
+           path("M60,40 C80,20 100,50 120,30 C140,50 170,20 190,40 L184,60 L66,60 Z", "#5aa8f0", "#1f4a8a", 4),
+           path("M90,40 L90,60 M150,40 L150,60", stroke="#ffffff", sw=5)]
+    return name, svg(240, 156, out, pivot="0.5 0", comment="A pink clothes bag with a blue tracksuit peeking out.")
+
+def tracksuit_icon(name):
+    out = [path("M20,20 L40,8 L60,14 L80,8 L100,20 L92,44 L82,40 L82,70 L38,70 L38,40 L28,44 Z", "#5aa8f0", "#1f4a8a", 4),
+           path("M60,14 L60,70", stroke="#1f4a8a", sw=3), path("M38,40 L38,70 M82,40 L82,70", stroke="#ffffff", sw=4),
+           path("M40,74 L80,74 L84,112 L64,112 L60,86 L56,112 L36,112 Z", "#5aa8f0", "#1f4a8a", 4), path("M40,80 L36,112 M80,80 L84,112", stroke="#ffffff", sw=4)]
+    return name, svg(120, 118, out, comment="A warm blue tracksuit, top and trousers.")
+
+def pyjamas(name):
+    out = [rect(10, 30, 140, 56, "#c9b6f2", rx=14, stroke="#5a3a9a", sw=5), rect(22, 14, 116, 30, "#d8c8ff", rx=10, stroke="#5a3a9a", sw=4)]
+    for x, y in ((40, 56), (80, 66), (120, 54), (60, 28), (104, 28)):
+        out.append(circle(x, y, 7, "#ffe27d", stroke="#b8741a", sw=2))
+    return name, svg(160, 96, out, pivot="0.5 0", comment="Thin lilac pyjamas, folded, with yellow dots.")
+
+def bikini(name):
+    out = [path("M20,20 C30,6 56,6 62,24 C52,46 28,46 20,20 Z M70,24 C76,6 102,6 112,20 C104,46 80,46 70,24 Z", "#ff6f9f", "#b0305a", 4),
+           path("M62,24 L70,24", stroke="#b0305a", sw=4), path("M30,60 C56,70 76,70 102,60 L94,84 C76,92 56,92 38,84 Z", "#ff6f9f", "#b0305a", 4)]
+    for x, y in ((40, 22), (92, 22), (66, 76)):
+        out.append(circle(x, y, 5, "#ffffff"))
+    return name, svg(132, 96, out, pivot="0.5 0", comment="A pink polka-dot bikini.")
+
+def hotbag(name, s=1.0):
+    out = [path("M18,40 C14,22 34,18 60,20 C86,18 106,22 102,40 L100,110 C100,128 20,128 20,110 Z", "#ff7a5a", "#a83a2a", 5),
+           rect(44, 4, 32, 20, "#ffd24a", rx=5, stroke="#a8610e", sw=4), path("M34,50 C50,44 70,44 86,50 M34,72 C50,66 70,66 86,72 M34,94 C50,88 70,88 86,94", stroke="#ffb09a", sw=6),
+           path("M44,2 C40,-10 52,-14 50,-24 M76,2 C72,-10 84,-14 82,-24", stroke="#ffffff", sw=4, opacity=0.0)]
+    return name, svg(120, 130, out, comment="A red hot-water bottle with a yellow stopper.")
+
+def steam_bag(name):
+    item = hotbag("x")[1]
+    body = item.split("\n", 2)[2].rsplit("</svg>", 1)[0]
+    out = [f'<g transform="translate(0 40)">{body}</g>', path("M40,34 C30,20 48,12 40,0 M80,34 C70,20 88,12 80,0", stroke="#ffffff", sw=6, opacity=0.9),
+           path("M40,34 C30,20 48,12 40,0 M80,34 C70,20 88,12 80,0", stroke="#ffb09a", sw=3)]
+    return name, svg(120, 170, out, pivot="0.5 0", comment="The hot-water bottle standing on the stool, steaming.")
+
+def dresser(name):
+    out = [rect(6, 10, 308, 210, "#ffd6e6", rx=12, stroke="#c2417a", sw=6), rect(0, 0, 320, 20, "#ff9ec4", rx=8, stroke="#c2417a", sw=5),
+           rect(22, 40, 276, 70, "#ffe6f0", rx=8, stroke="#c2417a", sw=4), rect(22, 126, 276, 70, "#ffe6f0", rx=8, stroke="#c2417a", sw=4),
+           circle(160, 75, 9, "#ffd24a", stroke="#b8741a", sw=3), circle(160, 161, 9, "#ffd24a", stroke="#b8741a", sw=3)]
+    return name, svg(320, 226, out, pivot="0.5 0", comment="A low pink dresser.")
+
+def stool(name):
+    out = [ellipse(80, 16, 74, 14, "#7fe0c0", stroke="#2a8a6e", sw=5), rect(20, 20, 16, 110, "#2a8a6e", rx=6), rect(124, 20, 16, 110, "#2a8a6e", rx=6),
+           rect(30, 80, 100, 10, "#2a8a6e", rx=5)]
+    return name, svg(160, 134, out, pivot="0.5 0", comment="A mint stool.")
+
+def level14():
+    return [cold_room("lv14Room"), window_pane("lv14PaneL", "left"), window_pane("lv14PaneR", "right"), window_closed("lv14WindowShut"), gust("lv14Gust"),
+            cardboard("lv14Box"), clothes_bag("lv14ClothesBag"), tracksuit_icon("lv14Tracksuit"), pyjamas("lv14Pyjamas"), bikini("lv14Bikini"),
+            hotbag("lv14HotBag"), steam_bag("lv14HotBagStool"), dresser("lv14Dresser"), stool("lv14Stool"),
+            icon_of("lv14TracksuitIcon", tracksuit_icon("x"), 0.7), icon_of("lv14PyjamasIcon", pyjamas("x"), 0.6), icon_of("lv14BikiniIcon", bikini("x"), 0.65), icon_of("lv14HotBagIcon", hotbag("x"), 0.65)]
 
 # ---------------------------------------------------------------- writing
 
