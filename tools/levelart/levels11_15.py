@@ -451,6 +451,59 @@ def level14():
             hotbag("lv14HotBag"), steam_bag("lv14HotBagStool"), dresser("lv14Dresser"), stool("lv14Stool"),
             icon_of("lv14TracksuitIcon", tracksuit_icon("x"), 0.7), icon_of("lv14PyjamasIcon", pyjamas("x"), 0.6), icon_of("lv14BikiniIcon", bikini("x"), 0.65), icon_of("lv14HotBagIcon", hotbag("x"), 0.65)]
 
+
+# ---------------------------------------------------------------- level 15: the bars and the geese
+
+def sky(name):
+    out = [f'<defs><linearGradient id="sky" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#8fc8ff"/><stop offset="1" stop-color="#d8f0ff"/></linearGradient></defs>',
+           rect(0, 0, 1100, 560, "url(#sky)")]
+    for x, y, r in ((160, 420, 60), (240, 440, 80), (330, 430, 56), (760, 460, 70), (850, 440, 90), (950, 470, 60)):
+        out.append(circle(x, y, r, "#ffffff", opacity=0.85))
+    out += [path("M0,560 L0,500 C120,470 260,520 400,490 C560,456 700,520 860,488 C960,470 1040,496 1100,480 L1100,560 Z", "#9fdcb0")]
+    return name, svg(1100, 560, out, comment="The sky outside the big window: clouds and green hills far away.")
+
+def bar_room(name):
+    # the wall with a hole where the window is: the sky and the geese show through it
+    hx0, hy0, hx1, hy1 = 400, 40, 1380, 560
+    d = f"M0,0 L{W},0 L{W},700 L0,700 Z M{hx0},{hy0} L{hx0},{hy1} L{hx1},{hy1} L{hx1},{hy0} Z"
+    out = [path(d, "#fff6d8", extra=' fill-rule="evenodd"')]
+    for x in range(0, W, 90):
+        if x + 40 < hx0 or x > hx1:
+            out.append(rect(x, 0, 40, 700, "#ffedb8"))
+    out += [rect(hx0 - 16, hy0 - 16, hx1 - hx0 + 32, 16, "#ffffff", stroke="#8a5a3a", sw=5), rect(hx0 - 16, hy1, hx1 - hx0 + 32, 22, "#ffffff", stroke="#8a5a3a", sw=5),
+            rect(hx0 - 16, hy0 - 16, 16, hy1 - hy0 + 38, "#ffffff", stroke="#8a5a3a", sw=5), rect(hx1, hy0 - 16, 16, hy1 - hy0 + 38, "#ffffff", stroke="#8a5a3a", sw=5)]
+    out += [rect(0, 674, W, 30, "#fff4ea", stroke="#8a5a3a", sw=4), rect(0, 700, W, 300, "#e0b888")]
+    for x in range(0, W, 160):
+        out.append(path(f"M{x},700 L{x - 60},1000", stroke="#c89a68", sw=5))
+    # the hook high on the right wall where a bar hangs
+    out += [path("M1610,160 L1610,200 C1610,230 1650,230 1650,200", stroke="#8a8a9a", sw=8), circle(1610, 156, 10, "#b0b0c0", stroke="#5a5a6a", sw=3)]
+    out += scenes.rug(900, 880, 560, 80)
+    return name, svg(W, H, out, comment="A sunny room with a big open window (a hole in the wall for the sky) and a hook high on the right.")
+
+def guard_frame(name):
+    # the window guard: a white frame with five sockets for bars, top and bottom
+    w, h = 640, 270
+    out = [rect(6, 6, w - 12, 28, "#ffffff", rx=10, stroke="#8a5a3a", sw=6), rect(6, h - 34, w - 12, 28, "#ffffff", rx=10, stroke="#8a5a3a", sw=6),
+           rect(6, 6, 28, h - 12, "#ffffff", rx=10, stroke="#8a5a3a", sw=6), rect(w - 34, 6, 28, h - 12, "#ffffff", rx=10, stroke="#8a5a3a", sw=6)]
+    for i in range(5):
+        x = 80 + i * 120
+        out += [ellipse(x, 26, 14, 7, "#c9a070", stroke="#8a5a3a", sw=3), ellipse(x, h - 26, 14, 7, "#c9a070", stroke="#8a5a3a", sw=3)]
+    return name, svg(w, h, out, comment="A window guard frame with five sockets for its bars.")
+
+def bar(name):
+    out = [rect(4, 4, 32, 292, "#ff9ec4", rx=14, stroke="#c2417a", sw=5), rect(10, 14, 8, 260, "#ffd6e6", rx=4),
+           rect(2, 2, 36, 26, "#ffd24a", rx=10, stroke="#b8741a", sw=4), rect(2, 272, 36, 26, "#ffd24a", rx=10, stroke="#b8741a", sw=4)]
+    return ppu((name, svg(40, 300, out, comment="A pink window-guard bar with golden caps.")), 375)
+
+def goose(name):
+    out = [ellipse(50, 40, 30, 14, "#ffffff", stroke="#6a7a9a", sw=3.5), circle(80, 32, 10, "#ffffff", stroke="#6a7a9a", sw=3.5),
+           path("M88,32 L100,35 L88,38 Z", "#ff9a3a", "#b0501a", 2), circle(82, 29, 2.5, "#2a2a3a"),
+           path("M40,36 C30,10 50,4 62,30", "#e8eef8", "#6a7a9a", 3.5), path("M26,42 L8,36 L14,46 Z", "#e8eef8", "#6a7a9a", 3)]
+    return ppu((name, svg(104, 64, ['<g transform="translate(104 0) scale(-1 1)">' + "".join(out) + "</g>"], comment="A little white goose flying to the left.")), 150)
+
+def level15():
+    return [sky("lv15Sky"), bar_room("lv15Room"), guard_frame("lv15Frame"), bar("lv15Bar"), goose("lv15Goose")]
+
 # ---------------------------------------------------------------- writing
 
 def write(folder, items):
