@@ -156,4 +156,15 @@ public sealed class LevelMenuTests
             Assert.Equal("MainMenu", Scenes.Active.Name);
         }
     }
+
+    [Fact]
+    public void ThePagesLieOneCanvasWidthApartAlsoWhenThePickerOpensFromALevel()
+    {
+        using var f = new LevelFixture("Level0");
+        Assert.True(Scenes.Load("LevelMenu"));
+        f.Host.Step(2);
+        var width = Obj("Canvas").GetComponent<Canvas>() is { } c ? Screen.Width / c.ScaleFactor : 0;
+        Assert.Equal(1280f, width, 1);
+        Assert.Equal([0f, 1280f, 2560f], Menu.gContainer.Select(g => MathF.Round(g.Transform.LocalPosition.X)));
+    }
 }
