@@ -53,6 +53,7 @@ public static class Program
         if (Want("lists")) Lists.CostumeListBench.Run();
         if (Want("minisound")) MiniGame.MiniGameSoundBench.Run();
         if (Want("levels")) Levels.LevelGameBench.Run();
+        if (Want("levels11-15")) Levels.Levels11To15Bench.Run();
         return 0;
     }
 }
