@@ -121,9 +121,13 @@ public class level15Handler : LevelBase
         }
     }
 
+    /// <summary>A loose bar that ends up below this has left the room; it is put back on the floor.</summary>
+    public const float LostHeight = -7;
+
     protected override void Update()
     {
         if (!_ready) return;
+        if (!Data.isFail) foreach (var pole in poles) Rescue(pole);
         var acceleration = Input.Acceleration;
         lowPassValue = Vector3.Lerp(lowPassValue, acceleration, Math.Clamp(lowPassFilterFactor, 0, 1));
         var shaking = (acceleration - lowPassValue).LengthSquared() >= shakeDetectionThreshold;
@@ -136,11 +140,29 @@ public class level15Handler : LevelBase
         _shaking = shaking;
     }
 
+    private static void Rescue(SceneObject pole)
+    {
+        if (!pole.ActiveSelf || pole.Transform.Position.Y >= LostHeight) return;
+        var body = pole.GetComponent<Rigidbody2D>();
+        if (body == null || body.bodyType != RigidbodyType2D.Dynamic) return;
+        body.velocity = Vector2.Zero;
+        body.angularVelocity = 0;
+        pole.Transform.Position = new Vector3(Math.Clamp(pole.Transform.Position.X, -7.5f, 7.5f), -3.2f, pole.Transform.Position.Z);
+        pole.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+    }
+
     private void DropHanging()
     {
         if (poles.Count < 5 || _hangingTaken) return;
         var bar = poles[4];
         if (!bar.ActiveSelf) return;
+        // Its swing on the hook ends: from now on physics alone moves it.
+        var swing = bar.GetComponent<TweenAnimation>();
+        if (swing != null)
+        {
+            swing.Kill();
+            swing.Enabled = false;
+        }
         Tweens.Kill(bar);
         var body = bar.GetComponent<Rigidbody2D>();
         if (body != null)

@@ -124,6 +124,33 @@ public sealed class Level15Tests : MiniGameScreenFixture
     }
 
     [Fact]
+    public void A_shaken_bar_that_falls_out_of_the_room_comes_back_to_the_floor()
+    {
+        BarDown();
+        var bar = Pole(4);
+        bar.Transform.Position = new Vector3(7.5f, -12, 0);
+        Host.Step();
+        Assert.InRange(bar.Transform.Position.Y, -4, -2);
+        Host.StepSeconds(1);
+        Tap(bar);
+        Assert.Contains(bar, Data.itemPicked);
+    }
+
+    [Fact]
+    public void The_S_key_shakes_the_bar_off_its_hook_and_it_lies_on_the_floor()
+    {
+        var input = Host.World.Service<InputSystem>();
+        input.Inject(InputEvent.Press(Key.S));
+        Host.Step();
+        input.Inject(InputEvent.ReleaseKey(Key.S));
+        Host.StepSeconds(3);
+        var bar = Pole(4).Transform;
+        Assert.InRange(bar.Position.Y, -4.2f, -3f);
+        var lean = MathF.Abs(((bar.EulerAngles.Z % 180) + 180) % 180 - 90);
+        Assert.True(lean < 20, $"the bar stands at {bar.EulerAngles.Z} degrees");
+    }
+
+    [Fact]
     public void A_steady_tilt_is_no_shake()
     {
         Host.World.Service<InputSystem>().ScriptedTilt = new Vector2(1, 0);
