@@ -36,6 +36,20 @@ public sealed class Level12Tests : MiniGameScreenFixture
     }
 
     [Fact]
+    public void Holding_A_tilts_the_device_and_slides_the_book_off_the_far_side()
+    {
+        var input = Host.World.Service<InputSystem>();
+        var x = Book.Transform.Position.X;
+        input.Inject(InputEvent.Press(Key.A));
+        Host.StepSeconds(2.2f);
+        input.Inject(InputEvent.ReleaseKey(Key.A));
+        Host.StepSeconds(1.5f);
+        Assert.True(Book.Transform.Position.X < x - 1.5f);
+        Assert.True(Handler.grounded);
+        Assert.False(Handler.hitted);
+    }
+
+    [Fact]
     public void Below_her_head_height_tilting_no_longer_moves_the_book()
     {
         Book.Transform.Position = new Vector3(-5, 0.2f, 0);
