@@ -45,6 +45,7 @@ public static class Levels11To15Bench
             Console.WriteLine($"{scene}: warm load from the picker with its first frame {loads[loads.Length / 2]:F1} ms median, {loads[^1]:F1} ms worst; goal < 200 ms");
             host.StepSeconds(0.5f);
             var frames = new List<double>();
+            var gcBefore = GC.CollectionCount(0);
             var root = SceneObject.FindByName("sceneContainer")!;
             switch (n)
             {
@@ -72,13 +73,13 @@ public static class Levels11To15Bench
                     input.Inject(InputEvent.ShakeOnce());
                     Frames(host, frames, 120);
                     for (var k = 0; k < 4; k++) root.SendMessage("useItem", "putPole_" + k + "_" + (k == 3 ? 4 : k));
-                    Frames(host, frames, 120);
+                    // the bars knocked out and falling, up to the fail routine (the fail card that follows is the shell's)
+                    Frames(host, frames, 55);
                     break;
             }
-            var worstAt = frames.IndexOf(frames.Max());
+            var collections = GC.CollectionCount(0) - gcBefore;
             frames.Sort();
-            Console.WriteLine($"{scene}: worst frame is frame {worstAt} of {frames.Count}");
-            Console.WriteLine($"{scene}: a frame while it plays: {frames.Average():F3} ms mean, {frames[(int)(frames.Count * 0.95)]:F3} ms p95, {frames[^1]:F3} ms worst CPU; goal < 1 ms");
+            Console.WriteLine($"{scene}: a frame while it plays: {frames.Average():F3} ms mean, {frames[(int)(frames.Count * 0.95)]:F3} ms p95, {frames[^1]:F3} ms worst CPU ({collections} collections); goal < 1 ms");
             input.ScriptedTilt = null;
         }
     }
