@@ -490,6 +490,19 @@ def guard_frame(name):
         out += [ellipse(x, 26, 14, 7, "#c9a070", stroke="#8a5a3a", sw=3), ellipse(x, h - 26, 14, 7, "#c9a070", stroke="#8a5a3a", sw=3)]
     return name, svg(w, h, out, comment="A window guard frame with five sockets for its bars.")
 
+def socket_tags(name):
+    # The row of tags under the window guard: socket k shows k + 1 dots, like the flock of geese that names it.
+    w, h = 640, 44
+    out = []
+    for i in range(5):
+        x = 80 + i * 120
+        n = i + 1
+        tw = 16 + n * 16
+        out.append(rect(x - tw / 2, 4, tw, 32, "#fff6d8", rx=12, stroke="#8a5a3a", sw=3))
+        for k in range(n):
+            out.append(circle(x - (n - 1) * 8 + k * 16, 20, 5, "#6a7a9a"))
+    return name, svg(w, h, out, comment="Tags under the sockets: one dot more than each socket's number.")
+
 def bar(name):
     out = [rect(4, 4, 32, 292, "#ff9ec4", rx=14, stroke="#c2417a", sw=5), rect(10, 14, 8, 260, "#ffd6e6", rx=4),
            rect(2, 2, 36, 26, "#ffd24a", rx=10, stroke="#b8741a", sw=4), rect(2, 272, 36, 26, "#ffd24a", rx=10, stroke="#b8741a", sw=4)]
@@ -502,7 +515,7 @@ def goose(name):
     return ppu((name, svg(104, 64, ['<g transform="translate(104 0) scale(-1 1)">' + "".join(out) + "</g>"], comment="A little white goose flying to the left.")), 150)
 
 def level15():
-    return [sky("lv15Sky"), bar_room("lv15Room"), guard_frame("lv15Frame"), bar("lv15Bar"), goose("lv15Goose")]
+    return [sky("lv15Sky"), bar_room("lv15Room"), guard_frame("lv15Frame"), socket_tags("lv15Tags"), bar("lv15Bar"), goose("lv15Goose")]
 
 # ---------------------------------------------------------------- writing
 
