@@ -88,14 +88,14 @@ POSES = {
     "lgGirl_trample1":    dict(what="stamping, one foot raised, eyes shut tight", eyes="shut", brows="angry", mouth="grit", arms=("fist", "fist"), legs="stompup", extras=("anger", "marks")),
     "lgGirl_trample2":    dict(what="stamping, the foot slammed down", eyes="shut", brows="worried", mouth="shout", arms=("out", "out"), legs="stompdown", extras=("sweat", "marks")),
     # level 12: hit on the head by the book
-    "lgGirl_behitup":     dict(what="hit on the head, dizzy, holding it", eyes="dizzy", brows="worried", mouth="wavy", arms=("headhit", "out"), tilt=-8, extras=("stars", "tears", "bump"), legs="wide"),
+    "lgGirl_bookhit":     dict(what="hit on the head, dizzy, holding it", eyes="dizzy", brows="worried", mouth="wavy", arms=("headhit", "out"), tilt=-8, extras=("stars", "tears", "bump"), legs="wide"),
     # level 14: the cold and the three outfits
     "lgGirl_coughcasual": dict(what="coughing into her hand, shivering", eyes="closed", brows="worried", mouth="o", arms=("mouth", "chest"), extras=("cough", "sweat"), redcheek=True),
-    "lgGirl_sweatcough":  dict(what="in her warm tracksuit, still coughing", outfit="tracksuit", eyes="closed", brows="worried", mouth="o", arms=("mouth", "chest"), extras=("cough",), redcheek=True),
-    "lgGirl_sweathappy":  dict(what="in her tracksuit, hugging the hot-water bottle, happy", outfit="tracksuit", eyes="happy", mouth="open", arms=("chest", "chest"), extras=("sparkle", "heart")),
-    "lgGirl_sweatunhappy":dict(what="in her tracksuit, still cold and sad", outfit="tracksuit", eyes="open", brows="worried", mouth="frown", arms=("front", "front"), extras=("tears", "sweat"), redcheek=True),
-    "lgGirl_sleepcough":  dict(what="in pyjamas, coughing", outfit="pyjamas", eyes="closed", brows="worried", mouth="o", arms=("mouth", "chest"), extras=("cough",), redcheek=True),
-    "lgGirl_sleepunhappy":dict(what="in thin pyjamas, shivering and cross", outfit="pyjamas", eyes="open", brows="angry", mouth="frown", arms=("chest", "chest"), extras=("sweat", "anger"), redcheek=True),
+    "lgGirl_tracksuitcough":  dict(what="in her warm tracksuit, still coughing", outfit="tracksuit", eyes="closed", brows="worried", mouth="o", arms=("mouth", "chest"), extras=("cough",), redcheek=True),
+    "lgGirl_tracksuithappy":  dict(what="in her tracksuit, hugging the hot-water bottle, happy", outfit="tracksuit", eyes="happy", mouth="open", arms=("chest", "chest"), extras=("sparkle", "heart")),
+    "lgGirl_tracksuitunhappy":dict(what="in her tracksuit, still cold and sad", outfit="tracksuit", eyes="open", brows="worried", mouth="frown", arms=("front", "front"), extras=("tears", "sweat"), redcheek=True),
+    "lgGirl_pyjamascough":  dict(what="in pyjamas, coughing", outfit="pyjamas", eyes="closed", brows="worried", mouth="o", arms=("mouth", "chest"), extras=("cough",), redcheek=True),
+    "lgGirl_pyjamasunhappy":dict(what="in thin pyjamas, shivering and cross", outfit="pyjamas", eyes="open", brows="angry", mouth="frown", arms=("chest", "chest"), extras=("sweat", "anger"), redcheek=True),
     "lgGirl_bikini":      dict(what="in a bikini, coughing", outfit="bikini", eyes="closed", brows="worried", mouth="o", arms=("mouth", "chest"), extras=("cough",), redcheek=True),
     "lgGirl_bikinisurprise": dict(what="in a bikini, shocked and freezing", outfit="bikini", eyes="wide", brows="raised", mouth="shout", arms=("chest", "chest"), legs="wide", extras=("sweat", "marks"), redcheek=True),
 }
@@ -110,7 +110,7 @@ def pose(name, p):
     with outfit(p.get("outfit")):
         text = girl.pose_svg(name, p)
     more = []
-    if "cough" in extras: more += cough_puff()
+    if "cough" in extras and not hasattr(girl, "cough"): more += cough_puff()   # girl.py draws its own puff where it has one
     if "bump" in extras: more += bump()
     if "hotbag" in extras: more += hotbag_held()
     if more:
