@@ -35,6 +35,13 @@ public class ItemInteractable : Behaviour, IPointerDownHandler, IPointerUpHandle
         if (cam != null && cam.GetComponent<Physics2DRaycaster>() == null) cam.SceneObject.AddComponent<Physics2DRaycaster>();
     }
 
+    /// <summary>True when the pointer is over an interface element while the event system has a selected element.</summary>
+    public bool IsPointerOverGameObject(int fingerId)
+    {
+        var events = EventSystem.Current;
+        return events.IsPointerOverGameObject(fingerId) && events.CurrentSelectedGameObject != null;
+    }
+
     public void OnPointerDown(PointerEventData eventData) => _OnTouchDown();
 
     public void OnPointerUp(PointerEventData eventData) => _OnTouchUp();

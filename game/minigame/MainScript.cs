@@ -308,11 +308,13 @@ public partial class MainScript : Behaviour
         for (var i = 0; i < at.Length; i++)
         {
             var n = i;
-            Tweens.Delay(at[n], () =>
+            void Light()
             {
                 SoundManager.i.PlaySe("SE_Light");
                 if (n < mouseParticle.Length) mouseParticle[n]?.Play();
-            }, ignoreTimeScale: true).SetTarget(this);
+            }
+            if (at[n] <= 0) Light();
+            else Tweens.Delay(at[n], Light, ignoreTimeScale: true).SetTarget(this);
         }
         SoundManager.i.PlaySe("SE_GameStart");
         if (timeGauge != null) timeGauge.FillTo(ExtraSeconds / (float)RoundSeconds, 0.5f).SetUpdate(true).OnComplete(TimeAdded);

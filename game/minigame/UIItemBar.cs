@@ -67,22 +67,23 @@ public class UIItemBar : Behaviour
 
     public void AddItem(string name)
     {
-        foreach (var slot in slots)
-            if (slot.SceneObject.Name.Contains(name, StringComparison.Ordinal))
-            {
-                slot.SceneObject.SetActive(true);
-                break;
-            }
+        // A blank name would match every marker; it lights none.
+        if (!string.IsNullOrWhiteSpace(name)) ShowFirst(slots, name);
         if (mainScript != null && Data.itemPickedName.Count >= ItemsToWin) mainScript.GameWin();
     }
 
     public void AddTool(string name)
     {
-        foreach (var slot in toolSlots)
-            if (slot.SceneObject.Name.Contains(name, StringComparison.Ordinal))
+        if (!string.IsNullOrWhiteSpace(name)) ShowFirst(toolSlots, name);
+    }
+
+    private static void ShowFirst(List<Transform> markers, string name)
+    {
+        foreach (var marker in markers)
+            if (marker.SceneObject.Name.Contains(name, StringComparison.Ordinal))
             {
-                slot.SceneObject.SetActive(true);
-                break;
+                marker.SceneObject.SetActive(true);
+                return;
             }
     }
 

@@ -7,7 +7,7 @@ search and the level game bring their own scenes. Run from the repository root.
 VIEW = 17.8  # one view's width in world units (16:9 at half-height 5)
 
 def interactable(name, x, y, sprite, size, offset=(0, 0), order=2, record=None, pickable=False, icon=None,
-                 tool=False, targets=None, active=True, extra='', layer='Default'):
+                 tool=False, targets=None, active=True, extra='', layer='Foreground'):
     rec = ''
     if record:
         m, p = record[0], record[1]
@@ -80,7 +80,7 @@ def item(name, x, y, order=2, active=True):
 
 v0 = [
     interactable('box', -4.2, -2.9, 'mgBox', (2.0, 1.5), (0, 0.75), order=1),
-    item('crown', -4.2, -1.75, order=2),
+    item('crown', -4.2, -1.3, order=0),
     interactable('lid', -4.2, -1.5, 'mgBoxLid', (2.2, 0.7), (0, 0.35), order=3, record=('Lift', 'lid', 0)),
     item('ribbon', 3.6, -2.3, order=2),
     interactable('pillow', 3.6, -2.95, 'mgPillow', (2.4, 1.3), (0, 0.65), order=3,
@@ -96,7 +96,7 @@ v1 = [
 ]
 v2 = [
     interactable('box2', 2 * VIEW + 3.8, -2.9, 'mgBox', (2.0, 1.5), (0, 0.75), order=1),
-    item('locket', 2 * VIEW + 3.8, -1.75, order=2),
+    item('locket', 2 * VIEW + 3.8, -1.3, order=0),
     interactable('lid2', 2 * VIEW + 3.8, -1.5, 'mgBoxLid', (2.2, 0.7), (0, 0.35), order=3, record=('Lift', 'lid2')),
     item('magnifyingGlass', 2 * VIEW - 3.4, -2.4),
 ]
@@ -187,13 +187,13 @@ v2b = [
     '''- name: crosscircle
   transform: { position: [''' + f'{2 * VIEW + 3.5}' + ''', -2.6] }
   components:
-    - SpriteRenderer: { sprite: sprite:mgCross, sortingOrder: 0 }
+    - SpriteRenderer: { sprite: sprite:mgCross, sortingLayerName: Foreground, sortingOrder: 0 }
     - BoxCollider2D: { size: [1.0, 0.6], isTrigger: true }
     - Trigger2D: {}''',
     '''- name: boxClose
   transform: { position: [''' + f'{2 * VIEW - 2.5}' + ''', -2.4] }
   components:
-    - SpriteRenderer: { sprite: sprite:mgCrate, sortingOrder: 3 }
+    - SpriteRenderer: { sprite: sprite:mgCrate, sortingLayerName: Foreground, sortingOrder: 3 }
     - BoxCollider2D: { size: [1.5, 1.4] }
     - DragMove: { lockY: true, min: -2, max: 7 }''',
     interactable('flower', 2 * VIEW - 2.5, -2.4, 'mgFlower', (0.96, 0.96), order=2,

@@ -173,7 +173,10 @@ public sealed class InteractTests : MiniGameScreenFixture
         Host.StepSeconds(3);
         Assert.False(shell.ActiveSelf);
 
-        input.Inject(InputEvent.ShakeOnce());
+        // The S key is the device's shake.
+        input.Inject(InputEvent.Press(Key.S));
+        Host.Step();
+        input.Inject(InputEvent.ReleaseKey(Key.S));
         Host.StepSeconds(0.5f);
         Assert.True(shell.ActiveSelf);
     }

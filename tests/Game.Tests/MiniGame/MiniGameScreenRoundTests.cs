@@ -68,9 +68,13 @@ public sealed class MiniGameScreenRoundTests : MiniGameScreenFixture
         Screen.GameFailed();
         Host.StepSeconds(2.1f);
         Assert.True(Shown("failedRewardPopup"));
+        var mark = SoundMark;
         Tap(Find("rewardBtn"));
         // The reward is reported when the advert's countdown (2 s here) ends; the gauge then refills in 0.5 s.
         Host.StepSeconds(2.6f);
+        var flourish = SoundsSince(mark).Where(n => n is "SE_GageBar" or "SE_Light" or "SE_GameStart").ToList();
+        Assert.Equal(["SE_GageBar", "SE_Light", "SE_GameStart", "SE_Light", "SE_Light"], flourish);
+        Assert.All(Screen.mouseParticle, p => Assert.True(p.IsPlaying));
         Assert.False(Data.isFail);
         Assert.False(Data.islock);
         Assert.False(MainScript.IsEnding);
@@ -274,5 +278,19 @@ public sealed class MiniGameScreenRoundTests : MiniGameScreenFixture
         Tap(Find("btnEnd"));
         Host.StepSeconds(3);
         Assert.Equal("Game", Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void AReplayFromTheEndingSkipsTheOpeningAndStartsTheClockAtOnce()
+    {
+        MainScript.IsRestart = true;
+        Assert.True(Scenes.Load("MiniGame23S1"));
+        Host.Step(2);
+        Assert.False(MainScript.IsRestart);
+        Assert.False(Shown("panelStart"));
+        Assert.NotNull(Screen._timeRoutine);
+        Assert.Equal("bgm23MiniPlaying", Dollette.Frame.SoundManager.i.bgmSource.clip!.Name);
+        Host.StepSeconds(1.05f);
+        Assert.Equal(59, Screen._timeOut);
     }
 }
