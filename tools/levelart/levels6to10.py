@@ -1,0 +1,169 @@
+"""Writes the pictures of levels 6 to 10 under data/art/levelgame/lv6 … lv10, and the level girl's extra
+poses these levels name (run from anywhere: python3 tools/levelart/levels6to10.py).
+
+The girl's own poses come from girl.py; the ones only these levels use are added here (EXTRA_POSES), so
+girl.py's table stays as its owner keeps it.
+"""
+import math, os, sys
+sys.path.insert(0, os.path.dirname(__file__))
+from kit import svg, rect, circle, ellipse, path, g, f
+import girl
+import figures
+from figures import person, ghost, bulb_shape, head
+import rooms610 as R
+
+ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", "..", "data", "art", "levelgame"))
+
+EXTRA_POSES = {
+    "lgGirl_slipdown": dict(what="slipped on the wet floor, sitting in a puddle, dizzy", eyes="dizzy", brows="worried", mouth="shout",
+                            arms=("out", "out"), sit="front", sink=16, drop=20, tilt=-10, extras=("stars", "tears")),
+    "lgGirl_chill": dict(what="relaxing, hands behind her head, humming", eyes="closed", mouth="smile", arms=("head", "head"), legs="ease", look=-4),
+    "lgGirl_sitground": dict(what="fallen on the floor in fright", eyes="wide", brows="worried", mouth="shout", arms=("up", "up"),
+                             sit="front", sink=16, drop=16, extras=("sweat",)),
+    "lgGirl_sigh": dict(what="relieved, a hand on her chest", eyes="closed", brows="worried", mouth="o", arms=("chest", "down"), extras=("sweat",), legs="ease"),
+}
+
+def write(folder, items):
+    d = os.path.join(ROOT, folder)
+    os.makedirs(d, exist_ok=True)
+    for name, text in items:
+        with open(os.path.join(d, name + ".svg"), "w", encoding="utf-8") as fh:
+            fh.write(text)
+
+LINE = "#5b2d6e"
+
+def heart_sprite(name="lv6Heart"):
+    d = "M60,100 C10,66 0,40 10,24 C22,4 50,6 60,28 C70,6 98,4 110,24 C120,40 110,66 60,100 Z"
+    return name, svg(120, 110, [path(d, "#ff6f9f", "#c2416a", 5), path("M30,30 C36,22 46,22 50,30", stroke="#ffd0e0", sw=6)], comment="A big pink heart.")
+
+# ------------------------------------------------------------------ level 6
+
+def lv6_rooms():
+    bedroom = R.wall("#efe6ff", "#e2d6ff", "dots") + R.window(760, 150, 300, 260) + R.bed(1180, 700) + \
+        R.frame(520, 220, 130, 160, "#ffd6e6") + R.rug(900, 860, 420, 80, ("#c8b8ff", "#6a5ab0", "#e2daff")) + R.plant(1680, 700, 0.9)
+    kitchen = R.wall("#fff6dc", "#ffeeb8", "tiles", floor="tiles", floor_cols=("#f4e2c8", "#d8c0a0")) + R.counter(180, 700, 900) + \
+        R.window(400, 150, 300, 220, curtains=("#ffd24a", "#b0680e")) + R.pot(420, 440) + R.pot(620, 440, "#6ab0ff") + \
+        [rect(1180, 180, 300, 520, "#e8f4ff", rx=24, stroke="#6a8ab0", sw=6), path("M1180,380 L1480,380", stroke="#6a8ab0", sw=5),
+         rect(1440, 240, 14, 100, "#6a8ab0", rx=7), rect(1440, 420, 14, 140, "#6a8ab0", rx=7), circle(1260, 260, 18, "#ff6f8f"), circle(1320, 300, 14, "#ffd24a")] + \
+        R.shelf(1540, 330, 200) + R.clock(1640, 200)
+    living = R.wall("#ffe9f1", "#ffd9e8", "stripes") + R.window(620, 160, 340, 280) + R.sofa(1160, 700) + \
+        R.frame(260, 220, 140, 170, "#bfe6ff") + [circle(330, 300, 26, "#ffd24a")] + R.lamp(1720, 390) + R.rug(760, 870, 520, 90)
+    hall = R.wall("#e6f6ee", "#cdeede", "diamonds") + R.coat_rack(560, 700) + R.frame(960, 230, 160, 130, "#ffd6e6") + \
+        [rect(1420, 560, 260, 140, "#d9a06a", rx=10, stroke=R.WOOD_LN, sw=5), rect(1440, 590, 220, 20, R.WOOD_D, rx=6)] + R.plant(1600, 560, 0.8) + \
+        R.shoes(1140, 860) + [rect(1260, 810, 300, 90, "#ff9ec4", rx=16, stroke="#c2417a", sw=5)]
+    return [R.room("lv6Bedroom", "Level 6, view 0: the bedroom, with the bed and a rug.", bedroom),
+            R.room("lv6Kitchen", "Level 6, view 1: the kitchen, counter, fridge and pots.", kitchen),
+            R.room("lv6Living", "Level 6, view 2: the living room where she chats on the phone.", living),
+            R.room("lv6Hall", "Level 6, view 3: the entrance hall, the coat rack and a doormat.", hall)]
+
+def wardrobe(open_):
+    w, h = 340, 480
+    out = [rect(20, 20, 300, 450, R.WOOD, rx=14, stroke=R.WOOD_LN, sw=6), rect(10, 10, 320, 30, R.WOOD_D, rx=10, stroke=R.WOOD_LN, sw=5)]
+    if not open_:
+        out += [rect(40, 50, 126, 400, R.WOOD_L, rx=8, stroke=R.WOOD_LN, sw=5), rect(174, 50, 126, 400, R.WOOD_L, rx=8, stroke=R.WOOD_LN, sw=5),
+                rect(60, 80, 86, 150, R.WOOD, rx=6), rect(194, 80, 86, 150, R.WOOD, rx=6), rect(60, 270, 86, 150, R.WOOD, rx=6), rect(194, 270, 86, 150, R.WOOD, rx=6),
+                circle(152, 250, 9, "#ffd24a", stroke="#b0680e", sw=3), circle(188, 250, 9, "#ffd24a", stroke="#b0680e", sw=3)]
+    else:
+        out += [rect(40, 50, 260, 400, "#6a4a3a", rx=6), path("M52,90 L288,90", stroke="#cfd8e0", sw=8)]
+        for x, c in ((80, "#ff8fb8"), (126, "#8ad0ff"), (232, "#ffd24a"), (272, "#b78af0")):
+            out += [path(f"M{x},90 l0,14", stroke="#cfd8e0", sw=4),
+                    path(f"M{x - 24},110 L{x + 24},110 L{x + 32},260 L{x - 32},260 Z", c, LINE, 4)]
+        out += [rect(40, 330, 260, 16, R.WOOD_D), rect(60, 400, 70, 40, "#ff6f8f", rx=8, stroke=LINE, sw=3)]
+        out += [path("M40,50 L-0,30 L0,470 L40,450 Z", R.WOOD_L, R.WOOD_LN, 5), path("M300,50 L340,30 L340,470 L300,450 Z", R.WOOD_L, R.WOOD_LN, 5)]
+    return svg(w, h, out, pivot="0.5 0.02", comment="A wardrobe, " + ("open: dresses on the rail and a shelf." if open_ else "its two doors shut."))
+
+def front_door(open_):
+    w, h = 340, 480
+    out = [rect(30, 10, 280, 470, "#fff4ea", rx=8, stroke="#8a5a3a", sw=6)]
+    if not open_:
+        out += [rect(60, 40, 220, 440, "#e0604a", rx=6, stroke="#8a2a1a", sw=6), rect(90, 70, 160, 80, "#bfe6ff", rx=40, stroke="#8a2a1a", sw=5),
+                rect(90, 190, 70, 110, "#c8483a", rx=6), rect(180, 190, 70, 110, "#c8483a", rx=6), rect(90, 330, 70, 110, "#c8483a", rx=6), rect(180, 330, 70, 110, "#c8483a", rx=6),
+                circle(250, 290, 13, "#ffd24a", stroke="#b0680e", sw=4), path("M100,100 C120,84 150,80 170,84", stroke="#ffffff", sw=6)]
+    else:
+        out += [rect(60, 40, 220, 440, "#bfe6ff"), rect(60, 330, 220, 150, "#8ad88a"), path("M130,480 L150,330 L190,330 L210,480 Z", "#e8d4b0"),
+                ellipse(110, 340, 40, 24, "#5ac878", stroke="#2a7a4a", sw=4), ellipse(240, 344, 46, 26, "#5ac878", stroke="#2a7a4a", sw=4),
+                ellipse(120, 120, 46, 18, "#ffffff"), rect(60, 462, 220, 18, "#ff9ec4", stroke="#c2416a", sw=3),
+                path("M60,40 L0,70 L0,490 L60,480 Z", "#e0604a", "#8a2a1a", 6), circle(20, 300, 9, "#ffd24a", stroke="#b0680e", sw=3)]
+    return svg(w, h, out, pivot="0.3 0.0", comment="The front door, " + ("open onto the garden." if open_ else "shut."))
+
+def cardboard_box():
+    out = [path("M20,60 L200,60 L190,200 L30,200 Z", "#e0b070", "#8a5a2a", 5), path("M130,60 L200,60 L190,200 L140,200 Z", "#c89858"),
+           path("M20,60 L-0,20 L90,30 L110,60 Z", "#f0c890", "#8a5a2a", 5), path("M200,60 L220,20 L130,30 L110,60 Z", "#f0c890", "#8a5a2a", 5),
+           rect(70, 110, 80, 30, "#f8e0b0", rx=4, stroke="#8a5a2a", sw=3), path("M80,125 L140,125", stroke="#c89858", sw=4)]
+    return svg(220, 210, out, pivot="0.5 0.02", comment="A cardboard box with open flaps.")
+
+def cross_mark():
+    out = [ellipse(90, 40, 84, 30, "#000000", opacity=0.08), path("M30,14 L150,66 M150,14 L30,66", stroke="#e0304a", sw=14), path("M30,14 L150,66 M150,14 L30,66", stroke="#ff7a8a", sw=6)]
+    return svg(180, 80, out, comment="A red tape cross on the floor: the box's spot.")
+
+def radar_dish(x, y, s=1.0):
+    return [path(f"M{f(x - 40*s)},{f(y - 20*s)} C{f(x - 36*s)},{f(y + 24*s)} {f(x + 36*s)},{f(y + 24*s)} {f(x + 40*s)},{f(y - 20*s)} Z", "#dfe8f4", "#4a5a7a", 4 * s),
+            path(f"M{f(x - 30*s)},{f(y - 16*s)} C{f(x - 20*s)},{f(y + 8*s)} {f(x + 20*s)},{f(y + 8*s)} {f(x + 30*s)},{f(y - 16*s)}", stroke="#aab8cc", sw=4 * s),
+            path(f"M{f(x)},{f(y)} L{f(x)},{f(y - 40*s)}", stroke="#4a5a7a", sw=5 * s), circle(x, y - 44 * s, 7 * s, "#ff5f5f", stroke="#8a1a1a", sw=3 * s)]
+
+def radar_body(x, y, s=1.0):
+    return [rect(x - 44 * s, y - 30 * s, 88 * s, 60 * s, "#7fa8e0", rx=8 * s, stroke="#2a4a8a", sw=4 * s),
+            circle(x - 20 * s, y - 4 * s, 12 * s, "#ffffff", stroke="#2a4a8a", sw=3 * s), path(f"M{f(x - 20*s)},{f(y - 4*s)} l{f(6*s)},{f(-8*s)}", stroke="#e0304a", sw=3 * s),
+            circle(x + 12 * s, y - 12 * s, 5 * s, "#7fe07f"), circle(x + 28 * s, y - 12 * s, 5 * s, "#ffd24a"), rect(x + 6 * s, y + 4 * s, 30 * s, 10 * s, "#2a4a8a", rx=3 * s)]
+
+def radar_base(x, y, s=1.0):
+    return [rect(x - 50 * s, y - 14 * s, 100 * s, 28 * s, "#5a6478", rx=8 * s, stroke="#2a3040", sw=4 * s), rect(x - 10 * s, y - 40 * s, 20 * s, 28 * s, "#8a96a8", stroke="#2a3040", sw=3 * s),
+            circle(x - 34 * s, y + 16 * s, 10 * s, "#2a3040"), circle(x + 34 * s, y + 16 * s, 10 * s, "#2a3040")]
+
+def waves(x, y):
+    return [path(f"M{x + 40 + i * 18},{y - 20 - i * 10} C{x + 56 + i * 22},{y - i * 6} {x + 56 + i * 22},{y + 20 + i * 6} {x + 40 + i * 18},{y + 40 + i * 10}", stroke="#ff5f8f", sw=5) for i in range(3)]
+
+def lv6_props():
+    items = [("lv6Closet", wardrobe(False)), ("lv6ClosetOpen", wardrobe(True)), ("lv6Door", front_door(False)), ("lv6DoorOpen", front_door(True)),
+             ("lv6Box", cardboard_box()), ("lv6Cross", cross_mark()),
+             ("lv6RadarTop", svg(100, 110, radar_dish(50, 70), pivot="0.5 0.2", comment="Radar part: the dish with its aerial.")),
+             ("lv6RadarMid", svg(110, 80, radar_body(55, 40), comment="Radar part: the box with a dial and lights.")),
+             ("lv6RadarBottom", svg(120, 80, radar_base(60, 46), comment="Radar part: the stand on little wheels.")),
+             ("lv6Radar", svg(180, 220, radar_base(70, 190) + radar_body(70, 130) + radar_dish(70, 78) + waves(80, 70), comment="The radar, put together: stand, box and dish, sending jamming waves.")),
+             ("lv6RadarInBox", svg(200, 140, radar_dish(80, 90, 0.9) + waves(80, 80), pivot="0.5 0.0", comment="The radar's dish peeping out of the box, jamming."))]
+    items.append(heart_sprite())
+    # the boy in a phone bubble: happy with his flowers, puzzled by the noise, cross as he hangs up
+    hair = ("#3e2a22", "#2a1810", "#6a4a3a", "#1a0a04")
+    def bubble(name, eyes, brows, mouth, extras, deco):
+        parts = [path("M40,20 L300,20 C330,20 340,30 340,60 L340,220 C340,250 330,260 300,260 L110,260 L60,300 L76,260 L40,260 C10,260 0,250 0,220 L0,60 C0,30 10,20 40,20 Z", "#ffffff", "#6a5aa8", 6),
+                 rect(20, 40, 300, 200, "#dff0ff", rx=24)]
+        shirt = ("#6ab0ff", "#3a7ad8", "#bfe0ff", "#1a3a8a")
+        parts.append(path("M92,240 C96,176 130,150 170,150 C210,150 244,176 248,240 Z", shirt[0], shirt[3], 5))
+        parts.append(path("M150,150 C160,166 180,166 190,150", None, shirt[3], 4))
+        parts.append(g(head(0, eyes, brows, mouth, "boy", hair, extras), "translate(82 28) scale(0.55)"))
+        parts += figures.held_item(("phone", 1), {1: (236, 118)})
+        parts += deco
+        return name, svg(340, 310, parts, pivot="0.2 0.0", comment="The boy on the phone: " + name[9:].lower() + ".")
+    flowers = figures.held_item(("flowers", 1), {1: (82, 230)})
+    items.append(bubble("lv6BoyPhoneHappy", "happydot", "soft", "open", ("blush",), flowers + [path("M280,60 C290,50 300,54 296,66 C310,62 312,76 300,80", stroke="#ff6f9f", sw=5)]))
+    noise = [path(f"M{x},{y} l8,-10 l8,10 l8,-10 l8,10", stroke="#8a8aa8", sw=4) for x, y in ((40, 70), (250, 200), (60, 190), (262, 80))]
+    items.append(bubble("lv6BoyPhoneDoubt", "dot", "worried", "wavy", ("sweat",), flowers + noise +
+                        [path("M268,120 C268,96 300,96 300,116 C300,132 284,132 284,148", stroke="#5a4ab0", sw=8), circle(284, 166, 6, "#5a4ab0")]))
+    items.append(bubble("lv6BoyPhoneAnger", "angrydot", None, "grit", ("anger",), noise + [path("M60,220 L90,150 M60,150 L96,214", stroke="#e0304a", sw=6)]))
+    items.append(("lv6BoyFlower", person("The boy at the door with a bunch of flowers.", hair_cols=hair, eyes="happydot", mouth="open", arms=("hold", "wave"),
+                                         held=(("flowers", -1),), extras=("blush",))))
+    return items
+
+def icon(name, text, size=84):
+    """An item-bar icon of a picture: the same drawing fitted into a size x size px box (the bar shows icons at their own size)."""
+    import re
+    m = re.search(r'viewBox="0 0 ([0-9.]+) ([0-9.]+)"', text)
+    w, h = float(m.group(1)), float(m.group(2))
+    k = size / max(w, h)
+    text = text.replace(m.group(0), m.group(0) + f' width="{f(w * k)}" height="{f(h * k)}"', 1)
+    text = re.sub(r' data-pivot="[^"]*"', "", text)
+    return name, text
+
+def icons(items, names):
+    found = dict(items)
+    return [icon(n + "Icon", found[n]) for n in names]
+
+def main():
+    for name, pose in EXTRA_POSES.items():
+        girl.POSES.setdefault(name, pose)
+    write("girl", [(n, girl.pose_svg(n, EXTRA_POSES[n])) for n in EXTRA_POSES])
+    props = lv6_props()
+    write("lv6", lv6_rooms() + props + icons(props, ["lv6RadarTop", "lv6RadarMid", "lv6RadarBottom", "lv6Radar"]))
+
+if __name__ == "__main__":
+    main()
