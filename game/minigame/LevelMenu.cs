@@ -80,6 +80,8 @@ public class LevelMenu : MenuFader
         BuildButtons();
         MiniGameUi.SetText(MiniGameUi.Deep(SceneObject, "header"), "title", "levelTitle");
         MiniGameUi.SetText(SceneObject, "confirm", "btnContinue");
+        MiniGameUi.SetText(MiniGameUi.Deep(SceneObject, "btnTutorial"), "label", "btnTutorial");
+        MiniGameUi.SetText(MiniGameUi.Deep(SceneObject, "btnComic"), "label", "btnComic");
         setpageDot();
     }
 

@@ -96,7 +96,12 @@ public class LevelScreen : Behaviour
                 MiniGameUi.Sfx("click");
                 var wasLocked = Data.islock;
                 Data.lockGame(true, true);
-                panelSetting.WhenClosed(() => Data.lockGame(wasLocked && !Over, true));
+                // Time runs again; a lock the level held before (a board, an animation) is given back to it.
+                panelSetting.WhenClosed(() =>
+                {
+                    Data.lockGame(false, true);
+                    Data.islock = wasLocked;
+                });
                 panelSetting.SceneObject.SetActive(true);
                 break;
             case "btnRetry":
@@ -144,6 +149,7 @@ public class LevelScreen : Behaviour
         if (levelFail == null) return;
         levelFail.SetActive(true);
         MiniGameUi.SetText(levelFail, "txtFail", "txtFail");
+        MiniGameUi.SetText(levelFail, "txtFailHint", "txtFailHint");
         MiniGameUi.SetText(levelFail, "btnRetry", "btnRetry");
         MiniGameUi.SetText(levelFail, "btnMenu", "btnLevels");
         MiniGameUi.SetText(levelFail, "btnTip", "tipTitle");

@@ -61,6 +61,8 @@ public class PanelSetting : Behaviour
         Data.isSfxOn = Prefs.GetInt("sfx", 0);
         _music?.SetIsOnWithoutNotify(Data.isSoundOn == 0);
         _sfx?.SetIsOnWithoutNotify(Data.isSfxOn == 0);
+        // The card is enabled before its toggles are: they join their group here, so the radio can be set now.
+        foreach (var t in SceneObject.GetComponentsInChildren<Toggle>()) t.Group?.RegisterToggle(t);
         MiniGameUi.Deep(SceneObject, "Radio " + Data.GetSystemLaguage())?.GetComponent<Toggle>()?.SetIsOnWithoutNotify(true);
         Move(0, () => islock = false);
         MiniGameUi.Sfx("menuDrop");
