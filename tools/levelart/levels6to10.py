@@ -23,6 +23,17 @@ EXTRA_POSES = {
     "lgGirl_sigh": dict(what="relieved, a hand on her chest", eyes="closed", brows="worried", mouth="o", arms=("chest", "down"), extras=("sweat",), legs="ease"),
 }
 
+def lying(name):
+    """The slipped girl: her dizzy pose laid on its back on the floor, feet up, over the wet floor."""
+    import re
+    text = girl.pose_svg(name, EXTRA_POSES[name])
+    body = text[text.index(">") + 1:text.rindex("</svg>")]
+    body = re.sub(r'<ellipse cx="160" cy="462"[^>]*/>', "", body, count=1)
+    parts = [ellipse(250, 300, 200, 16, "#5b2d6e", opacity=0.18),
+             g([body], "translate(0 320) rotate(-78)"),
+             path("M420,60 l14,-20 M440,80 l24,-8 M404,40 l0,-24", stroke="#7fc8ff", sw=6)]
+    return name, svg(500, 330, parts, pivot="0.5 0.04", comment="The level girl: slipped and fallen flat on the wet floor, dizzy.")
+
 def write(folder, items):
     d = os.path.join(ROOT, folder)
     os.makedirs(d, exist_ok=True)
@@ -144,6 +155,47 @@ def lv6_props():
                                          held=(("flowers", -1),), extras=("blush",))))
     return items
 
+# ------------------------------------------------------------------ level 7
+
+def mop_drawing(x, y, rot, s=1.0, wet=False):
+    """A mop: wooden handle and a mint-and-white string head, the head's centre at (x, y)."""
+    head = "#9fe6e0" if not wet else "#6ac8c8"
+    parts = [rect(-8, -250, 16, 240, R.WOOD, rx=8, stroke=R.WOOD_LN, sw=4), rect(-22, -20, 44, 22, "#ff7fa8", rx=6, stroke="#8a1a40", sw=4)]
+    for i in range(9):
+        dx = -40 + i * 10
+        parts.append(path(f"M{dx * 0.5},0 C{dx * 0.8},20 {dx},44 {dx * 1.1},66", stroke="#3a8a8a", sw=12))
+        parts.append(path(f"M{dx * 0.5},0 C{dx * 0.8},20 {dx},44 {dx * 1.1},66", stroke=head, sw=7))
+    return g(parts, f"translate({f(x)} {f(y)}) rotate({f(rot)}) scale({f(s)})")
+
+def bucket(x, y, s=1.0):
+    return g([path("M-70,-120 L70,-120 L56,0 L-56,0 Z", "#6ab0ff", "#1a4a9a", 5), path("M40,-116 L30,-4 L56,0 L70,-120 Z", "#3a7ad8"),
+              ellipse(0, -120, 70, 16, "#bfe0ff", stroke="#1a4a9a", sw=5), ellipse(0, -120, 56, 10, "#4a8ad8"),
+              path("M-64,-110 C-60,-180 60,-180 64,-110", stroke="#5a6478", sw=6)], f"translate({f(x)} {f(y)}) scale({f(s)})")
+
+def lv7_art():
+    room = R.wall("#fff0dc", "#ffe2c0", "stripes", floor_cols=("#e8c49a", "#d0a478")) + \
+        R.doorframe(120, 700, 260, 520) + [rect(120, 180, 260, 520, "#d8b8e8"), rect(120, 560, 260, 140, "#c8a0d8"), rect(170, 250, 90, 110, "#ffe27d", rx=6, stroke="#b8741a", sw=5)] + \
+        R.window(1140, 160, 300, 250) + R.clock(1620, 180) + R.frame(560, 200, 150, 130, "#ffd6e6") + \
+        [rect(540, 470, 320, 30, R.WOOD, rx=8, stroke=R.WOOD_LN, sw=5), rect(570, 500, 20, 200, R.WOOD_D, stroke=R.WOOD_LN, sw=3), rect(810, 500, 20, 200, R.WOOD_D, stroke=R.WOOD_LN, sw=3),
+         path("M700,470 C690,446 720,420 760,424 L820,436 L852,430 L852,462 L820,458 L760,470 C730,474 706,472 700,470 Z", "#b78af0", "#5a3a9a", 5),
+         path("M720,440 C740,432 770,432 790,438", stroke="#e2d0ff", sw=6),
+         ellipse(870, 446, 10, 18, "#5a3a9a"), path("M842,432 l24,-22 M846,440 l30,-8", stroke="#3a9a4a", sw=5), circle(868, 408, 12, "#ff8fb8", stroke="#c2416a", sw=3),
+         path("M862,462 C864,540 866,640 866,770", stroke="#7fc8ff", sw=8), path("M862,462 C864,540 866,640 866,770", stroke="#d0ecff", sw=3),
+         ellipse(866, 640, 6, 10, "#7fc8ff", stroke="#2a78c8", sw=2)] + \
+        R.plant(1720, 700, 0.9)
+    puddle = [path("M30,70 C20,30 90,10 160,22 C220,6 330,8 380,36 C430,60 400,110 330,112 C260,128 150,124 90,110 C40,104 36,90 30,70 Z", "#3a9af0", "#1a5aa8", 6),
+              path("M80,64 C120,44 200,40 240,50", stroke="#e6f6ff", sw=10), path("M290,80 C320,74 344,76 356,86", stroke="#e6f6ff", sw=7),
+              ellipse(120, 92, 22, 7, "#b8e2ff"), ellipse(260, 100, 30, 8, "#b8e2ff"), circle(400, 30, 10, "#3a9af0", stroke="#1a5aa8", sw=3), circle(20, 40, 7, "#3a9af0", stroke="#1a5aa8", sw=3)]
+    mop_stand = [mop_drawing(90, 250, 6)]
+    mop_away = [bucket(80, 280, 0.9), mop_drawing(96, 200, -4, 1.0, wet=True)]
+    mop_icon = [mop_drawing(58, 74, 32, 0.42)]
+    return [R.room("lv7Room", "Level 7: a room where the vase on the side table tipped over and dripped a puddle; the door she comes in by.", room),
+            ("lv7Puddle", svg(440, 140, puddle, comment="A puddle of water on the floor.")),
+            ("lv7Mop", svg(180, 340, mop_stand, pivot="0.5 0.02", comment="A mop leaning on the wall.")),
+            ("lv7MopAway", svg(180, 340, mop_away, pivot="0.5 0.02", comment="The mop put away in its bucket.")),
+            ("lv7Bucket", svg(180, 300, [bucket(90, 290)], pivot="0.5 0.02", comment="An empty bucket.")),
+            icon("lv7MopIcon", svg(100, 110, mop_icon, comment="The mop, as held for mopping."))]
+
 def icon(name, text, size=84):
     """An item-bar icon of a picture: the same drawing fitted into a size x size px box (the bar shows icons at their own size)."""
     import re
@@ -161,9 +213,10 @@ def icons(items, names):
 def main():
     for name, pose in EXTRA_POSES.items():
         girl.POSES.setdefault(name, pose)
-    write("girl", [(n, girl.pose_svg(n, EXTRA_POSES[n])) for n in EXTRA_POSES])
+    write("girl", [(n, girl.pose_svg(n, EXTRA_POSES[n])) for n in EXTRA_POSES if n != "lgGirl_slipdown"] + [lying("lgGirl_slipdown")])
     props = lv6_props()
     write("lv6", lv6_rooms() + props + icons(props, ["lv6RadarTop", "lv6RadarMid", "lv6RadarBottom", "lv6Radar"]))
+    write("lv7", lv7_art())
 
 if __name__ == "__main__":
     main()
