@@ -26,6 +26,8 @@ public class level7Handler : LevelBase
     public bool waterCleaned;
 
     private bool _arrived;
+    /// <summary>The end reached last, also across strokes: re-armed under the mop's head, it must not count again.</summary>
+    private SceneObject? _lastEnd;
 
     protected override void Start()
     {
@@ -43,9 +45,10 @@ public class level7Handler : LevelBase
     /// <summary>The mop's collider ("mopCollider") entered one end of the stroke.</summary>
     public void beCollided(SceneObject end)
     {
-        if (_arrived || waterCleaned || !colliders.Contains(end)) return;
+        if (_arrived || waterCleaned || !colliders.Contains(end) || end == _lastEnd) return;
         var box = end.GetComponent<BoxCollider2D>();
         if (box is { Enabled: false }) return;
+        _lastEnd = end;
         if (box != null) box.Enabled = false;
         nCollider++;
         if (nCollider < colliders.Count) return;
