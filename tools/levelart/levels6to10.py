@@ -20,6 +20,10 @@ EXTRA_POSES = {
     "lgGirl_chill": dict(what="relaxing, hands behind her head, humming", eyes="closed", mouth="smile", arms=("head", "head"), legs="ease", look=-4),
     "lgGirl_sitground": dict(what="fallen on the floor in fright", eyes="wide", brows="worried", mouth="shout", arms=("up", "up"),
                              sit="front", sink=16, drop=16, extras=("sweat",)),
+    "lgGirl_toiletsurprised": dict(what="sitting on the toilet, startled", eyes="wide", brows="raised", mouth="o", arms=("chest", "chest"),
+                                   sit="front", sink=16, drop=16, extras=("sweat",)),
+    "lgGirl_toiletangry": dict(what="sitting on the toilet, furious, fists up", eyes="angry", brows="angry", mouth="shout", arms=("up", "up"),
+                               sit="front", sink=16, drop=16, extras=("anger", "steam")),
     "lgGirl_sigh": dict(what="relieved, a hand on her chest", eyes="closed", brows="worried", mouth="o", arms=("chest", "down"), extras=("sweat",), legs="ease"),
 }
 
@@ -196,6 +200,69 @@ def lv7_art():
             ("lv7Bucket", svg(180, 300, [bucket(90, 290)], pivot="0.5 0.02", comment="An empty bucket.")),
             icon("lv7MopIcon", svg(100, 110, mop_icon, comment="The mop, as held for mopping."))]
 
+# ------------------------------------------------------------------ level 8
+
+def toilet_door(state):
+    """The toilet door, 340 x 500 px, pivot at the sill: shut (a sign and a note with three knocks), ajar, or wide open."""
+    out = [rect(30, 10, 280, 490, "#fff4ea", rx=8, stroke="#8a5a3a", sw=6)]
+    inside = [rect(60, 40, 220, 460, "#dff4f0"), rect(60, 300, 220, 200, "#bfe8e0")]
+    for y in range(60, 300, 50):
+        inside.append(path(f"M60,{y} L280,{y}", stroke="#c8e8e4", sw=3))
+    if state == "closed":
+        out += [rect(60, 40, 220, 460, "#7fc0e8", rx=6, stroke="#2a6a9a", sw=6), rect(84, 66, 172, 180, "#9fd4f4", rx=8, stroke="#2a6a9a", sw=4),
+                rect(84, 276, 172, 190, "#9fd4f4", rx=8, stroke="#2a6a9a", sw=4), circle(250, 300, 12, "#ffd24a", stroke="#b0680e", sw=4),
+                # the WC sign
+                rect(120, 86, 100, 64, "#ffffff", rx=10, stroke="#2a6a9a", sw=4), circle(146, 104, 7, "#e0406a"), path("M138,140 L146,114 L154,140 Z", "#e0406a"),
+                circle(194, 104, 7, "#3a7ad8"), rect(188, 114, 12, 26, "#3a7ad8", rx=3),
+                # a note taped on: three knocking fists
+                g([rect(-50, -34, 100, 68, "#fff6b0", rx=4, stroke="#b0880e", sw=3), rect(-16, -42, 32, 14, "#ffe0f0", opacity=0.8)] +
+                  [g([circle(0, 0, 10, "#ffe6d5", stroke="#c0705a", sw=3), path("M-6,-4 l12,0 M-6,2 l12,0", stroke="#c0705a", sw=2)], f"translate({dx} 4)") for dx in (-30, 0, 30)],
+                  "translate(170 200) rotate(-4)")]
+    elif state == "small":
+        out += inside[:1] + [rect(60, 40, 220, 460, "#2a3050"), path("M60,40 L240,56 L240,484 L60,500 Z", "#7fc0e8", "#2a6a9a", 6),
+                path("M84,80 L220,90 L220,240 L84,236 Z", "#9fd4f4", "#2a6a9a", 4), circle(216, 300, 11, "#ffd24a", stroke="#b0680e", sw=4),
+                # an eye and a hand waiting in the gap
+                ellipse(262, 200, 10, 14, "#ffffff", stroke="#3a1a2a", sw=3), circle(264, 202, 5, "#6a48c0"),
+                path("M250,320 C262,310 276,312 280,322 L280,346 C270,350 256,346 250,340 Z", "#ffe6d5", "#c0705a", 3)]
+    else:
+        out += inside + [
+            # the toilet and the empty paper holder
+            rect(100, 330, 140, 30, "#ffffff", rx=12, stroke="#8a9ab0", sw=4), path("M110,360 C110,420 140,440 170,440 C200,440 230,420 230,360 Z", "#ffffff", "#8a9ab0", 4),
+            rect(140, 440, 60, 50, "#ffffff", stroke="#8a9ab0", sw=4), rect(90, 220, 160, 110, "#ffffff", rx=14, stroke="#8a9ab0", sw=4),
+            path("M244,300 L270,300", stroke="#8a9ab0", sw=6), circle(272, 300, 10, "#c8d0dc", stroke="#8a9ab0", sw=3),
+            path("M60,40 L0,70 L0,510 L60,500 Z", "#7fc0e8", "#2a6a9a", 6), circle(22, 300, 9, "#ffd24a", stroke="#b0680e", sw=3)]
+    names = {"closed": "shut, with a WC sign and a note of three knocks", "small": "ajar: an eye and a hand wait in the gap", "big": "wide open on the toilet"}
+    return svg(340, 510, out, pivot="0.5 0.0", comment="The toilet door, " + names[state] + ".")
+
+def paper_roll(x, y, s=1.0):
+    return [g([ellipse(0, 0, 46, 50, "#ffffff", stroke="#9a9ab8", sw=5), path("M0,-50 L70,-50 C94,-50 94,50 70,50 L0,50", "#f4f4fa", "#9a9ab8", 5),
+               ellipse(0, 0, 46, 50, "#ffffff", stroke="#9a9ab8", sw=5), ellipse(0, 0, 16, 18, "#d8c8b0", stroke="#9a8a70", sw=4),
+               path("M-30,-20 C-26,-32 -14,-38 -4,-38", stroke="#e8e8f4", sw=6)], f"translate({f(x)} {f(y)}) scale({f(s)})")]
+
+def lv8_art():
+    hall = R.wall("#eef6ff", "#dcecff", "dots", floor="tiles", floor_cols=("#e8e0f0", "#cfc4dc")) + R.frame(300, 220, 180, 140, "#ffd6e6") + \
+        [circle(390, 290, 30, "#ffb8d2")] + R.window(1320, 170, 260, 220, curtains=("#a8d8ff", "#3a7ad8")) + R.plant(200, 700, 1.0) + \
+        [rect(560, 660, 660, 40, "#d8d0e8", rx=8)]
+    cabinet = [rect(20, 20, 280, 200, R.WOOD, rx=12, stroke=R.WOOD_LN, sw=6), rect(40, 40, 115, 160, R.WOOD_L, rx=6, stroke=R.WOOD_LN, sw=4),
+               rect(165, 40, 115, 160, R.WOOD_L, rx=6, stroke=R.WOOD_LN, sw=4), circle(140, 120, 8, "#ffd24a", stroke="#b0680e", sw=3),
+               circle(180, 120, 8, "#ffd24a", stroke="#b0680e", sw=3), rect(10, 10, 300, 20, R.WOOD_D, rx=6, stroke=R.WOOD_LN, sw=4)]
+    aghh = [path("M150,10 L176,70 L240,40 L214,100 L290,110 L220,140 L270,200 L196,176 L180,240 L150,186 L110,240 L104,176 L30,200 L80,140 L10,110 L86,100 L60,40 L124,70 Z",
+                 "#ff5f5f", "#8a1a1a", 6), path("M126,80 L120,150 M168,80 L162,150", stroke="#ffffff", sw=18), circle(118, 176, 10, "#ffffff"), circle(160, 176, 10, "#ffffff")]
+    thanks = [path("M40,20 L260,20 C290,20 300,30 300,60 L300,160 C300,190 290,200 260,200 L120,200 L70,240 L86,200 L40,200 C10,200 0,190 0,160 L0,60 C0,30 10,20 40,20 Z",
+                   "#ffffff", "#c2416a", 6)] + paper_roll(100, 110, 0.8) + \
+             [path("M210,150 C160,116 150,90 160,74 C172,54 200,56 210,78 C220,56 248,54 260,74 C270,90 260,116 210,150 Z", "#ff6f9f", "#c2416a", 5)] + girl.sparkles()
+    ask = [path("M40,20 L220,20 C250,20 260,30 260,60 L260,140 C260,170 250,180 220,180 L90,180 L40,224 L56,180 L40,180 C10,180 0,170 0,140 L0,60 C0,30 10,20 40,20 Z", "#ffffff", "#6a5aa8", 6),
+           ellipse(90, 100, 30, 34, "#d8c8b0", stroke="#9a8a70", sw=5), ellipse(90, 100, 12, 14, "#b8a890", stroke="#9a8a70", sw=3),
+           path("M176,74 C176,46 216,46 216,70 C216,90 196,90 196,112", stroke="#5a4ab0", sw=10), circle(196, 136, 8, "#5a4ab0")] + girl.sweat(140, 50)
+    return [R.room("lv8Hall", "Level 8: the hallway outside the toilet.", hall),
+            ("lv8DoorClosed", toilet_door("closed")), ("lv8DoorSmall", toilet_door("small")), ("lv8DoorBig", toilet_door("big")),
+            ("lv8Cabinet", svg(320, 230, cabinet, pivot="0.5 0.02", comment="A low cabinet.")),
+            ("lv8Paper", svg(200, 120, paper_roll(60, 60, 1.0), comment="A roll of toilet paper.")),
+            ("lv8PaperPlaced", svg(170, 150, [g(paper_roll(70, 75, 0.8), "rotate(-20 80 75)")], comment="The roll handed through the gap.")),
+            ("lv8Aghh", svg(300, 250, aghh, comment="A red shout burst with two exclamation marks.")),
+            ("lv8Ask", svg(270, 230, ask, pivot="0.15 0.02", comment="A call from behind the toilet door: an empty paper roll and a question mark.")),
+            ("lv8Thanks", svg(300, 250, thanks, pivot="0.3 0.05", comment="Her thanks: a bubble with the roll and a heart."))]
+
 def icon(name, text, size=84):
     """An item-bar icon of a picture: the same drawing fitted into a size x size px box (the bar shows icons at their own size)."""
     import re
@@ -217,6 +284,8 @@ def main():
     props = lv6_props()
     write("lv6", lv6_rooms() + props + icons(props, ["lv6RadarTop", "lv6RadarMid", "lv6RadarBottom", "lv6Radar"]))
     write("lv7", lv7_art())
+    lv8 = lv8_art()
+    write("lv8", lv8 + icons(lv8, ["lv8Paper"]))
 
 if __name__ == "__main__":
     main()
