@@ -263,6 +263,105 @@ def lv8_art():
             ("lv8Ask", svg(270, 230, ask, pivot="0.15 0.02", comment="A call from behind the toilet door: an empty paper roll and a question mark.")),
             ("lv8Thanks", svg(300, 250, thanks, pivot="0.3 0.05", comment="Her thanks: a bubble with the roll and a heart."))]
 
+# ------------------------------------------------------------------ level 9
+
+WORKER = dict(shirt=("#ff9a3a", "#d86a10", "#ffd0a0", "#8a3a00"), pants=("#3a6ab8", "#1a3a7a"), hair_kind="cap",
+              hair_cols=("#5e3a22", "#3e2212", "#8a5a3a", "#2a1408"), overalls=True)
+MAN = dict(shirt=("#7fd0a0", "#3a9a6a", "#c0f0d8", "#1a5a3a"), pants=("#6a5a4a", "#3a2a1a"), hair_cols=("#e8c89a", "#c0a070", "#fff0d0", "#5a3a1a"))
+LOLI = dict(shirt=("#ff9ec4", "#e0608a", "#ffd8e8", "#8a1a40"), hair_kind="pigtails", hair_cols=("#f0b84a", "#c8881a", "#ffe09a", "#6a4008"),
+            skirt=("#ff7fa8", "#8a1a40", "#ffc0d8"), pants=("#ffe6d5", "#c0705a"))
+WIG = ("#2a2a3a", "#14141e", "#5a5a7a", "#0a0a10")
+
+def lamp_socket(x, y):
+    return [path(f"M{x},0 L{x},{y - 40}", stroke="#5a5a6a", sw=6), path(f"M{x - 40},{y} C{x - 40},{y - 50} {x + 40},{y - 50} {x + 40},{y} Z", "#ffd24a", "#b0680e", 5),
+            rect(x - 16, y - 4, 32, 22, "#b8c0cc", rx=4, stroke="#5a6478", sw=3)]
+
+def portrait_svg(with_hair):
+    out = [rect(10, 10, 240, 300, "#ffe27d", rx=10, stroke="#b8741a", sw=8), rect(30, 30, 200, 260, "#bfe0ff", rx=4),
+           path("M60,290 C70,230 100,214 130,214 C160,214 190,230 200,290 Z", "#5a4ab0", "#2a1a6a", 4)]
+    head_parts = head(0, "closeddot", "soft", "smile", "wig" if with_hair else "bald", WIG if with_hair else ("#ffe6d5", "#f7c4a8", "#fff5ee", "#c0705a"), ("blush",))
+    out.append(g(head_parts, "translate(50 40) scale(0.5)"))
+    what = "a gentleman with a fine black wig" if with_hair else "the gentleman without his wig, bald"
+    return svg(260, 320, out, comment="A portrait on the wall: " + what + ".")
+
+def wig_svg():
+    parts = hair("wig", *WIG)
+    return svg(220, 150, [g(parts, "translate(-50 -28) scale(1.0)")], comment="The black wig from the portrait.")
+
+def hair(kind, *cols):
+    return figures.hair(kind, *cols)
+
+def coin_svg(size=90):
+    return svg(size, size, [circle(45, 45, 38, "#ffd24a", stroke="#b0680e", sw=6), circle(45, 45, 26, "none", stroke="#e0a020", sw=4),
+                            path("M38,30 L38,62 M52,30 L52,62", stroke="#b0680e", sw=5), path("M26,24 C34,16 46,14 54,16", stroke="#fff6c0", sw=5)], comment="A gold coin.")
+
+def bulb_svg(kind):
+    if kind == "broken":
+        body = bulb_shape(60, 56, 1.4, "#8a8a9a", cracked=True) + [path("M50,60 L58,70 L52,78", stroke="#3a3a4a", sw=4)]
+        what = "the dead bulb in the socket: dark and cracked"
+    elif kind == "faulty":
+        body = bulb_shape(60, 56, 1.4, "#d8d4c0", line="#7a7a5a", cracked=True) + [circle(42, 40, 6, "#a8a48a"), circle(74, 60, 4, "#a8a48a")]
+        what = "an old, dusty bulb with a hairline crack"
+    elif kind == "new":
+        body = [rect(14, 30, 92, 96, "#7fd0ff", rx=8, stroke="#1a5a9a", sw=5), path("M14,56 L106,56", stroke="#1a5a9a", sw=4)] + bulb_shape(60, 36, 1.0, "#fffbe0") + \
+               [g([path("M0,-10 L3,-3 L10,-3 L4,2 L6,9 L0,5 L-6,9 L-4,2 L-10,-3 L-3,-3 Z", "#ffd24a", "#b0680e", 2)], "translate(86 96)")]
+        what = "a brand-new bulb in its box"
+    elif kind == "unlit":
+        body = bulb_shape(60, 56, 1.4, "#fffbe8")
+        what = "the new bulb in the socket, not lit yet"
+    else:
+        body = [circle(60, 60, 58, "#fff6b0", opacity=0.45), circle(60, 60, 40, "#fff3a0", opacity=0.6)] + bulb_shape(60, 56, 1.4, "#fff27a") + \
+               [path(f"M{f(60 + 56 * math.cos(a))},{f(60 + 56 * math.sin(a))} L{f(60 + 70 * math.cos(a))},{f(60 + 70 * math.sin(a))}", stroke="#ffcf4a", sw=5) for a in [i * math.pi / 4 + 0.4 for i in range(8)]]
+        what = "the good bulb, shining"
+    size = 140 if kind == "lit" else 120
+    return svg(size if kind != "new" else 120, 140, body if kind != "lit" else [g(body, "translate(10 0)")], pivot="0.5 0.9" if kind in ("broken", "faulty", "unlit", "lit") else None, comment="A light bulb: " + what + ".")
+
+def shard_svg(i):
+    pts = [("M10,30 L26,4 L40,24 L30,40 Z"), ("M4,20 L30,6 L44,34 L12,40 Z"), ("M8,8 L40,14 L26,40 Z")][i % 3]
+    return svg(48, 48, [path(pts, "#fff6c0", "#9a8a4a", 3), path("M14,26 L26,12", stroke="#ffffff", sw=3)], comment="A glass shard of the burst bulb.")
+
+def lv9_art():
+    # view 0: the living room with a big window on the street, the closet and the front door
+    room0 = R.wall("#fff4e0", "#ffe8c8", "stripes", floor_cols=("#e0b888", "#c89a68")) + \
+        [rect(690, 140, 920, 430, "#ffffff", rx=14, stroke="#8a5a3a", sw=6)]
+    street = [rect(700, 150, 900, 410, "#bfe6ff"), ellipse(900, 220, 80, 26, "#ffffff"), ellipse(1350, 260, 60, 20, "#ffffff"),
+              rect(700, 420, 900, 140, "#a8d890"), rect(700, 470, 900, 90, "#d8d0c8"), path("M700,470 L1600,470", stroke="#a8a098", sw=4)] + \
+             [g([rect(-6, -90, 12, 90, "#8a5a3a"), circle(0, -110, 40, "#5ac878", stroke="#2a7a4a", sw=4)], f"translate({x} 470)") for x in (800, 1500)]
+    sill = [rect(670, 555, 960, 26, R.WOOD, rx=6, stroke=R.WOOD_LN, sw=5), path("M1150,150 L1150,560", stroke="#ffffff", sw=12)]
+    full0 = room0 + street + sill + R.frame(200, 200, 140, 120, "#ffd6e6") + R.rug(1150, 870, 480, 80)
+    mask = [f'<defs><clipPath id="around"><rect x="0" y="0" width="700" height="1000"/><rect x="1600" y="0" width="180" height="1000"/>'
+            f'<rect x="690" y="560" width="920" height="440"/></clipPath></defs>', f'<g clip-path="url(#around)">' + "".join(full0) + "</g>"]
+    # view 1: her bedroom in the evening, the lamp hanging from the ceiling
+    room1 = R.wall("#e6def6", "#d8ccf0", "dots", floor_cols=("#c8b0d8", "#a890c0")) + R.window(1440, 170, 220, 240, night=True) + \
+        R.bed(180, 700) + R.frame(640, 230, 110, 140, "#3a3a7a") + R.rug(900, 880, 460, 70, ("#b8a8e8", "#5a4ab0", "#d8d0f4")) + [rect(0, 0, 1780, 1000, "#2a1a4a", opacity=0.18)]
+    items = [R.room("lv9Living", "Level 9, view 0: the living room, its big window on the street.", full0),
+             ("lv9LivingFront", svg(1780, 1000, mask, comment="The living room's wall around the window, drawn over the people passing in the street.")),
+             R.room("lv9Bedroom", "Level 9, view 1: her bedroom in the evening, the light out.", room1),
+             ("lv9Lamp", svg(120, 400, lamp_socket(60, 380), pivot="0.5 0.05", comment="The ceiling lamp's cord and shade.")),
+             ("lv9Door", front_door(False)), ("lv9DoorOpen", front_door(True)),
+             ("lv9Closet", wardrobe(False)), ("lv9ClosetOpen", wardrobe(True)),
+             ("lv9Portrait", portrait_svg(True)), ("lv9PortraitBald", portrait_svg(False)), ("lv9Wig", wig_svg()), ("lv9Coin", coin_svg()),
+             ("lv9BulbBroken", bulb_svg("broken")), ("lv9BulbFaulty", bulb_svg("faulty")), ("lv9BulbNew", bulb_svg("new")),
+             ("lv9BulbUnlit", bulb_svg("unlit")), ("lv9BulbLit", bulb_svg("lit")),
+             ("lv9Shard0", shard_svg(0)), ("lv9Shard1", shard_svg(1)), ("lv9Shard2", shard_svg(2)),
+             ("lv9AngryMark", svg(90, 90, [g(girl.anger(45, 45), "scale(1.6) translate(-17 -17)")], comment="A red anger mark.")),
+             heart_sprite("lv9Heart")]
+    items += [
+        ("lv9WorkerStand", person("The handyman at the door with his toolbox.", **WORKER, eyes="dot", mouth="smile", arms=("hold", "hip"), held=(("toolbox", -1),))),
+        ("lv9WorkerGive1", person("The handyman holding out his hand for the coin.", **WORKER, eyes="happydot", mouth="open", arms=("give", "hip"))),
+        ("lv9WorkerGive2", person("The handyman handing over a new bulb.", **WORKER, eyes="happydot", mouth="smile", arms=("give", "down"), held=(("bulb", -1),))),
+        ("lv9WorkerSide", person("The handyman looking up at the lamp.", **WORKER, eyes="dot", brows="raised", mouth="o", look=12, arms=("hold", "hip"), held=(("toolbox", -1),))),
+        ("lv9WorkerFix", person("The handyman screwing in a bulb, arms up.", **WORKER, eyes="dot", brows="angry", mouth="grit", arms=("up", "up"), held=(("wrench", 1),))),
+        ("lv9WorkerShy", person("The handyman blushing, a hand behind his head.", **WORKER, eyes="closeddot", mouth="cat", arms=("head", "down"), extras=("blushbig", "heart"))),
+        ("lv9LoliSide", person("A little girl walking by.", **LOLI, eyes="dot", mouth="smile", look=-12, arms=("swingf", "swingb"), legs="walk")),
+        ("lv9LoliFace", person("The little girl, puzzled by a wig.", **LOLI, eyes="dot", brows="worried", mouth="wavy", arms=("front", "front"), extras=("sweat",))),
+        ("lv9ManBald", person("A bald man walking by, sad about his head.", **MAN, hair_kind="bald", eyes="dot", brows="worried", mouth="frown", look=-12, arms=("swingf", "swingb"), legs="walk")),
+        ("lv9ManHair", person("The man walking on with his new black hair, delighted.", **{**MAN, "hair_cols": WIG}, hair_kind="wig", eyes="happydot", mouth="open", look=-12, arms=("swingf", "swingb"), legs="walk")),
+        ("lv9ManFace", person("The bald man turning, eyes on the wig.", **MAN, hair_kind="bald", eyes="open", brows="raised", mouth="o", arms=("front", "front"))),
+        ("lv9ManGive", person("The man in his new hair, grinning and holding out a coin.", **{**MAN, "hair_cols": WIG}, hair_kind="wig", eyes="happydot", mouth="open", arms=("give", "hip"), held=(("coin", -1),), extras=("blush",))),
+    ]
+    return items
+
 def icon(name, text, size=84):
     """An item-bar icon of a picture: the same drawing fitted into a size x size px box (the bar shows icons at their own size)."""
     import re
@@ -286,6 +385,8 @@ def main():
     write("lv7", lv7_art())
     lv8 = lv8_art()
     write("lv8", lv8 + icons(lv8, ["lv8Paper"]))
+    lv9 = lv9_art()
+    write("lv9", lv9 + icons(lv9, ["lv9Wig", "lv9Coin", "lv9BulbBroken", "lv9BulbFaulty", "lv9BulbNew"]))
 
 if __name__ == "__main__":
     main()
