@@ -362,6 +362,50 @@ def lv9_art():
     ]
     return items
 
+# ------------------------------------------------------------------ level 10
+
+def lv10_art():
+    x0, x1, y0, y1 = 680, 1000, 240, 600
+    night = [rect(x0, y0, x1 - x0, y1 - y0, "#1e1e4e"), circle(x0 + 250, y0 + 70, 34, "#fff3a0"), circle(x0 + 264, y0 + 60, 30, "#1e1e4e")] + \
+            [circle(x0 + a, y0 + b, 3.5, "#ffffff") for a, b in ((40, 50), (120, 30), (90, 140), (200, 180), (280, 240), (30, 260), (160, 300))] + \
+            [path(f"M{x0},{y1 - 60} C{x0 + 60},{y1 - 110} {x0 + 120},{y1 - 70} {x0 + 180},{y1 - 100} C{x0 + 240},{y1 - 130} {x0 + 290},{y1 - 80} {x1},{y1 - 90} L{x1},{y1} L{x0},{y1} Z", "#2a3a5a")]
+    room = R.wall("#cfc4ec", "#bfb2e2", "diamonds", floor_cols=("#b89ac8", "#9a7cae")) + night + \
+        [rect(x0 - 30, y1 - 4, x1 - x0 + 60, 30, R.WOOD, rx=6, stroke=R.WOOD_LN, sw=5)] + \
+        R.bed(1290, 700) + R.frame(260, 230, 140, 170, "#ffd6e6") + R.lamp(1720, 400) + R.rug(980, 880, 460, 70, ("#c8b8ff", "#6a5ab0", "#e2daff")) + \
+        [rect(0, 0, 1780, 1000, "#1a0a3a", opacity=0.22)]
+    mask = [f'<defs><clipPath id="around"><rect x="0" y="0" width="{x0}" height="1000"/><rect x="{x1}" y="0" width="{1780 - x1}" height="1000"/>'
+            f'<rect x="{x0}" y="0" width="{x1 - x0}" height="{y0}"/><rect x="{x0}" y="{y1}" width="{x1 - x0}" height="{1000 - y1}"/></clipPath></defs>',
+            '<g clip-path="url(#around)">' + "".join(room) + "</g>"]
+    w, h = x1 - x0 + 60, y1 - y0 + 60
+    frame = [rect(6, 6, w - 12, h - 12, "none", rx=10, stroke="#fff4ea", sw=26), rect(6, 6, w - 12, h - 12, "none", rx=10, stroke="#8a5a3a", sw=5),
+             rect(30, 30, w - 60, h - 60, "none", stroke="#8a5a3a", sw=4)]
+    closed = [rect(30, 30, (w - 60) / 2, h - 60, "#bfe6ff", opacity=0.35), rect(30 + (w - 60) / 2, 30, (w - 60) / 2, h - 60, "#bfe6ff", opacity=0.35),
+              rect(30, 30, w - 60, h - 60, "none", stroke="#ffffff", sw=10), path(f"M{w / 2},30 L{w / 2},{h - 30}", stroke="#ffffff", sw=12),
+              path(f"M60,70 L110,40 M60,120 L150,60", stroke="#ffffff", sw=6, opacity=0.7),
+              rect(w / 2 - 10, h / 2 - 22, 20, 44, "#ffd24a", rx=6, stroke="#b0680e", sw=3)]
+    def sash(side):
+        sw_ = 90
+        if side < 0:
+            d = f"M30,30 L{30 - sw_},0 L{30 - sw_},{h} L30,{h - 30} Z"
+        else:
+            d = f"M{w - 30},30 L{w - 30 + sw_},0 L{w - 30 + sw_},{h} L{w - 30},{h - 30} Z"
+        return [path(d, "#bfe6ff", "#ffffff", 10, opacity=0.9)]
+    pad = 100
+    open_l = svg(w + 2 * pad, h, [g(sash(-1), f"translate({pad} 0)")], comment="The window's left sash, swung open into the room.")
+    open_r = svg(w + 2 * pad, h, [g(sash(1), f"translate({pad} 0)")], comment="The window's right sash, swung open into the room.")
+    chair = [rect(30, 0, 24, 230, R.WOOD, rx=8, stroke=R.WOOD_LN, sw=5), rect(30, 20, 70, 20, R.WOOD_L, rx=6, stroke=R.WOOD_LN, sw=4), rect(30, 70, 70, 20, R.WOOD_L, rx=6, stroke=R.WOOD_LN, sw=4),
+             rect(20, 120, 160, 28, R.WOOD, rx=8, stroke=R.WOOD_LN, sw=5), rect(28, 148, 18, 92, R.WOOD_D, stroke=R.WOOD_LN, sw=4), rect(156, 148, 18, 92, R.WOOD_D, stroke=R.WOOD_LN, sw=4),
+             rect(28, 100, 150, 24, "#ff9ec4", rx=10, stroke="#c2416a", sw=4)]
+    return [R.room("lv10Room", "Level 10: her bedroom at night; a dark garden behind the window.", room),
+            ("lv10RoomFront", svg(1780, 1000, mask, comment="The bedroom's wall around the window, drawn over the ghost outside.")),
+            ("lv10Frame", svg(w, h, frame, comment="The window frame.")),
+            ("lv10WindowClosed", svg(w, h, closed, comment="The window shut: two glass panes and the latch.")),
+            ("lv10WindowOpenL", open_l), ("lv10WindowOpenR", open_r),
+            ("lv10Chair", svg(200, 245, chair, pivot="0.5 0.02", comment="A wooden chair with a pink cushion, seen from the side.")),
+            ("lv10GhostIdle", ghost("The ghost floating outside, grinning.", "idle")),
+            ("lv10GhostAttack", ghost("The ghost bursting in, claws out.", "attack")),
+            ("lv10GhostFail", ghost("The ghost giving up with a sigh.", "fail"))]
+
 def icon(name, text, size=84):
     """An item-bar icon of a picture: the same drawing fitted into a size x size px box (the bar shows icons at their own size)."""
     import re
@@ -387,6 +431,7 @@ def main():
     write("lv8", lv8 + icons(lv8, ["lv8Paper"]))
     lv9 = lv9_art()
     write("lv9", lv9 + icons(lv9, ["lv9Wig", "lv9Coin", "lv9BulbBroken", "lv9BulbFaulty", "lv9BulbNew"]))
+    write("lv10", lv10_art())
 
 if __name__ == "__main__":
     main()
