@@ -193,7 +193,8 @@ public class level10Handler : LevelBase
         isBumping = true;
         var ghost = ghostidle;
         var scale = ghost.Transform.LocalScale;
-        changeScenePos(0);
+        // The camera's arrival must not clear a lock that the window's opening sets in the meantime.
+        changeScenePos(0, true);
         Sound.playSfx("shutdoor");
         bumpWindow = ghost.Transform.ScaleTo(scale * 1.1f, 0.5f).SetDelay(0.3f).SetEase(Ease.InBack).OnComplete(() =>
         {
