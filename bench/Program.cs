@@ -50,6 +50,7 @@ public static class Program
         if (Want("lists")) Lists.CostumeListBench.Run();
         if (Want("minisound")) MiniGame.MiniGameSoundBench.Run();
         if (Want("levels")) Levels.LevelGameBench.Run();
+        if (Want("levels610")) Levels.Levels6To10Bench.Run();
         return 0;
     }
 }
