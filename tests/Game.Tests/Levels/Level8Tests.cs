@@ -1,4 +1,5 @@
 using Dollette.Levels;
+using Dollette.Engine;
 using Dollette.MiniGame;
 
 namespace Dollette.Game.Tests.Levels;
@@ -82,6 +83,7 @@ public sealed class Level8Tests : LevelRoundFixture<level8Handler>
     [Fact]
     public void ThePaperGoesThroughTheCrackOnlyAndWinsWithThanks()
     {
+        Assert.True(Prefs.GetInt("levelPassed", 0) < 9);
         Tap("paper");
         Host.StepSeconds(0.4f);
         Assert.Equal(["paper"], BarItems);
@@ -111,5 +113,9 @@ public sealed class Level8Tests : LevelRoundFixture<level8Handler>
         Assert.False(Shown("thankyou"));
         StepTo(t + 2.8f);
         Assert.True(Data.isWin);
+        // The win is kept and opens level 9 in the picker; the card's next button leads there.
+        Assert.True(Find("levelWin").ActiveSelf);
+        Assert.Equal(9, Prefs.GetInt("levelPassed", 0));
+        Assert.Equal("level9", LevelScreen.NextScene(8));
     }
 }
