@@ -1,8 +1,8 @@
 """Writes the pictures of levels 6 to 10 under data/art/levelgame/lv6 … lv10, and the level girl's extra
 poses these levels name (run from anywhere: python3 tools/levelart/levels6to10.py).
 
-The girl's own poses come from girl.py; the ones only these levels use are added here (EXTRA_POSES), so
-girl.py's table stays as its owner keeps it.
+The girl's own poses come from girl.py; the ones only these levels use are added here (EXTRA_POSES, under
+names girl.py does not use), so girl.py's table stays as its owner keeps it.
 """
 import math, os, sys
 sys.path.insert(0, os.path.dirname(__file__))
@@ -15,10 +15,9 @@ import rooms610 as R
 ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", "..", "data", "art", "levelgame"))
 
 EXTRA_POSES = {
-    "lgGirl_slipdown": dict(what="slipped on the wet floor, sitting in a puddle, dizzy", eyes="dizzy", brows="worried", mouth="shout",
+    "lgGirl_slipfall": dict(what="slipped on the wet floor, dizzy", eyes="dizzy", brows="worried", mouth="shout",
                             arms=("out", "out"), sit="front", sink=16, drop=20, tilt=-10, extras=("stars", "tears")),
-    "lgGirl_chill": dict(what="relaxing, hands behind her head, humming", eyes="closed", mouth="smile", arms=("head", "head"), legs="ease", look=-4),
-    "lgGirl_sitground": dict(what="fallen on the floor in fright", eyes="wide", brows="worried", mouth="shout", arms=("up", "up"),
+    "lgGirl_frightfloor": dict(what="fallen to the floor in fright", eyes="wide", brows="worried", mouth="shout", arms=("up", "up"),
                              sit="front", sink=16, drop=16, extras=("sweat",)),
     "lgGirl_toiletsurprised": dict(what="sitting on the toilet, startled", eyes="wide", brows="raised", mouth="o", arms=("chest", "chest"),
                                    sit="front", sink=16, drop=16, extras=("sweat",)),
@@ -423,7 +422,7 @@ def icons(items, names):
 def main():
     for name, pose in EXTRA_POSES.items():
         girl.POSES.setdefault(name, pose)
-    write("girl", [(n, girl.pose_svg(n, EXTRA_POSES[n])) for n in EXTRA_POSES if n != "lgGirl_slipdown"] + [lying("lgGirl_slipdown")])
+    write("girl", [(n, girl.pose_svg(n, EXTRA_POSES[n])) for n in EXTRA_POSES if n != "lgGirl_slipfall"] + [lying("lgGirl_slipfall")])
     props = lv6_props()
     write("lv6", lv6_rooms() + props + icons(props, ["lv6RadarTop", "lv6RadarMid", "lv6RadarBottom", "lv6Radar"]))
     write("lv7", lv7_art())
