@@ -271,6 +271,14 @@ LOLI = dict(shirt=("#ff9ec4", "#e0608a", "#ffd8e8", "#8a1a40"), hair_kind="pigta
             skirt=("#ff7fa8", "#8a1a40", "#ffc0d8"), pants=("#ffe6d5", "#c0705a"))
 WIG = ("#2a2a3a", "#14141e", "#5a5a7a", "#0a0a10")
 
+def on_stool(text):
+    """A figure's picture stood on a red step stool one unit high (the picture grows by the stool)."""
+    body = text[text.index(">") + 1:text.rindex("</svg>")]
+    stool = [rect(70, 462, 180, 26, "#e0504a", rx=8, stroke="#8a1a10", sw=5), path("M90,488 L76,580 M230,488 L244,580", stroke="#8a1a10", sw=12),
+             path("M90,488 L76,580 M230,488 L244,580", stroke="#e0504a", sw=6), path("M84,536 L236,536", stroke="#8a1a10", sw=6)]
+    body = body.replace('<ellipse cx="160" cy="462" rx="76" ry="12" fill="#2a1850" opacity="0.18"/>', "")
+    return svg(320, 585, [ellipse(160, 578, 90, 10, "#2a1850", opacity=0.18)] + stool + ["<g>" + body + "</g>"], pivot="0.5 0.01", comment="The handyman on a step stool, screwing in a bulb.")
+
 def lamp_socket(x, y):
     return [path(f"M{x},0 L{x},{y - 40}", stroke="#5a5a6a", sw=6), path(f"M{x - 40},{y} C{x - 40},{y - 50} {x + 40},{y - 50} {x + 40},{y} Z", "#ffd24a", "#b0680e", 5),
             rect(x - 16, y - 4, 32, 22, "#b8c0cc", rx=4, stroke="#5a6478", sw=3)]
@@ -350,7 +358,7 @@ def lv9_art():
         ("lv9WorkerGive1", person("The handyman holding out his hand for the coin.", **WORKER, eyes="happydot", mouth="open", arms=("give", "hip"))),
         ("lv9WorkerGive2", person("The handyman handing over a new bulb.", **WORKER, eyes="happydot", mouth="smile", arms=("give", "down"), held=(("bulb", -1),))),
         ("lv9WorkerSide", person("The handyman looking up at the lamp.", **WORKER, eyes="dot", brows="raised", mouth="o", look=12, arms=("hold", "hip"), held=(("toolbox", -1),))),
-        ("lv9WorkerFix", person("The handyman screwing in a bulb, arms up.", **WORKER, eyes="dot", brows="angry", mouth="grit", arms=("up", "up"), held=(("wrench", 1),))),
+        ("lv9WorkerFix", on_stool(person("The handyman on a step stool, screwing in a bulb, arms up.", **WORKER, eyes="dot", brows="angry", mouth="grit", arms=("up", "up"), held=(("wrench", 1),)))),
         ("lv9WorkerShy", person("The handyman blushing, a hand behind his head.", **WORKER, eyes="closeddot", mouth="cat", arms=("head", "down"), extras=("blushbig", "heart"))),
         ("lv9LoliSide", person("A little girl walking by.", **LOLI, eyes="dot", mouth="smile", look=-12, arms=("swingf", "swingb"), legs="walk")),
         ("lv9LoliFace", person("The little girl, puzzled by a wig.", **LOLI, eyes="dot", brows="worried", mouth="wavy", arms=("front", "front"), extras=("sweat",))),
