@@ -35,8 +35,6 @@ public class LevelRoundFixture<THandler> : MiniGameScreenFixture where THandler 
         while (Elapsed < seconds) Host.Step();
     }
 
-    public void GoToViewOf(int view) => GoToView(view);
-
     /// <summary>Drags the item in bar slot <paramref name="slot"/> onto the named object.</summary>
     public void DropFromBar(int slot, string target) => Drag(At(Slot(slot)), At(Find(target)));
 
