@@ -54,6 +54,7 @@ public static class Program
         if (Want("minisound")) MiniGame.MiniGameSoundBench.Run();
         if (Want("room")) RoomSearch.RoomSearchBench.Run();
         if (Want("levels")) { Levels.LevelGameBench.Run(); Levels.Levels1To5Bench.Run(); }
+        if (Want("levels610")) Levels.Levels6To10Bench.Run();
         if (Want("levels11-15")) Levels.Levels11To15Bench.Run();
         return 0;
     }

@@ -145,6 +145,22 @@ public sealed class PlayScriptRunner
                 yield return true;
                 break;
             }
+            case "move":
+            {
+                // The pointer moves from where it is, the button staying as it is: a drag that goes on
+                // across several steps ("press", one or more "move", "release").
+                if (step.Value is not YamlMappingNode map) throw step.Error("move takes {to, seconds}");
+                var to = Point(step, Child(step, map, "to"));
+                var seconds = map.Children.TryGetValue(new YamlScalarNode("seconds"), out var sNode) ? Number(step, sNode) : 0.3f;
+                var frames = Math.Max(2, (int)MathF.Round(seconds * 60));
+                var from = Input.PointerPosition;
+                for (var i = 1; i <= frames; i++)
+                {
+                    Input.Inject(InputEvent.Move(Vector2.Lerp(from, to, i / (float)frames)));
+                    yield return true;
+                }
+                break;
+            }
             case "key":
             {
                 var name = step.Scalar;

@@ -8,7 +8,7 @@ public sealed class PlayStep
     public static readonly IReadOnlySet<string> Kinds = new HashSet<string>
     {
         "scene", "wait", "frames", "click", "press", "release", "drag", "key", "type",
-        "shake", "tilt", "screenshot", "dump", "expect", "drop",
+        "move", "shake", "tilt", "screenshot", "dump", "expect", "drop",
     };
 
     public int Index { get; }

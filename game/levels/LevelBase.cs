@@ -41,13 +41,25 @@ public abstract class LevelBase : Behaviour
             var type = field.FieldType;
             var isObject = type == typeof(SceneObject);
             if (!isObject && !typeof(Transform).IsAssignableFrom(type) && !typeof(Component).IsAssignableFrom(type)) continue;
-            var found = SceneObject.FindByName(field.Name, includeInactive: true);
+            // The level's own objects first: the level screen's panels reuse a few names ("coin", "heart2" …).
+            var found = FindUnder(handler.SceneObject, field.Name) ?? SceneObject.FindByName(field.Name, includeInactive: true);
             if (found == null) continue;
             object? value = isObject ? found
                 : typeof(Transform).IsAssignableFrom(type) ? (type.IsInstanceOfType(found.Transform) ? found.Transform : null)
                 : found.GetComponent(type);
             if (value != null) field.SetValue(handler, value);
         }
+    }
+
+    /// <summary>The first object named <paramref name="name"/> in <paramref name="root"/>'s tree (switched-off ones included), depth first.</summary>
+    private static SceneObject? FindUnder(SceneObject root, string name)
+    {
+        foreach (var child in root.Transform.Children)
+        {
+            if (child.SceneObject.Name == name) return child.SceneObject;
+            if (FindUnder(child.SceneObject, name) is { } deeper) return deeper;
+        }
+        return null;
     }
 
     // ---- shared operations ----

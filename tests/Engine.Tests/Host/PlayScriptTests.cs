@@ -231,7 +231,29 @@ public sealed class PlayScriptTests : IDisposable
             var p = Input.MousePosition;
             if (Input.GetMouseButtonDown(0)) Seen.Add($"down {p.X},{p.Y}");
             if (Input.GetMouseButtonUp(0)) Seen.Add($"up {p.X},{p.Y}");
+            if (Input.GetMouseButton(0) && !Input.GetMouseButtonDown(0)) Seen.Add($"held {p.X},{p.Y}");
         }
+    }
+
+    [Fact]
+    public void MoveStepsCarryAPressAcrossStepsUntilTheRelease()
+    {
+        var seen = new List<string>();
+        var probe = new SceneObject("probe").AddComponent<PointerProbe>();
+        probe.Seen = seen;
+        var r = Run("""
+            - press: [100, 360]
+            - move: {to: [300, 360], seconds: 0.05}
+            - move: {to: [200, 360], seconds: 0.05}
+            - release: [200, 360]
+            """);
+        Assert.True(r.Passed, r.Failure);
+        // Pressed once, held while the pointer goes right and comes back, released once where it ended.
+        Assert.Equal("down 100,360", seen[0]);
+        Assert.Equal("up 200,360", seen[^1]);
+        Assert.Single(seen, s => s.StartsWith("down", StringComparison.Ordinal));
+        Assert.Contains("held 300,360", seen);
+        Assert.Equal("held 200,360", seen[^2]);
     }
 
     [Fact]
