@@ -384,8 +384,8 @@ def notes():
             pth("M48,96 l0,-26", None, "#ff5f8f", 4), el(44, 98, 7, 5, "#ff5f8f")]
 
 def zz():
-    return [f'<text x="246" y="70" font-size="34" font-weight="bold" fill="#6a7fd8">Z</text>',
-            f'<text x="272" y="44" font-size="24" font-weight="bold" fill="#6a7fd8">z</text>']
+    return [f'<text font-family="NanumSquareRound" x="246" y="70" font-size="34" font-weight="bold" fill="#6a7fd8">Z</text>',
+            f'<text font-family="NanumSquareRound" x="272" y="44" font-size="24" font-weight="bold" fill="#6a7fd8">z</text>']
 
 def cough():
     return [el(190, 206, 12, 9, "#e8e0f0", "#b8a8c8", 3), el(210, 198, 9, 7, "#e8e0f0", "#b8a8c8", 3), el(226, 190, 6, 5, "#e8e0f0", "#b8a8c8", 3)]

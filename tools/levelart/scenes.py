@@ -221,7 +221,7 @@ def door_scene(open_door):
     out += [rect(0, 360, 600, 100, "#c8a070"), rect(0, 352, 600, 12, "#ffffff"),
             path("M340,460 L380,360 L530,360 L570,460 Z", "#e8d0b0", "#b8946a", 4)]
     out += bush(70, 340) + bush(560, 344, 0.8)
-    out += [rect(262, 90, 56, 40, "#ffffff", rx=8, stroke="#8a5a3a", sw=4), f'<text x="280" y="122" font-size="30" font-weight="bold" fill="#c2417a">7</text>']
+    out += [rect(262, 90, 56, 40, "#ffffff", rx=8, stroke="#8a5a3a", sw=4), f'<text font-family="NanumSquareRound" x="280" y="122" font-size="30" font-weight="bold" fill="#c2417a">7</text>']
     out += [rect(360, 60, 190, 300, "#c98a5a" if not open_door else "#8a5a3a", rx=10, stroke="#6a3a1a", sw=7)]
     if open_door:
         out.append(path("M360,60 L300,80 L300,350 L360,360 Z", "#c98a5a", "#6a3a1a", 6))
@@ -243,10 +243,10 @@ def comic_panel(n):
         # he checks the address, unsure
         out += [rect(0, 0, w, h, "#fff4d6"), rect(0, 360, w, 100, "#e8c090")]
         out += [rect(80, 70, 150, 200, "#ffffff", rx=10, stroke="#8a5a3a", sw=6), rect(100, 100, 110, 14, "#c9b6d8", rx=7), rect(100, 130, 80, 14, "#c9b6d8", rx=7),
-                circle(155, 210, 26, "#ff8fbc", stroke="#c2417a", sw=4), f'<text x="146" y="221" font-size="30" font-weight="bold" fill="#ffffff">7</text>']
+                circle(155, 210, 26, "#ff8fbc", stroke="#c2417a", sw=4), f'<text font-family="NanumSquareRound" x="146" y="221" font-size="30" font-weight="bold" fill="#ffffff">7</text>']
         out += bush(60, 350, 0.8)
         out += [visitor(380, 170, 1.05, "worry"), rect(300, 150, 60, 44, "#ffffff", rx=6, stroke="#8a5a3a", sw=4), rect(310, 162, 40, 6, "#c9b6d8", rx=3), rect(310, 176, 28, 6, "#c9b6d8", rx=3)]
-        out.append(f'<text x="470" y="90" font-size="70" font-weight="bold" fill="#6a48c0">?</text>')
+        out.append(f'<text font-family="NanumSquareRound" x="470" y="90" font-size="70" font-weight="bold" fill="#6a48c0">?</text>')
     elif n == 2:
         # he turns to leave
         out += door_scene(False) + [visitor(170, 170, 1.0, "back")]
