@@ -76,6 +76,10 @@ public class WindowManager : Behaviour
                 BackNotice.Instance.SetContent(Loc.Get(MainScript.IsEnding ? "MSG/ToPrevious" : "MSG/ToMain"),
                     () => SceneLoader.i.Load(SceneLoader.Scene.Game));
                 break;
+            case "MainMenu":
+                // The level game's main menu: back to the dress-up studio, after the question.
+                BackNotice.Instance.SetContent(Loc.Get("MSG/ToPrevious"), MenuFader.GoHome);
+                break;
             case "Game":
                 BackNotice.Instance.SetContent(Loc.Get("MSG/ToSelect"), () => SceneLoader.i.Load(SceneLoader.Scene.Select));
                 break;

@@ -45,6 +45,13 @@ public partial class MainScript : Behaviour
     public bool _isRewarded;
     public RoutineHandle? _timeRoutine;
 
+    /// <summary>
+    /// A level of the level game: no opening, start panel, studio music or clock, and the screen's level panels
+    /// (answering "LevelWon" and "LevelFailed" on this object) take the win and the fail in place of the
+    /// shared panels, the ending and the time offer. Set by the level panels' Awake, before Start.
+    /// </summary>
+    public bool levelMode;
+
     // A win is decided when GameWin is accepted, half a second before isWin is set behind the blur:
     // a failure reported in between must not overturn it.
     private bool _winning;
@@ -71,6 +78,12 @@ public partial class MainScript : Behaviour
     protected override void Start()
     {
         InitData();
+        if (levelMode)
+        {
+            panelStart?.SetActive(false);
+            IsRestart = false;
+            return;
+        }
         if (!IsRestart)
         {
             SoundManager.i.PlayBgm("bgm23MiniOpening");
@@ -193,6 +206,11 @@ public partial class MainScript : Behaviour
     {
         if (Data.isFail) return;
         Data.isWin = true;
+        if (levelMode)
+        {
+            SceneObject.SendMessage("LevelWon");
+            return;
+        }
         panelWin?.SetActive(true);
         Tweens.Delay(4, () =>
         {
@@ -227,6 +245,11 @@ public partial class MainScript : Behaviour
 
     public void Fail()
     {
+        if (levelMode)
+        {
+            SceneObject.SendMessage("LevelFailed");
+            return;
+        }
         panelFail?.SetActive(true);
         if (failCanvasGroup != null)
         {
