@@ -37,7 +37,7 @@ public static class MiniGameScreenBench
     private static void Measure()
     {
         using var host = EngineHost.Headless();
-        MiniGameDirectStart.Prepare("MiniGame23S2", null);
+        MiniGameDirectStart.Prepare("MiniGameLevelStandIn", null);
         var first = Stopwatch.GetTimestamp();
         var loaded = Scenes.Load(SceneName);
         var firstMs = Stopwatch.GetElapsedTime(first).TotalMilliseconds;

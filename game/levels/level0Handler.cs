@@ -48,6 +48,9 @@ public class level0Handler : LevelBase
         foreach (var b in Boards) b?.SetActive(false);
         Board(1);
         cStep = 1;
+        // The view container unlocks input once its camera has settled (0.1 s): board 1 keeps it locked.
+        yield return Wait.Seconds(0.2f);
+        if (cStep == 1) Data.islock = true;
     }
 
     private void Board(int n, bool show = true) => Boards[n - 1]?.SetActive(show);

@@ -96,7 +96,12 @@ public class LevelScreen : Behaviour
                 MiniGameUi.Sfx("click");
                 var wasLocked = Data.islock;
                 Data.lockGame(true, true);
-                panelSetting.WhenClosed(() => Data.lockGame(wasLocked && !Over, true));
+                // Time runs again; a lock the level held before (a board, an animation) is given back to it.
+                panelSetting.WhenClosed(() =>
+                {
+                    Data.lockGame(false, true);
+                    Data.islock = wasLocked;
+                });
                 panelSetting.SceneObject.SetActive(true);
                 break;
             case "btnRetry":

@@ -17,10 +17,14 @@ public abstract class MenuFader : Behaviour
 
     public bool IsLeaving => _fadingIn;
 
+    /// <summary>The scene the fade under way leads to, or null.</summary>
+    public string? LeavingTo { get; private set; }
+
     public void fadeIn(string scene)
     {
         if (_fadingIn) return;
         _fadingIn = true;
+        LeavingTo = scene;
         var mask = FadeMask;
         if (mask == null)
         {

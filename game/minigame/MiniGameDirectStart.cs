@@ -16,7 +16,7 @@ public static partial class MiniGameDirectStart
     /// <summary>The series whose studio leads into the mini games when the command line names none.</summary>
     public const int DefaultSeries = 23;
 
-    [GeneratedRegex("^(MiniGame23S1|MiniGame23S2|LevelMenu|MainMenu|mainMenu|startCutScene|Level0|level[0-9]+)$")]
+    [GeneratedRegex("^(MiniGame23S1|MiniGame23S2|MiniGameLevelStandIn|LevelMenu|MainMenu|mainMenu|startCutScene|Level0|level[0-9]+)$")]
     private static partial Regex MiniGameScenes();
 
     public static bool IsMiniGameScene(string? scene) => scene != null && MiniGameScenes().IsMatch(scene);

@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Writes the two stand-in mini-game scenes (data/scenes/MiniGame23S1.yaml and MiniGame23S2.yaml).
+"""Writes the two stand-in mini-game scenes (data/scenes/MiniGame23S1.yaml and MiniGameLevelStandIn.yaml).
 
 Both are built on the shared screen template; the rounds themselves are placeholders until the room
 search and the level game bring their own scenes. Run from the repository root.
@@ -201,9 +201,10 @@ v2b = [
                  targets=[('/sceneContainer/view0/girl', 'useItem', 'giveFlower', True)]),
 ]
 
-s2 = f'''# The level game (a stand-in level until the level game brings its menus and levels): a girl who wants
-# a cookie from the jar and the flower behind the crate, dragged to her from the item bar; poking her
-# loses the round. Written by tools/minigame/standin_scenes.py.
+s2 = f'''# The level stand-in round: a girl who wants a cookie from the jar and the flower behind the crate, dragged
+# to her from the item bar; poking her loses the round. It exercises the mini-game screen, its item bar and
+# its interactables in tests and benches (the level game itself enters through MiniGame23S2). Written by
+# tools/minigame/standin_scenes.py.
 {HEAD}
 - name: MiniGameScreen
   template: Prefabs/MiniGame/MiniGameScreen
@@ -226,5 +227,5 @@ s2 = f'''# The level game (a stand-in level until the level game brings its menu
 '''
 
 open('data/scenes/MiniGame23S1.yaml', 'w').write(s1)
-open('data/scenes/MiniGame23S2.yaml', 'w').write(s2)
+open('data/scenes/MiniGameLevelStandIn.yaml', 'w').write(s2)
 print('written')

@@ -9,7 +9,7 @@ public sealed class InteractTriggerTableTests : MiniGameScreenFixture
 {
     private readonly List<string> _heard = [];
 
-    public InteractTriggerTableTests() : base("MiniGame23S2") => StartRound();
+    public InteractTriggerTableTests() : base("MiniGameLevelStandIn") => StartRound();
 
     private sealed class Container : Behaviour
     {
@@ -115,7 +115,7 @@ public sealed class InteractTriggerTableTests : MiniGameScreenFixture
     public void AColliderEnteringThroughPhysicsIsMatchedByTheActiveScene()
     {
         var (trigger, e) = Setup("cookie");
-        trigger.cases = [new TriggerCase { scene = "MiniGame23S2", names = ["cookie"], message = "sawed" }];
+        trigger.cases = [new TriggerCase { scene = "MiniGameLevelStandIn", names = ["cookie"], message = "sawed" }];
         var box = trigger.SceneObject.AddComponent<BoxCollider2D>();
         box.isTrigger = true;
         e.Transform.Position = new Vector3(5, 5, 0);

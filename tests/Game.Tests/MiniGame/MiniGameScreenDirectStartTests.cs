@@ -47,7 +47,7 @@ public sealed class MiniGameScreenDirectStartTests : IDisposable
 
     [Theory]
     [InlineData("MiniGame23S1", "treasures")]
-    [InlineData("MiniGame23S2", "cookie")]
+    [InlineData("MiniGameLevelStandIn", "cookie")]
     public void TheGameOpensAMiniGameSceneFromTheCommandLine(string scene, string hint)
     {
         var script = Path.Combine(_folder, "script.yaml");

@@ -7,7 +7,7 @@ namespace Dollette.Game.Tests.MiniGame;
 /// <summary>The level game's stand-in round: the six-slot bar, drops from it, the crate and its triggers.</summary>
 public sealed class MiniGameScreenLevelTests : MiniGameScreenFixture
 {
-    public MiniGameScreenLevelTests() : base("MiniGame23S2") => StartRound();
+    public MiniGameScreenLevelTests() : base("MiniGameLevelStandIn") => StartRound();
 
     private static Image SlotImage(int i) => Find("slot" + i).GetComponent<Image>()!;
 

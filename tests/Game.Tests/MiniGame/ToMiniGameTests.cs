@@ -75,7 +75,8 @@ public sealed class ToMiniGameTests : IDisposable
         _host.StepSeconds(0.7f);
         Studio.Click(_host, AdsFixture.CloseButton()!);
         _host.StepSeconds(2f);
-        Assert.Equal("MiniGame23S2", Scenes.Active.Name);
+        // MiniGame23S2 is the level game's way in: it opens the level game's main menu at once.
+        Assert.Equal("MainMenu", Scenes.Active.Name);
     }
 
     [Fact]
