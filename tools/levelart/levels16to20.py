@@ -189,9 +189,232 @@ def lv16():
             clock_hand("lv16MinuteHand", 115, 14, "#7a4a9e", "#2a1040", knob=12),
             clock_hand("lv16SecondHand", 128, 6, "#ff3f6f", "#8a1a40", tail=30, knob=8)] + poses16()
 
+# ------------------------------------------------------------------ level 17: the robber and the television
+
+RW, RH = 440, 600
+SHIRT, SHIRT_D, SHIRT_LN = "#4a5a8a", "#34406a", "#1a2244"
+STRIPE = "#e8ecff"
+PANTS, PANTS_LN = "#3a3a4a", "#1a1a24"
+RSKIN, RSKIN_D, RSKIN_LN = "#f2c8a8", "#d8a080", "#8a4a32"
+BEANIE, BEANIE_LN = "#2a2a3a", "#0a0a14"
+
+def knife(x, y, rot, s=1.0):
+    """A kitchen knife held at (x, y), its blade pointing up turned by `rot` degrees (points computed here)."""
+    a = math.radians(rot)
+    def pt(px, py):
+        px, py = px * s, py * s
+        return f"{f(x + px * math.cos(a) - py * math.sin(a))},{f(y + px * math.sin(a) + py * math.cos(a))}"
+    blade = f"M{pt(-10, -6)} L{pt(-10, -98)} C{pt(-10, -112)} {pt(6, -116)} {pt(12, -102)} L{pt(14, -6)} Z"
+    guard = f"M{pt(-18, -6)} L{pt(22, -6)} L{pt(22, 6)} L{pt(-18, 6)} Z"
+    grip = f"M{pt(-8, 6)} L{pt(12, 6)} L{pt(12, 48)} L{pt(-8, 48)} Z"
+    return (path(blade, "#e8eef8", "#5a6a8a", 4) + path(f"M{pt(-4, -14)} L{pt(-4, -90)}", stroke="#ffffff", sw=4) +
+            path(guard, "#6a4a3a", "#2a1a10", 3.5) + path(grip, "#8a5a3a", "#2a1a10", 3.5))
+
+def robber_face(look, mood, cx=180, cy=140):
+    lx = look
+    out = [ellipse(cx, cy, 74, 70, RSKIN, RSKIN_LN, 4.5),
+           path(f"M{cx - 60},{cy + 30} C{cx - 40},{cy + 70} {cx + 40},{cy + 70} {cx + 60},{cy + 30} C{cx + 40},{cy + 50} {cx - 40},{cy + 50} {cx - 60},{cy + 30} Z", "#7a6a6a", opacity=0.35),
+           ellipse(cx - 72, cy + 6, 12, 18, RSKIN, RSKIN_LN, 4), ellipse(cx + 72, cy + 6, 12, 18, RSKIN, RSKIN_LN, 4)]
+    # the bandit's eye mask
+    out.append(path(f"M{cx - 76},{cy - 22} C{cx - 40},{cy - 34} {cx + 40},{cy - 34} {cx + 76},{cy - 22} L{cx + 72},{cy + 8} C{cx + 40},{cy + 14} {cx - 40},{cy + 14} {cx - 72},{cy + 8} Z", "#1a1a24", "#0a0a14", 3))
+    for ex in (cx - 28 + lx, cx + 28 + lx):
+        if mood in ("dizzy",):
+            d = f"M{f(ex)},{cy - 8}"
+            for i in range(1, 16):
+                a = i * 0.7; r = i * 0.9
+                d += f" L{f(ex + r * math.cos(a))},{f(cy - 8 + r * math.sin(a))}"
+            out.append(ellipse(ex, cy - 8, 16, 14, "#ffffff"))
+            out.append(path(d, stroke="#2a1a2a", sw=3))
+        else:
+            ry = 15 if mood in ("shock", "look") else 12
+            out.append(ellipse(ex, cy - 8, 16, ry, "#ffffff"))
+            gx = 8 if mood == "look" else (lx / 6)
+            out.append(circle(ex + gx, cy - 6, 6, "#2a1a2a"))
+    if mood in ("angry", "threat", "aim"):
+        out.append(path(f"M{cx - 50 + lx},{cy - 40} L{cx - 10 + lx},{cy - 26} M{cx + 50 + lx},{cy - 40} L{cx + 10 + lx},{cy - 26}", stroke="#2a1a10", sw=8))
+    elif mood in ("shock", "look", "dizzy"):
+        out.append(path(f"M{cx - 50 + lx},{cy - 46} Q{cx - 30 + lx},{cy - 58} {cx - 10 + lx},{cy - 46} M{cx + 50 + lx},{cy - 46} Q{cx + 30 + lx},{cy - 58} {cx + 10 + lx},{cy - 46}", stroke="#2a1a10", sw=7))
+    nose = f"M{cx + lx * 0.8},{cy + 10} q10,14 -4,18"
+    out.append(path(nose, stroke=RSKIN_LN, sw=4))
+    mx = cx + lx * 0.8
+    mouths = {
+        "threat": path(f"M{mx - 26},{cy + 38} L{mx + 26},{cy + 38} L{mx + 22},{cy + 50} L{mx - 22},{cy + 50} Z", "#ffffff", "#6a2a2a", 3.5),
+        "angry": path(f"M{mx - 22},{cy + 46} Q{mx},{cy + 34} {mx + 22},{cy + 46}", stroke="#6a2a2a", sw=5),
+        "aim": path(f"M{mx - 26},{cy + 38} L{mx + 26},{cy + 38} L{mx + 22},{cy + 50} L{mx - 22},{cy + 50} Z", "#ffffff", "#6a2a2a", 3.5),
+        "shock": ellipse(mx, cy + 44, 10, 13, "#6a2a2a"),
+        "look": ellipse(mx + 4, cy + 44, 7, 9, "#6a2a2a"),
+        "dizzy": path(f"M{mx - 20},{cy + 44} Q{mx - 10},{cy + 36} {mx},{cy + 44} Q{mx + 10},{cy + 52} {mx + 20},{cy + 44}", stroke="#6a2a2a", sw=4),
+    }
+    out.append(mouths[mood])
+    # the beanie
+    out.append(path(f"M{cx - 76},{cy - 30} C{cx - 80},{cy - 110} {cx + 80},{cy - 110} {cx + 76},{cy - 30} Z", BEANIE, BEANIE_LN, 4))
+    out.append(rect(cx - 80, cy - 44, 160, 22, "#3a3a4e", rx=10, stroke=BEANIE_LN, sw=4))
+    out.append(circle(cx, cy - 104, 14, "#3a3a4e", BEANIE_LN, 4))
+    return out
+
+def robber_body(arms, legs="stand"):
+    out = []
+    # legs
+    L = {"stand": ((150, 548), (210, 548)), "wide": ((130, 548), (232, 548)), "back": ((160, 548), (226, 540)), "fly": ((110, 500), (260, 470))}[legs]
+    for (fx, fy), hx in zip(L, (160, 200)):
+        out.append(path(f"M{hx},{360} L{fx},{fy - 20}", stroke=PANTS_LN, sw=44))
+        out.append(path(f"M{hx},{360} L{fx},{fy - 20}", stroke=PANTS, sw=34))
+        out.append(ellipse(fx + (8 if fx > 180 else -8), fy - 12, 30, 14, "#2a1a10", "#0a0a0a", 3))
+    # body: a striped top
+    body = "M110,230 C100,290 104,340 120,380 L240,380 C256,340 260,290 250,230 C230,214 130,214 110,230 Z"
+    out.append(path(body, SHIRT, SHIRT_LN, 5))
+    for y in (250, 286, 322, 358):
+        out.append(path(f"M{114 if y < 300 else 108},{y} L{246 if y < 300 else 252},{y}", stroke=STRIPE, sw=10, opacity=0.9))
+    out.append(path("M220,236 C236,290 240,340 232,378 L246,378 C256,330 252,280 244,236 Z", SHIRT_D, opacity=0.6))
+    # arms: (shoulder, hand) per side
+    for side, kind in zip((-1, 1), arms):
+        sx, sy = 180 + side * 68, 246
+        hx, hy = {
+            "down": (sx + side * 14, 360), "up": (sx + side * 30, 120), "raise": (sx + side * 60, 160),
+            "forward": (sx + side * 90, 270), "back": (sx + side * 40, 330), "head": (180 + side * 40, 80),
+            "flail": (sx + side * 80, 190),
+        }[kind]
+        ex, ey = (sx + hx) / 2 + side * 18, (sy + hy) / 2 + 10
+        out.append(path(f"M{sx},{sy} Q{f(ex)},{f(ey)} {hx},{hy}", stroke=SHIRT_LN, sw=36))
+        out.append(path(f"M{sx},{sy} Q{f(ex)},{f(ey)} {hx},{hy}", stroke=SHIRT, sw=26))
+        out.append(circle(hx, hy, 20, RSKIN, RSKIN_LN, 4))
+    return out
+
+def robber(name, what, mood, arms, legs="stand", look=0, knife_at=None, extras=(), tilt=0, spin=0):
+    out = [ellipse(180, 548, 110, 14, "#3b1f4e", opacity=0.2)] if not spin else []
+    inner = robber_body(arms, legs)
+    head = robber_face(look, mood)
+    if "bump" in extras:
+        head += [ellipse(196, 40, 26, 18, "#f2a8a0", RSKIN_LN, 4)]
+    if "stars" in extras:
+        for i, (x, y) in enumerate(((110, 20), (180, 2), (250, 20))):
+            head.append(f'<path d="{star_path(x, y, 16, 7)}" fill="#ffe27d" stroke="#c4851c" stroke-width="3"/>')
+    if "sweat" in extras:
+        head += [path("M262,100 C254,116 256,126 264,126 C272,126 272,116 262,100 Z", "#bfe8ff", "#3a8ad8", 3)]
+    if "marks" in extras:
+        head += [path("M300,60 l24,-14 M306,96 l28,0 M300,132 l24,14", stroke="#8a6ab8", sw=5)]
+    out += inner
+    out.append(f'<g transform="rotate({f(tilt)} 180 230)">' + "".join(head) + "</g>")
+    if knife_at:
+        out.append(knife(*knife_at))
+    out = [f'<g transform="translate(40 30) rotate({f(spin)} 180 300)">'] + out + ["</g>"]
+    return name, svg(RW, RH, out, pivot="0.5 0.04", comment=f"The robber: {what}.")
+
+def robbers():
+    return [
+        robber("lv17BoyKnife", "in the doorway, brandishing his knife", "threat", ("down", "forward"), "wide", knife_at=(338, 270, 30)),
+        robber("lv17BoyKnifeLook", "startled by the sirens, looking back over his shoulder, the knife lowered", "look", ("down", "back"), look=-22, knife_at=(288, 330, 160, 0.9), extras=("sweat", "marks")),
+        robber("lv17BoyEnvade", "dodging back, the knife up", "shock", ("up", "raise"), "back", knife_at=(308, 160, 20), tilt=-8),
+        robber("lv17BoyHurt", "hit: a bump on his head, seeing stars, the knife gone", "dizzy", ("head", "down"), "wide", extras=("bump", "stars"), tilt=6),
+        robber("lv17BoySearch", "groping about, still dazed", "dizzy", ("forward", "forward"), extras=("bump",)),
+        robber("lv17BoyAim", "aiming his knife again, furious", "aim", ("down", "forward"), "wide", knife_at=(338, 270, 50), extras=("bump",)),
+        robber("lv17BoyFly", "kicked out, flying off head over heels", "shock", ("flail", "flail"), "fly", extras=("bump", "marks"), spin=-35),
+    ]
+
+def poses17():
+    girl.LEGS.setdefault("kick", (((-18, 344), (-22, 396), (-26, 448)), ((18, 344), (70, 330), (122, 300))))
+    return [
+        pose_with("lv17Girl_kick", {}, "a flying kick, fierce", eyes="angry", brows="angry", mouth="shout", arms=("up", "out"), legs="kick", tilt=-6, extras=("marks",)),
+        pose_with("lv17Girl_surrender", "lgGirl_scare", "surrendering, hands up, terrified"),
+    ]
+
+def tv_screen(name, what, body):
+    w, h = 300, 200
+    out = [rect(0, 0, w, h, "#1a1a2a", rx=16)] + body + [path(f"M20,20 C60,8 120,8 160,14", stroke="#ffffff", sw=8, opacity=0.25)]
+    return name, svg(w, h, out, comment=f"On the television: {what}.")
+
+def shows17():
+    yoga = [rect(0, 0, 300, 200, "#d8f4e8", rx=16), rect(0, 150, 300, 50, "#b0e0c8"), rect(60, 150, 180, 14, "#ff9ec4", rx=6),
+            circle(150, 52, 20, "#ffe6d5", "#c0705a", 3), path("M130,40 C134,20 166,20 170,40", "#3a2a1a"),
+            path("M150,72 L150,120", stroke="#7a5ad8", sw=18), path("M150,118 L150,152 M150,120 L118,112 L150,104", stroke="#ffe6d5", sw=9),
+            path("M140,78 L150,20 L160,78", stroke="#ffe6d5", sw=8), circle(150, 16, 7, "#ffe6d5"),
+            circle(250, 40, 18, "#fff3a0")]
+    police = [rect(0, 0, 300, 200, "#1a2a5a", rx=16), rect(0, 140, 300, 60, "#3a3a4a"),
+              path("M40,140 L60,104 L110,96 L130,74 L200,74 L226,98 L266,106 L270,140 Z", "#ffffff", "#1a1a2a", 4),
+              rect(50, 116, 216, 14, "#2a4aaa"), rect(138, 80, 58, 20, "#9ad8ff", rx=4), circle(90, 142, 18, "#1a1a24", "#000000", 3), circle(230, 142, 18, "#1a1a24", "#000000", 3),
+              rect(146, 56, 20, 18, "#ff3030", rx=4), rect(166, 56, 20, 18, "#3070ff", rx=4),
+              path("M156,56 L110,10 L200,10 Z", "#ff4040", opacity=0.35), path("M176,56 L230,8 L290,40 Z", "#4080ff", opacity=0.35),
+              f'<path d="{star_path(40, 40, 18, 8)}" fill="#ffd24a" stroke="#a8610e" stroke-width="3"/>']
+    cartoon = [rect(0, 0, 300, 200, "#ffe0f0", rx=16), circle(150, 110, 56, "#ffb84a", "#a8610e", 4),
+               path("M104,80 L110,40 L134,64 Z M196,80 L190,40 L166,64 Z", "#ffb84a", "#a8610e", 4),
+               circle(130, 104, 8, "#2a1a2a"), circle(170, 104, 8, "#2a1a2a"), path("M140,126 Q150,136 160,126", stroke="#6a2a2a", sw=4),
+               path("M96,120 L60,112 M96,128 L60,132 M204,120 L240,112 M204,128 L240,132", stroke="#6a4a2a", sw=3)]
+    cooking = [rect(0, 0, 300, 200, "#fff4d8", rx=16), rect(0, 150, 300, 50, "#e8c8a0"),
+               path("M90,150 L100,90 L200,90 L210,150 Z", "#ffd6e6", "#c2417a", 4), rect(96, 76, 108, 18, "#ffffff", rx=8, stroke="#c2417a", sw=3),
+               circle(150, 64, 12, "#ff3f6f", "#8a1a40", 3), path("M110,118 L190,118", stroke="#ffffff", sw=6)]
+    weather = [rect(0, 0, 300, 200, "#bfe6ff", rx=16), path("M30,170 C60,120 120,150 160,110 C200,80 250,120 280,90 L280,190 L30,190 Z", "#8fd48e", "#3a8a4a", 3),
+               circle(90, 60, 26, "#ffd24a", "#c4851c", 3), ellipse(200, 70, 46, 22, "#ffffff"), ellipse(180, 58, 26, 20, "#ffffff"),
+               path("M180,100 l-8,18 M200,100 l-8,18 M220,100 l-8,18", stroke="#3a8ad8", sw=4)]
+    football = [rect(0, 0, 300, 200, "#5fc48e", rx=16), rect(20, 30, 260, 150, "none", stroke="#ffffff", sw=4), path("M150,30 L150,180", stroke="#ffffff", sw=4),
+                circle(150, 105, 30, "none", "#ffffff", 4), circle(110, 130, 12, "#ffffff", "#1a1a1a", 3), path("M104,124 l6,6 l8,-4", stroke="#1a1a1a", sw=3)]
+    return [tv_screen("lv17ShowYoga", "a calm yoga programme", yoga), tv_screen("lv17ShowPolice", "a police chase with sirens flashing", police),
+            tv_screen("lv17ShowCartoon", "a cat cartoon", cartoon), tv_screen("lv17ShowCooking", "a cooking show with a cake", cooking),
+            tv_screen("lv17ShowWeather", "the weather map", weather), tv_screen("lv17ShowFootball", "a football match", football)]
+
+def lv17_living():
+    out = wall_and_floor("#fff2e0", "#ffe8cc", 720, "#d8a878", "#b8885a", "#ffffff")
+    out += curtain_window(1200, 160, 320, 280, "#bfe6ff", [ellipse(1300, 240, 50, 18, "#ffffff", opacity=0.9)], curtain="#ffd24a", curtain_ln="#b0680e")
+    # the television's cabinet (the set itself is a picture of its own)
+    out += [shadow(640, 760, 300, 16), rect(370, 560, 540, 190, "#c98a5a", rx=16, stroke="#6a3a1a", sw=6), rect(400, 600, 220, 120, "#b77a4a", rx=10),
+            rect(660, 600, 220, 120, "#b77a4a", rx=10), circle(600, 660, 8, "#ffd24a", "#a8610e", 3), circle(680, 660, 8, "#ffd24a", "#a8610e", 3),
+            circle(440, 530, 30, "#7fe0c0", "#2a8a6e", 4), rect(422, 530, 36, 36, "#e0804a", rx=6, stroke="#8a3a1a", sw=4)]
+    out += [ellipse(1150, 880, 520, 80, "#ffcf8a", "#c4851c", 6), ellipse(1150, 880, 380, 54, "#ffe2b0")]
+    out += [rect(100, 300, 160, 120, "#ffe27d", rx=8, stroke="#b8741a", sw=6), rect(114, 314, 132, 92, "#bfe6ff", rx=4), path("M118,400 L160,350 L190,380 L214,340 L242,400 Z", "#7fe0c0")]
+    return "lv17Living", svg(W, H, out, comment="A sunny living room with the television's cabinet, a plant, a picture, a window and a round rug.")
+
+def lv17_hall():
+    out = wall_and_floor("#e8e0ff", "#ddd2ff", 720, "#c8a07a", "#a8805a", "#ffffff")
+    # the doorway: the door itself is a picture of its own
+    out += [rect(600, 180, 380, 560, "#8a5a3a", rx=12, stroke="#4a2a1a", sw=8), rect(620, 200, 340, 530, "#2a2a4a"),
+            rect(560, 720, 460, 24, "#6a4a3a", rx=6, stroke="#4a2a1a", sw=4)]
+    out += [rect(1220, 560, 200, 170, "#ffffff", rx=10, stroke="#8a7ab8", sw=6), rect(1236, 580, 168, 14, "#e8e0ff"),
+            path("M1260,560 L1260,500 M1300,560 L1300,470 M1340,560 L1340,510", stroke="#6a4a3a", sw=6),
+            ellipse(1260, 490, 24, 16, "#ff9ec4"), ellipse(1300, 460, 26, 18, "#9ad8ff"), ellipse(1340, 500, 22, 16, "#ffe27d")]
+    out += [rect(220, 260, 200, 150, "#ffe27d", rx=8, stroke="#b8741a", sw=6), rect(234, 274, 172, 122, "#ffd6e6", rx=4), circle(320, 336, 30, "#ff6f9f")]
+    out += [ellipse(1150, 880, 420, 70, "#b79cf2", "#4f3390", 6), ellipse(1150, 880, 300, 46, "#d6c6ff")]
+    return "lv17Hall", svg(W, H, out, comment="The front hall: the doorway onto the dark night, a coat rack with hats, a picture and a rug.")
+
+def lv17_door(open_):
+    w, h = 340, 530
+    if not open_:
+        out = [rect(0, 0, w, h, "#c98a5a", rx=8, stroke="#6a3a1a", sw=7), rect(30, 30, w - 60, 200, "#b77a4a", rx=8), rect(30, 270, w - 60, 230, "#b77a4a", rx=8),
+               circle(w - 40, 260, 16, "#ffd24a", "#a8610e", 4), rect(w / 2 - 40, 120, 80, 14, "#8a5a3a", rx=6),
+               path(f"M40,40 L40,220", stroke="#d8a070", sw=6)]
+        return "lv17Door", svg(w, h, out, comment="The front door, closed.")
+    out = [rect(0, 0, w, h, "#1a1a3a"), circle(250, 90, 30, "#fff3a0"), circle(264, 80, 26, "#1a1a3a"),
+           f'<path d="{star_path(80, 80, 10, 4)}" fill="#fff3a0"/>', f'<path d="{star_path(160, 150, 8, 3)}" fill="#fff3a0"/>',
+           rect(0, 400, w, 130, "#2a3a2a"),
+           path(f"M0,0 L-70,24 L-70,{h - 10} L0,{h} Z", "#c98a5a", "#6a3a1a", 6), path(f"M-60,40 L-10,24 L-10,{h - 30} L-60,{h - 20} Z", "#b77a4a")]
+    out = ['<g transform="translate(76 0)">'] + out + ["</g>"]
+    return "lv17DoorOpen", svg(w + 76, h, out, pivot=f"{f((76 + w / 2) / (w + 76))} 0.5", comment="The front door flung open onto the night.")
+
+def lv17_tv():
+    w, h = 400, 330
+    out = [path("M140,70 L90,6 M260,70 L320,10", stroke="#5a5a6a", sw=6), circle(90, 6, 6, "#ff6f9f"), circle(320, 10, 6, "#ff6f9f"),
+           rect(10, 60, 380, 260, "#ff9ec4", rx=40, stroke="#8a1a40", sw=7), rect(34, 84, 260, 212, "#2a2a3a", rx=22),
+           rect(310, 110, 60, 60, "#ffd6e6", rx=12, stroke="#8a1a40", sw=4), circle(340, 206, 14, "#ffe27d", "#a8610e", 4), circle(340, 254, 14, "#7fe0c0", "#2a8a6e", 4),
+           path("M40,300 L60,324 M340,300 L320,324", stroke="#8a1a40", sw=8)]
+    return "lv17Tv", svg(w, h, out, comment="A round pink television set with antennas (the programme shows on its screen).")
+
+def lv17_remote():
+    out = [rect(8, 6, 60, 150, "#5a5a7a", rx=22, stroke="#2a2a4a", sw=5), circle(38, 34, 12, "#ff4f6f", "#8a1a40", 3)]
+    for i, y in enumerate((66, 90, 114)):
+        for x in (26, 50):
+            out.append(circle(x, y, 7, "#e8e0ff" if (i + x) % 2 else "#9ad8ff"))
+    return "lv17Remote", svg(76, 162, out, comment="The television's remote control.")
+
+def lv17_shock():
+    out = [path("M60,10 C110,10 118,60 100,90 L120,118 L86,104 C50,116 6,96 10,56 C12,26 30,10 60,10 Z", "#ffffff", "#c2417a", 5),
+           path("M60,28 L60,70", stroke="#ff3f6f", sw=12), circle(60, 88, 7, "#ff3f6f")]
+    return "lv17Shock", svg(126, 124, out, comment="A shocked '!' bubble.")
+
+def lv17():
+    return [lv17_living(), lv17_hall(), lv17_door(False), lv17_door(True), lv17_tv(), lv17_remote(), lv17_shock()] + robbers() + shows17() + poses17()
+
 def main():
     random.seed(16)
     write("level16", lv16())
+    write("level17", lv17())
 
 if __name__ == "__main__":
     main()
