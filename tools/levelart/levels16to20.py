@@ -411,10 +411,104 @@ def lv17_shock():
 def lv17():
     return [lv17_living(), lv17_hall(), lv17_door(False), lv17_door(True), lv17_tv(), lv17_remote(), lv17_shock()] + robbers() + shows17() + poses17()
 
+# ------------------------------------------------------------------ level 18: the fires
+
+def flame(cx, base, w, h, wob=0.0):
+    """A flame standing on (cx, base): a red outer tongue, an orange middle and a yellow heart."""
+    out = []
+    for k, (fill, line, sc) in enumerate((("#ff4a2a", "#a8200e", 1.0), ("#ff9a2a", None, 0.72), ("#ffe27d", None, 0.42))):
+        ww, hh = w * sc, h * sc
+        tip = cx + wob * ww * 0.3
+        d = (f"M{f(cx - ww / 2)},{f(base)} C{f(cx - ww * 0.62)},{f(base - hh * 0.45)} {f(cx - ww * 0.2)},{f(base - hh * 0.6)} {f(tip - ww * 0.08)},{f(base - hh)} "
+             f"C{f(cx + ww * 0.05)},{f(base - hh * 0.7)} {f(cx + ww * 0.3)},{f(base - hh * 0.75)} {f(cx + ww * 0.28)},{f(base - hh * 0.5)} "
+             f"C{f(cx + ww * 0.62)},{f(base - hh * 0.4)} {f(cx + ww * 0.55)},{f(base - hh * 0.1)} {f(cx + ww / 2)},{f(base)} Z")
+        out.append(path(d, fill, line, 4) if line else path(d, fill))
+    return out
+
+def lv18_fire():
+    out = [ellipse(60, 128, 44, 8, "#3b1f4e", opacity=0.25)] + flame(60, 128, 96, 118, 0.4)
+    out += [path("M34,124 L86,118", stroke="#6a3a1a", sw=8), path("M38,116 L82,126", stroke="#8a5a3a", sw=7)]
+    return "lv18Fire", svg(120, 140, out, pivot="0.5 0.06", comment="A small fire on two twigs.")
+
+def lv18_bigfire():
+    out = [ellipse(140, 290, 120, 14, "#3b1f4e", opacity=0.25)]
+    out += flame(140, 270, 230, 250, -0.3) + flame(90, 272, 110, 150, 0.5) + flame(196, 272, 110, 170, -0.5)
+    out += [path("M40,284 L240,256", stroke="#5a2a10", sw=26), path("M40,284 L240,256", stroke="#8a5a3a", sw=16),
+            path("M46,256 L236,290", stroke="#5a2a10", sw=26), path("M46,256 L236,290", stroke="#a06a3a", sw=16),
+            circle(240, 256, 12, "#d8a070", "#5a2a10", 4), circle(46, 256, 12, "#d8a070", "#5a2a10", 4)]
+    for x, y in ((60, 60), (220, 40), (140, 10)):
+        out.append(circle(x, y, 5, "#ffe27d"))
+    return "lv18BigFire", svg(280, 300, out, pivot="0.5 0.03", comment="The bonfire she has been playing with.")
+
+def lv18_smoke():
+    out = []
+    for cx, cy, r in ((80, 100, 46), (130, 80, 40), (50, 70, 34), (100, 46, 36), (150, 110, 30)):
+        out.append(circle(cx, cy, r, "#f4f4fa", "#a8a8c0", 4))
+    out.append(circle(86, 64, 18, "#ffffff"))
+    for x, y in ((30, 130), (170, 130), (100, 140)):
+        out.append(circle(x, y, 8, "#d8f0ff", "#7aa8d8", 3))
+    return "lv18Smoke", svg(200, 160, out, comment="A white puff of extinguisher foam.")
+
+def extinguisher(name, scale, comment):
+    out = [rect(30, 60, 70, 160, "#ff3f3f", rx=26, stroke="#8a1010", sw=6), rect(40, 80, 14, 110, "#ff8a8a", rx=7),
+           rect(36, 120, 58, 40, "#ffffff", rx=8, stroke="#8a1010", sw=3), path("M50,140 L80,140 M65,126 L65,154", stroke="#ff3f3f", sw=6),
+           rect(46, 40, 38, 26, "#5a5a6a", rx=6, stroke="#2a2a3a", sw=4), path("M60,40 L60,22 L110,18", stroke="#2a2a3a", sw=7),
+           path("M84,50 C130,50 130,120 112,170", stroke="#2a2a3a", sw=9), path("M108,166 L120,196", stroke="#1a1a1a", sw=12)]
+    body = "".join(out)
+    return name, svg(136 * scale, 230 * scale, [f'<g transform="scale({f(scale)})">' + body + "</g>"], comment=comment)
+
+def lv18_yard():
+    out = [rect(0, 0, W, H, "#ffb88a")]
+    out += [rect(0, 0, W, 240, "#ff9a7a"), rect(0, 240, W, 200, "#ffc89a", opacity=0.8), circle(1500, 300, 70, "#fff0a0", opacity=0.9)]
+    for x in range(0, W, 70):
+        out += [rect(x + 6, 330, 56, 300, "#d8a070", rx=6, stroke="#8a5a3a", sw=4), path(f"M{x + 6},336 L{x + 34},304 L{x + 62},336 Z", "#d8a070", "#8a5a3a", 4)]
+    out += [rect(0, 400, W, 20, "#b8804a"), rect(0, 540, W, 20, "#b8804a")]
+    # the house's corner with a window lit inside
+    out += [rect(0, 140, 360, 520, "#fff2e0", stroke="#8a5a3a", sw=6), path("M-20,150 L180,40 L380,150 Z", "#c2417a", "#7a1e4a", 6),
+            rect(80, 250, 180, 160, "#ffe9a0", rx=10, stroke="#8a5a3a", sw=6), rect(166, 250, 8, 160, "#ffffff"), rect(80, 326, 180, 8, "#ffffff")]
+    out += [rect(0, 620, W, 380, "#7fcf7a"), path(f"M0,620 C300,600 600,640 900,615 C1200,595 1500,640 {W},620 L{W},640 L0,640 Z", "#5fb05a")]
+    for x in range(30, W, 110):
+        out.append(path(f"M{x},700 l8,-24 l8,24 M{x + 50},820 l8,-24 l8,24", stroke="#4f9a4a", sw=5))
+    out += [ellipse(1300, 720, 150, 40, "#8a8a9a", "#4a4a5a", 5), ellipse(1300, 712, 110, 26, "#6a5a5a")]
+    return "lv18Yard", svg(W, H, out, comment="A back yard at sunset: the house's corner, a wooden fence, the lawn and a stone fire ring.")
+
+def lv18_shed():
+    out = [rect(0, 0, W, H, "#c8e0f0")]
+    for x in range(0, W, 120):
+        out.append(rect(x, 0, 118, 700, "#b8d0e4", stroke="#8aa8c0", sw=3))
+    out += [rect(0, 700, W, 300, "#a8a8b8"), rect(0, 700, W, 14, "#8a8a9a")]
+    out += [rect(200, 300, 400, 30, "#8a5a3a", rx=6, stroke="#4a2a1a", sw=4)]
+    for i, c in enumerate(("#ff9ec4", "#9ad8ff", "#ffe27d")):
+        out.append(rect(230 + i * 120, 210, 80, 90, c, rx=8, stroke="#5b2d6e", sw=4))
+    out += [path("M1300,700 L1300,360 M1360,700 L1360,400", stroke="#8a5a3a", sw=10), path("M1280,380 L1380,380", stroke="#8a5a3a", sw=8),
+            rect(1420, 560, 200, 140, "#7a9a6a", rx=10, stroke="#3a5a2a", sw=5)]
+    # the extinguisher's red wall board, with its hook
+    out += [rect(800, 230, 260, 360, "#ffffff", rx=20, stroke="#c21a1a", sw=8), rect(820, 250, 220, 320, "#ffe0e0", rx=14),
+            path("M930,270 C900,300 900,330 930,350 C960,330 960,300 930,270 Z", "#ff6a3a", "#c21a1a", 4), rect(906, 350, 48, 12, "#8a8a9a", rx=4)]
+    return "lv18Shed", svg(W, H, out, comment="The shed: shelves with boxes, garden tools, and a red board where the extinguisher hangs.")
+
+def poses18():
+    match = [path("M272,262 L300,214", stroke="#d8a070", sw=6)] + flame(300, 214, 22, 34, 0.4)
+    return [
+        pose_with("lv18Girl_playfire", {}, "playing with a lit match, mischievous", over_all=match,
+                  eyes="happy", mouth="cat", arms=("front", "reach"), legs="ease", look=10, gaze=1),
+        pose_with("lv18Girl_fallback", {}, "fallen on her bottom in fright, hands up", eyes="wide", brows="worried", mouth="shout",
+                  arms=("up", "up"), sit="front", sink=16, drop=16, extras=("sweat",)),
+        pose_with("lv18Girl_flee", "lgGirl_run", "running away in fright", eyes="wide", brows="worried", mouth="shout", extras=("speed", "sweat")),
+        pose_with("lv18Girl_relieved", {}, "safe again, relieved, a hand on her chest", eyes="closed", brows="soft", mouth="smile",
+                  arms=("chest", "down"), legs="ease", extras=("sparkle",)),
+    ]
+
+def lv18():
+    return [lv18_fire(), lv18_bigfire(), lv18_smoke(), lv18_yard(), lv18_shed(),
+            extinguisher("lv18Extinguisher", 1.0, "A red fire extinguisher with its hose."),
+            extinguisher("lv18ExtinguisherIcon", 0.5, "The extinguisher, as it shows in the item bar.")] + poses18()
+
 def main():
     random.seed(16)
     write("level16", lv16())
     write("level17", lv17())
+    write("level18", lv18())
 
 if __name__ == "__main__":
     main()

@@ -54,5 +54,23 @@ public class LateLevelFixture<THandler> : MiniGameScreenFixture where THandler :
         Studio.Click(Host, new Vector2(p.X, p.Y));
     }
 
+    /// <summary>The item bar's slot (the win card has "slot" objects of its own).</summary>
+    public static SceneObject Slot(int i) => Find("items").Find("tray/slots/slot" + i) ?? throw new InvalidOperationException("no slot " + i);
+
+    /// <summary>Drags item-bar slot <paramref name="slot"/> onto the named object, once the bar has stopped sliding in.</summary>
+    public void DropOn(int slot, string target)
+    {
+        var slotObject = Slot(slot);
+        var at = At(slotObject);
+        for (int i = 0, still = 0; i < 120 && still < 5; i++)
+        {
+            Host.Step();
+            var now = At(slotObject);
+            still = now == at ? still + 1 : 0;
+            at = now;
+        }
+        Drag(at, At(Find(target)));
+    }
+
     public int Played(long mark, string clip) => SoundsSince(mark).Count(c => c == clip);
 }
