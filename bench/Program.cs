@@ -52,6 +52,7 @@ public static class Program
         if (Want("minigame")) MiniGame.MiniGameScreenBench.Run();
         if (Want("lists")) Lists.CostumeListBench.Run();
         if (Want("minisound")) MiniGame.MiniGameSoundBench.Run();
+        if (Want("levels")) Levels.LevelGameBench.Run();
         return 0;
     }
 }

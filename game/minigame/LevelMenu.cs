@@ -111,7 +111,7 @@ public class LevelMenu : MenuFader
         var first = levelButton?.Transform.Parent?.SceneObject;
         if (first == null) return;
         gContainer.Add(first);
-        var w = (SceneObject.Find("bg")?.Transform as RectTransform)?.Size.X ?? 1280f;
+        var w = PageWidth();
         for (var j = 1; j <= pages; j++)
         {
             var copy = SceneObject.Instantiate(first, first.Transform.Parent);
@@ -257,7 +257,7 @@ public class LevelMenu : MenuFader
     /// <summary>Where the current page's group is now, from the picker's left edge, and the picker's width (canvas units).</summary>
     public (float X, float W) PagePosition()
     {
-        var w = (SceneObject.Find("bg")?.Transform as RectTransform)?.Size.X ?? 1280f;
+        var w = PageWidth();
         if (mainContainer == null || page >= gContainer.Count) return (w / 2, w);
         var x = w / 2 + mainContainer.Transform.LocalPosition.X + gContainer[page].Transform.LocalPosition.X;
         return (x, w);
@@ -278,4 +278,18 @@ public class LevelMenu : MenuFader
     }
 
     public void debugtext(string text) { }
+
+    /// <summary>
+    /// The width of the picker's rectangle "bg" (it fills the canvas), in canvas units. A canvas is sized when it
+    /// is first drawn, so before that the width is worked out from the screen and the canvas's scale.
+    /// </summary>
+    private float PageWidth()
+    {
+        var bg = SceneObject.Find("bg")?.Transform as RectTransform;
+        var canvas = GetComponent<Canvas>();
+        if (bg == null) return 1280f;
+        if (canvas == null || canvas.ParentCanvas != null) return bg.Size.X;
+        var stretch = bg.AnchorMax.X - bg.AnchorMin.X;
+        return stretch * Screen.Width / MathF.Max(0.0001f, canvas.ScaleFactor) + bg.SizeDelta.X;
+    }
 }

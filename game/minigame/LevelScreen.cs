@@ -133,7 +133,16 @@ public class LevelScreen : Behaviour
         hud?.SetActive(false);
         if (levelWin == null) return;
         levelWin.SetActive(true);
-        for (var k = 1; k <= 3; k++) MiniGameUi.Deep(levelWin, "star" + k)?.SetActive(k <= result.Stars);
+        for (var k = 1; k <= 3; k++)
+        {
+            var star = MiniGameUi.Deep(levelWin, "star" + k);
+            if (star == null) continue;
+            star.SetActive(k <= result.Stars);
+            if (k > result.Stars) continue;
+            // The stars pop in one after another.
+            star.Transform.LocalScale = new System.Numerics.Vector3(0.05f, 0.05f, 1);
+            star.Transform.ScaleTo(System.Numerics.Vector3.One, 0.4f).SetDelay(0.3f * k).SetEase(Ease.OutBack).SetUpdate(true).SetTarget(star);
+        }
         var score = MiniGameUi.TextOf(MiniGameUi.Deep(levelWin, "txtScore"));
         if (score != null) score.Value = Localization.Get("txtScore") + " " + result.Score.ToString(CultureInfo.InvariantCulture);
         MiniGameUi.SetText(levelWin, "txtWin", Data.cLevel == 0 ? "txtWinTutorial" : "txtWin");

@@ -27,6 +27,8 @@ public class SwipeHandler : Behaviour
     public LevelMenu? levelMenu;
 
     private bool _down;
+    // A touch that never moved is a tap (on a level, a dot, an arrow), not a swipe: it leaves the pages alone.
+    private bool _moved;
 
     protected override void Start() => levelMenu = SceneObject.FindByName("Canvas")?.GetComponent<LevelMenu>() ?? levelMenu;
 
@@ -39,6 +41,7 @@ public class SwipeHandler : Behaviour
         if (Input.GetMouseButtonDown(0))
         {
             _down = true;
+            _moved = false;
             startTime = Clock.RealTime;
             force = 0;
             SW = false;
@@ -54,7 +57,7 @@ public class SwipeHandler : Behaviour
             var d = Vector3.Distance(endpos, startpos);
             force = 0.35f * d * Clock.UnscaledDelta * (endpos.X < startpos.X ? -1 : 1);
             var elapsed = MathF.Max(Clock.RealTime - startTime, 0.0001f);
-            if (handleFlicks || handleSwipes) levelMenu.swipePage(Math.Clamp(force / elapsed, -maxForce, maxForce));
+            if (_moved && (handleFlicks || handleSwipes)) levelMenu.swipePage(Math.Clamp(force / elapsed, -maxForce, maxForce));
             force = 0;
             return;
         }
@@ -63,7 +66,7 @@ public class SwipeHandler : Behaviour
             // The pointer was lost without a release (the window lost focus): treat it as cancelled.
             _down = false;
             SW = false;
-            levelMenu.swipePage(15);
+            if (_moved) levelMenu.swipePage(15);
             return;
         }
         if (now == oldpos)
@@ -72,6 +75,7 @@ public class SwipeHandler : Behaviour
             return;
         }
         SW = true;
+        _moved = true;
         if (handleSwipes && now.X != oldpos.X)
         {
             var d = Vector3.Distance(now, oldpos);

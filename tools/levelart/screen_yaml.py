@@ -144,11 +144,7 @@ def win_card():
                 "              active: false",
                 f"              rect: {{ anchoredPosition: [{x}, {y}], sizeDelta: [130, 130] }}",
                 "              components:",
-                "                - Image: { sprite: sprite:lgStar, raycastTarget: false }",
-                "                - TweenAnimation:",
-                "                    ignoreTimeScale: true",
-                "                    steps:",
-                f"                      - {{ kind: Scale, to: [0.1, 0.1, 1], duration: 0.4, delay: {0.25 * k:.2f}, ease: OutBack, from: true, ignoreTimeScale: true }}"]
+                "                - Image: { sprite: sprite:lgStar, raycastTarget: false }"]
     out += text("txtScore", (0, -10), (500, 60), "", font=36, ind=12)
     out += button("btnNext", (0, -110), (300, 100), "lgBtnYellow", label="Next", ind=12, font=42, outline="#a8610eff")
     out += button("btnRetry", (-215, -110), (96, 96), "lgRoundPink", icon="lgIconRetry", ind=12, sliced=False)
@@ -223,10 +219,10 @@ def panels():
            "              components:",
            "                - Image: { sprite: sprite:lgPill, type: Sliced, raycastTarget: false }",
            "              children:"]
-    row += image("adIcon", (-210, 0), (86, 86), "lgVideoBadge", ind=16)
-    row += text("lbDetail", (-40, 18), (260, 50), "", font=28, align="MiddleLeft", ind=16)
-    row += image("coin", (-145, -26), (40, 40), "lgCoin", ind=16)
-    row += text("lbPrice", (-30, -26), (200, 44), "", font=28, color="#c2417aff", align="MiddleLeft", ind=16)
+    row += image("adIcon", (-212, 0), (86, 86), "lgVideoBadge", ind=16)
+    row += text("lbDetail", (-12, 20), (300, 50), "", font=25, align="MiddleLeft", ind=16)
+    row += image("coin", (-142, -24), (40, 40), "lgCoin", ind=16)
+    row += text("lbPrice", (-20, -24), (200, 44), "", font=28, color="#c2417aff", align="MiddleLeft", ind=16)
     row += button("btnWatchAds", (180, 0), (150, 84), "lgBtnYellow", icon="lgIconVideo", ind=16)
     body = header("title", "Coin shop", 172) + row + button("btnClose", (0, -140), (240, 92), NO[0], label="Close", ind=12, outline=NO[1])
     out += panel("PanelBuyCoin", "PanelBuyCoin", {}, "panel", 600, (640, 440), body, "The coin shop: a rewarded video for 20 coins")

@@ -7,14 +7,18 @@ namespace Dollette.Game.Tests.Levels;
 /// <summary>A level game scene opened as the command line's direct start does, with the player's helpers of the mini-game fixture.</summary>
 public sealed class LevelFixture : MiniGameScreenFixture
 {
-    public LevelFixture(string scene, Action? before = null) : base(Prepared(scene, before)) { }
-
-    // Stored values a test gives (progress, mute flags) are written before the scene and its manager start.
-    private static string Prepared(string scene, Action? before)
+    /// <param name="before">Writes stored values (progress, mute flags); the scene then opens again on them, its sound player read afresh.</param>
+    public LevelFixture(string scene, Action? before = null) : base(scene)
     {
-        before?.Invoke();
-        return scene;
+        if (before == null) return;
+        before();
+        MiniGameSystemManager.getInstance().init();
+        Assert.True(Scenes.Load(scene));
+        Host.StepSeconds(0.3f);
     }
+
+    /// <summary>The menus open behind a 1 s fade from black that holds off taps.</summary>
+    public void WaitForFade() => Host.StepSeconds(1.1f);
 
     public static SceneObject Obj(string name) => Find(name);
 
