@@ -504,11 +504,141 @@ def lv18():
             extinguisher("lv18Extinguisher", 1.0, "A red fire extinguisher with its hose."),
             extinguisher("lv18ExtinguisherIcon", 0.5, "The extinguisher, as it shows in the item bar.")] + poses18()
 
+# ------------------------------------------------------------------ level 19: the earthquake
+
+def lv19_hall(i):
+    tints = (("#f0e6d8", "#e6d8c4"), ("#e8e2f0", "#dcd2e8"), ("#e4eee2", "#d6e4d2"))
+    base, stripe = tints[i]
+    out = [rect(0, 0, W, H, base)]
+    for x in range(0, W, 90):
+        out.append(rect(x, 0, 40, 800, stripe))
+    out += [rect(0, 560, W, 240, "#c9a37a"), rect(0, 560, W, 16, "#8a6a4a")]
+    for x in range(0, W, 130):
+        out.append(rect(x + 10, 590, 110, 180, "#b8916a", rx=8))
+    out += [rect(0, 776, W, 30, "#ffffff", stroke="#8a6a4a", sw=4), rect(0, 800, W, 200, "#a87a5a")]
+    for x in range(0, W + 200, 180):
+        out.append(path(f"M{x},800 L{x - 70},{H}", stroke="#8a5e44", sw=5))
+    # the ceiling's beam and a hanging lamp, tilted by the quake
+    out += [rect(0, 0, W, 40, "#8a6a4a"), path("M890,40 L900,150", stroke="#5a4a3a", sw=4),
+            path("M860,150 L940,150 L920,200 L880,200 Z" if i != 1 else "M850,150 L950,150 L930,205 L870,205 Z", "#ffe27d", "#b0680e", 4)]
+    return f"lv19Hall{i}", svg(W, H, out, comment="A long old hall: striped wallpaper over wood panelling, a plank floor, a hanging lamp.")
+
+def lv19_features():
+    win = [rect(10, 10, 240, 220, "#ffffff", rx=12, stroke="#6a4a3a", sw=6), rect(24, 24, 212, 192, "#9ad8ff", rx=6),
+           ellipse(90, 80, 40, 14, "#ffffff"), rect(126, 24, 8, 192, "#ffffff"), rect(24, 116, 212, 8, "#ffffff")]
+    shelf = [rect(10, 10, 260, 230, "#b77a4a", rx=8, stroke="#5a3a1a", sw=6), rect(24, 24, 232, 60, "#8a5a3a"), rect(24, 100, 232, 60, "#8a5a3a"), rect(24, 176, 232, 54, "#8a5a3a")]
+    for row, y in enumerate((28, 104, 180)):
+        x = 30
+        for k in range(7):
+            w = 18 + (k * 7 + row * 5) % 14
+            h = 44 + (k * 11 + row) % 12
+            col = ("#ff9ec4", "#9ad8ff", "#ffe27d", "#7fe0c0", "#b79cf2")[(k + row) % 5]
+            out_b = rect(x, y + 52 - h + 4, w, h, col, rx=3, stroke="#5b2d6e", sw=2.5)
+            shelf.append(out_b)
+            x += w + 4
+            if x > 240: break
+    paint = [rect(6, 6, 300, 220, "#ffd24a", rx=8, stroke="#a8610e", sw=7), rect(26, 26, 260, 180, "#bfe6ff"),
+             path("M26,206 C90,120 140,170 200,110 C240,80 270,120 286,100 L286,206 Z", "#7fcf7a", "#3a8a4a", 3), circle(230, 70, 26, "#fff3a0")]
+    clock = [rect(60, 6, 120, 230, "#c98a5a", rx=20, stroke="#6a3a1a", sw=6), circle(120, 76, 46, "#fffaf0", "#6a3a1a", 5),
+             path("M120,76 L120,44 M120,76 L144,86", stroke="#5b2d6e", sw=6), rect(100, 140, 40, 80, "#8a5a3a", rx=10),
+             circle(120, 200, 16, "#ffd24a", "#a8610e", 4), path("M120,140 L120,184", stroke="#a8610e", sw=4)]
+    plant = [path("M200,236 L212,180 L268,180 L280,236 Z", "#e0804a", "#8a3a1a", 5)]
+    for cx, cy, r in ((240, 150, 30), (216, 130, 22), (262, 126, 22)):
+        plant.append(circle(cx, cy, r, "#5fc48e", "#2a7a56", 4))
+    return [("lv19Window", svg(260, 240, win, comment="The hall's window at place 0.")),
+            ("lv19Shelf", svg(280, 250, shelf, comment="A bookshelf at place 1.")),
+            ("lv19Painting", svg(312, 232, paint, comment="A big landscape painting at place 2.")),
+            ("lv19Clock", svg(300, 240, clock + plant, comment="A grandfather clock and a plant at place 3."))]
+
+def crack(i):
+    random.seed(190 + i)
+    c = 120
+    out = [ellipse(c, c, 34, 26, "#8a6a4a", opacity=0.35)]
+    arms = 5 + i
+    for k in range(arms):
+        a = math.radians(k * 360 / arms + random.uniform(-20, 20))
+        x, y = c, c
+        d = f"M{x},{y}"
+        for step in range(5):
+            x += math.cos(a) * random.uniform(16, 24)
+            y += math.sin(a) * random.uniform(16, 24)
+            a += math.radians(random.uniform(-35, 35))
+            d += f" L{f(x)},{f(y)}"
+        out.append(path(d, stroke="#f0e0c8", sw=11))
+        out.append(path(d, stroke="#2a1a1a", sw=5.5 - (k % 2)))
+    out.append(circle(c, c, 14, "#2a1a1a", "#f0e0c8", 4))
+    for dx, dy in ((-30, 40), (36, -28), (20, 44)):
+        out.append(path(f"M{c + dx},{c + dy} l10,-6 l4,10 Z", "#d8c0a0", "#5a4a3a", 2.5))
+    return f"lv19Crack{i}", svg(2 * c, 2 * c, out, comment="A crack in the wall's panelling, with chips of plaster.")
+
+def lv19_hole(through):
+    out = []
+    if not through:
+        out += [ellipse(110, 100, 100, 86, "#8a5a4a", "#4a2a1a", 6)]
+        for y in range(30, 180, 30):
+            for x in range(20 + (y // 30) % 2 * 20, 200, 40):
+                out.append(rect(x, y, 36, 24, "#c2614a", rx=3, stroke="#6a2a1a", sw=2.5, opacity=0.95))
+        out = [f'<clipPath id="h"><ellipse cx="110" cy="100" rx="98" ry="84"/></clipPath>', out[0], '<g clip-path="url(#h)">'] + out[1:] + ["</g>"]
+        out.append(ellipse(110, 100, 100, 86, "none", "#4a2a1a", 8))
+        for a in range(0, 360, 40):
+            x, y = 110 + 104 * math.cos(math.radians(a)), 100 + 90 * math.sin(math.radians(a))
+            out.append(path(f"M{f(x)},{f(y)} l{f(10 * math.cos(math.radians(a)))},{f(10 * math.sin(math.radians(a)))}", stroke="#4a2a1a", sw=4))
+        return "lv19Hole", svg(220, 200, out, comment="A hole smashed into the wall: bricks behind the plaster.")
+    out = ['<clipPath id="m"><ellipse cx="110" cy="100" rx="84" ry="70"/></clipPath>', '<g clip-path="url(#m)">',
+           ellipse(110, 100, 84, 70, "#bfe6ff"), ellipse(110, 160, 110, 40, "#7fcf7a"), circle(150, 64, 16, "#fff3a0"),
+           ellipse(80, 70, 26, 9, "#ffffff"), "</g>"]
+    return "lv19HoleMask", svg(220, 200, out, comment="Daylight through the hole where the wall gave way.")
+
+def lv19_hammer(icon=False):
+    # Drawn hanging from the end of its handle (the pivot), the head at the bottom: it swings up into the wall.
+    out = [rect(52, 6, 16, 150, "#c98a5a", rx=6, stroke="#6a3a1a", sw=4), rect(54, 6, 12, 50, "#8a5a3a", rx=4),
+           rect(10, 150, 100, 44, "#7a7a8a", rx=8, stroke="#3a3a4a", sw=5), rect(18, 156, 84, 10, "#b8b8c8", rx=5)]
+    if icon:
+        return "lv19HammerIcon", svg(60, 100, ['<g transform="scale(0.5)">' + "".join(out) + "</g>"], comment="The hammer, as it shows in the item bar.")
+    return "lv19Hammer", svg(120, 200, out, pivot="0.5 0.97", comment="A big hammer; it swings about the end of its handle.")
+
+def lv19_hammer_lying():
+    out = [rect(20, 40, 150, 16, "#c98a5a", rx=6, stroke="#6a3a1a", sw=4), rect(170, 10, 44, 76, "#7a7a8a", rx=8, stroke="#3a3a4a", sw=5),
+           rect(176, 16, 10, 64, "#b8b8c8", rx=5), ellipse(120, 92, 100, 8, "#3b1f4e", opacity=0.2)]
+    return "lv19HammerFloor", svg(224, 104, out, comment="The hammer lying on the floor, to pick up.")
+
+def lv19_stone():
+    out = [path("M14,40 C10,18 30,6 52,8 C74,10 88,24 84,46 C80,68 60,80 38,76 C20,72 16,60 14,40 Z", "#a89a8a", "#5a4a3a", 4),
+           path("M30,24 C40,16 54,16 62,22", stroke="#d8ccc0", sw=5), path("M44,50 L58,60", stroke="#7a6a5a", sw=3)]
+    return "lv19Stone", svg(144, 129, ['<g transform="scale(1.5)">' + "".join(out) + "</g>"], comment="A chunk of falling stone.")
+
+def lv19_dust():
+    return "lv19Dust", svg(100, 100, [rect(0, 0, 100, 100, "#5a4a4a")], comment="Dust that settles over everything (stretched over the hall).")
+
+def lv19_crawl(i):
+    # From behind, on hands and knees, heading into the hole.
+    step = -10 if i == 0 else 10
+    out = [ellipse(160, 300, 100, 16, "#3b1f4e", opacity=0.18)]
+    for s in (-1, 1):
+        kx = 160 + s * 46
+        out += [path(f"M{kx},{250 + (step if s < 0 else -step)} L{kx + s * 6},296", stroke=girl.SKIN_LN, sw=30),
+                path(f"M{kx},{250 + (step if s < 0 else -step)} L{kx + s * 6},296", stroke=girl.SKIN, sw=22),
+                ellipse(kx + s * 6, 300, 22, 14, "#ffd6e6", girl.SHOE_LN, 3.5), ellipse(kx + s * 6, 302, 14, 7, girl.SHOE, opacity=0.8)]
+    out += [path("M70,190 C70,130 250,130 250,190 C260,250 220,270 160,270 C100,270 60,250 70,190 Z", girl.DRESS, girl.DRESS_LN, 4.5),
+            path("M200,150 C236,170 244,220 230,256 C250,230 252,180 226,156 Z", girl.DRESS_D),
+            girl.bow_at(160, 210, 1.0)]
+    for s in (-1, 1):
+        out += [path(f"M{160 + s * 60},150 L{160 + s * 80},{110 + (step if s > 0 else -step)}", stroke=girl.SKIN_LN, sw=26),
+                path(f"M{160 + s * 60},150 L{160 + s * 80},{110 + (step if s > 0 else -step)}", stroke=girl.SKIN, sw=18)]
+    head = [girl.face_shape()] + girl.hair_back_view()
+    out.append('<g transform="translate(48 -22) scale(0.7)">' + "".join(head) + "</g>")
+    return f"lv19Girl_crawl{i}", svg(320, 320, out, pivot="0.5 0.05", comment="The level girl from behind, crawling on hands and knees.")
+
+def lv19():
+    return [lv19_hall(0), lv19_hall(1), lv19_hall(2)] + lv19_features() + [crack(0), crack(1), crack(2), lv19_hole(False), lv19_hole(True),
+            lv19_hammer(), lv19_hammer(True), lv19_hammer_lying(), lv19_stone(), lv19_dust(), lv19_crawl(0), lv19_crawl(1)]
+
 def main():
     random.seed(16)
     write("level16", lv16())
     write("level17", lv17())
     write("level18", lv18())
+    write("level19", lv19())
 
 if __name__ == "__main__":
     main()
