@@ -633,12 +633,112 @@ def lv19():
     return [lv19_hall(0), lv19_hall(1), lv19_hall(2)] + lv19_features() + [crack(0), crack(1), crack(2), lv19_hole(False), lv19_hole(True),
             lv19_hammer(), lv19_hammer(True), lv19_hammer_lying(), lv19_stone(), lv19_dust(), lv19_crawl(0), lv19_crawl(1)]
 
+# ------------------------------------------------------------------ level 20: the dream
+
+def cloud(cx, cy, w, fill="#ffffff", line="#c9b6e8", op=None):
+    h = w * 0.45
+    d = (f"M{f(cx - w / 2)},{f(cy + h / 2)} C{f(cx - w * 0.62)},{f(cy)} {f(cx - w * 0.4)},{f(cy - h * 0.4)} {f(cx - w * 0.2)},{f(cy - h * 0.3)} "
+         f"C{f(cx - w * 0.12)},{f(cy - h * 0.9)} {f(cx + w * 0.18)},{f(cy - h * 0.9)} {f(cx + w * 0.22)},{f(cy - h * 0.35)} "
+         f"C{f(cx + w * 0.42)},{f(cy - h * 0.5)} {f(cx + w * 0.62)},{f(cy)} {f(cx + w / 2)},{f(cy + h / 2)} Z")
+    return path(d, fill, line, 4, opacity=op)
+
+def lv20_dream(i):
+    random.seed(2000 + i)
+    tops = (("#3a2a7a", "#b88ad8", "#ffc4dc"), ("#2a3a7a", "#8ab8e8", "#ffe0c4"), ("#4a2a6a", "#d88ab8", "#c4e8ff"))[i]
+    out = [f'<defs><linearGradient id="sky{i}" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{tops[0]}"/>'
+           f'<stop offset="0.55" stop-color="{tops[1]}"/><stop offset="1" stop-color="{tops[2]}"/></linearGradient></defs>',
+           rect(0, 0, W, H, f"url(#sky{i})")]
+    for k in range(40):
+        x, y, r = random.uniform(0, W), random.uniform(0, 520), random.uniform(4, 11)
+        out.append(f'<path d="{star_path(x, y, r, r * 0.45)}" fill="#fff6c8" opacity="{f(random.uniform(0.5, 1))}"/>')
+    if i == 0:
+        out += [circle(1420, 200, 80, "#fff3a0", "#e0b040", 5), circle(1455, 180, 72, tops[0]), path("M1300,230 C1320,250 1340,250 1360,236", stroke="#e0b040", sw=4)]
+    elif i == 1:
+        for k, c in enumerate(("#ff9ec4", "#ffcf8a", "#fff3a0", "#b8f0c8", "#9ad8ff", "#c9b0ff")):
+            out.append(path(f"M{200 + k * 22},700 C{300 + k * 22},{160 + k * 22} {1480 - k * 22},{160 + k * 22} {1580 - k * 22},700", stroke=c, sw=22, opacity=0.85))
+    else:
+        for k in range(6):
+            x, y = 200 + k * 260, 180 + (k % 2) * 120
+            out += [circle(x, y, 34, ("#ff9ec4", "#9ad8ff", "#ffe27d")[k % 3], "#ffffff", 5, opacity=0.85), path(f"M{x},{y + 34} L{x + 10},{y + 120}", stroke="#ffffff", sw=3, opacity=0.7)]
+    # the clouds below and the path of cloud stones going off into the distance
+    for k in range(9):
+        out.append(cloud(random.uniform(-50, W + 50), random.uniform(760, 980), random.uniform(300, 520), "#ffffff", "#d8c8f0", 0.9))
+    for k, (y, w) in enumerate(((985, 380), (830, 300), (700, 230), (600, 170), (520, 120), (460, 84), (415, 56))):
+        out.append(ellipse(890 + math.sin(k * 1.1) * 30, y, w / 2, w / 7, "#fff4fc", "#c9a8e8", 4))
+    for k in range(5):
+        out.append(cloud(random.uniform(100, W - 100), random.uniform(300, 560), random.uniform(140, 260), "#ffffff", "#d8c8f0", 0.55))
+    return f"lv20Dream{i}", svg(W, H, out, comment="The dream: a starry pastel sky, clouds, and a path of cloud stones going off into the distance.")
+
+def lv20_exit():
+    out = [ellipse(150, 200, 150, 190, "#fff6c8", opacity=0.35), ellipse(150, 200, 110, 160, "#fff6c8", opacity=0.5),
+           rect(70, 60, 160, 270, "#fffaf0", rx=80, stroke="#e0b040", sw=8), rect(92, 84, 116, 230, "#fff3a0", rx=58)]
+    for x, y in ((40, 60), (260, 90), (30, 300), (270, 300), (150, 20)):
+        out.append(f'<path d="{star_path(x, y, 16, 7)}" fill="#fff3a0" stroke="#e0b040" stroke-width="3"/>')
+    out += [cloud(150, 340, 300, "#ffffff", "#c9b6e8")]
+    return "lv20Exit", svg(300, 400, out, comment="The dream's way out: a glowing doorway of light on a cloud.")
+
+def lv20_room():
+    out = wall_and_floor("#fff0f6", "#ffe2ee", 720, "#e8c098", "#c99a70", "#ffffff")
+    sun = [circle(1260, 260, 60, "#ffe27d"), rect(1080, 330, 360, 130, "#ffd6b0")]
+    out += curtain_window(1080, 150, 360, 300, "#ffcfa0", sun, curtain="#b8f0c8", curtain_ln="#3a9a6a")
+    out += [path("M1100,460 L700,1000 L1500,1000 L1440,460 Z", "#fff6c8", opacity=0.35)]
+    out += [rect(80, 560, 40, 260, "#c98a5a", rx=12, stroke="#6a3a1a", sw=5), rect(80, 700, 600, 100, "#ffffff", rx=26, stroke="#c2417a", sw=5),
+            path("M300,690 C380,660 560,670 680,700 L680,800 L260,800 C250,750 270,710 300,690 Z", "#ffb8d2", "#c2417a", 5),
+            ellipse(190, 688, 90, 36, "#ffffff", "#c2417a", 5), rect(660, 650, 40, 170, "#c98a5a", rx=12, stroke="#6a3a1a", sw=5)]
+    # a teddy on the bed
+    out += [circle(240, 630, 40, "#d8a070", "#8a5a3a", 4), circle(240, 575, 30, "#d8a070", "#8a5a3a", 4), circle(218, 552, 11, "#d8a070", "#8a5a3a", 3),
+            circle(262, 552, 11, "#d8a070", "#8a5a3a", 3), circle(232, 572, 3, "#3a2a1a"), circle(248, 572, 3, "#3a2a1a"), ellipse(240, 584, 8, 5, "#8a5a3a")]
+    out += frame_pic(820, 260, 180, 150)
+    out += [ellipse(890, 880, 520, 80, "#b8f0c8", "#3a9a6a", 6), ellipse(890, 880, 380, 54, "#dcfae4")]
+    return "lv20Room", svg(W, H, out, comment="Her bedroom in the morning: sunrise at the window, the bed and her teddy, a rug.")
+
+def frame_pic(x, y, w, h):
+    return [rect(x, y, w, h, "#ffe27d", rx=8, stroke="#b8741a", sw=6), rect(x + 14, y + 14, w - 28, h - 28, "#ffd6e6", rx=4),
+            path(f"M{x + w / 2},{y + h * 0.45} C{x + w * 0.35},{y + h * 0.25} {x + w * 0.2},{y + h * 0.5} {x + w / 2},{y + h * 0.78} C{x + w * 0.8},{y + h * 0.5} {x + w * 0.65},{y + h * 0.25} {x + w / 2},{y + h * 0.45} Z", "#ff6f9f", "#c2416a", 4)]
+
+def lv20_voice(kind):
+    if kind == "kind":
+        out = [path("M20,60 C20,20 180,20 180,60 C180,100 120,106 96,104 L70,130 L74,102 C40,98 20,86 20,60 Z", "#fffaf0", "#e0b040", 5),
+               ellipse(100, 14, 40, 10, "none", "#ffd24a", 6)]
+        out += [path("M70,64 C76,50 90,50 96,62 C102,50 116,50 122,64 C122,80 96,92 96,92 C96,92 70,80 70,64 Z", "#ff8fbc", "#c2416a", 4)]
+        return "lv20VoiceKind", svg(200, 140, out, comment="A kind voice: a soft bubble with a heart and a halo.")
+    out = [path("M20,60 C20,20 180,20 180,60 C180,100 120,106 96,104 L70,130 L74,102 C40,98 20,86 20,60 Z", "#4a2a6a", "#1a0a2a", 5),
+           path("M44,30 L34,4 L60,24 Z M156,30 L166,4 L140,24 Z", "#8a2a4a", "#1a0a2a", 4),
+           path("M70,52 L90,62 M130,52 L110,62", stroke="#ff5f7f", sw=7), path("M76,80 L86,74 L96,82 L106,74 L116,82 L126,76", stroke="#ff5f7f", sw=5)]
+    return "lv20VoiceEvil", svg(200, 140, out, comment="An evil voice: a dark bubble with horns and a wicked grin.")
+
+def lv20_black():
+    return "lv20Black", svg(100, 100, [rect(0, 0, 100, 100, "#000000")], comment="Black (stretched over the dream when it ends).")
+
+def lv20_hearts():
+    out = []
+    random.seed(20)
+    for k in range(14):
+        a = math.radians(k * 360 / 14)
+        x, y = 300 + 250 * math.cos(a), 260 + 200 * math.sin(a)
+        s_ = random.uniform(0.6, 1.2)
+        out += girl.heart(x, y, s_ * 1.6)
+    for k in range(10):
+        x, y = random.uniform(40, 560), random.uniform(30, 490)
+        out.append(f'<path d="{star_path(x, y, 12, 5)}" fill="#fff3a0" stroke="#e0b040" stroke-width="2"/>')
+    return "lv20Hearts", svg(600, 520, out, comment="A ring of hearts and sparkles around the hug.")
+
+def poses20():
+    return [pose_with("lv20Girl_cryover", {}, "the tears drying, a wobbly smile, rubbing an eye", eyes="half", brows="worried", mouth="smile",
+                      arms=("eyes", "down"), extras=("tears",), legs="ease"),
+            pose_with("lv20Girl_hug", "lgGirl_hug", "arms open for a hug, the tears gone, blushing", redcheek=True)]
+
+def lv20():
+    return [lv20_dream(0), lv20_dream(1), lv20_dream(2), lv20_exit(), lv20_room(), lv20_voice("kind"), lv20_voice("evil"),
+            lv20_black(), lv20_hearts()] + poses20()
+
 def main():
     random.seed(16)
     write("level16", lv16())
     write("level17", lv17())
     write("level18", lv18())
     write("level19", lv19())
+    write("level20", lv20())
 
 if __name__ == "__main__":
     main()
