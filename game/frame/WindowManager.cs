@@ -77,7 +77,9 @@ public class WindowManager : Behaviour
                     () => SceneLoader.i.Load(SceneLoader.Scene.Game));
                 break;
             case "MainMenu":
-                // The level game's main menu: back to the dress-up studio, after the question.
+                // The level game's main menu: back to the dress-up studio, after the question (not while the
+                // menu is already fading out to another of the level game's scenes).
+                if (SceneObject.FindByName("PanelMain")?.GetComponent<PanelMain>() is { IsLeaving: true }) break;
                 BackNotice.Instance.SetContent(Loc.Get("MSG/ToPrevious"), MenuFader.GoHome);
                 break;
             case "Game":

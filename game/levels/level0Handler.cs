@@ -110,6 +110,8 @@ public class level0Handler : LevelBase
             drag.canDrag = false;
             drag.startDrag = false;
         }
+        // The tree settles on the spot its ghost marked.
+        if (tree1 != null && tree1fake != null) tree1.Transform.MoveXTo(tree1fake.Transform.Position.X, 0.25f).SetTarget(tree1);
         tree1fake?.SetActive(false);
         StopDragHint();
         Sound.playSfx("push");

@@ -42,6 +42,8 @@ public static class LevelProgress
             Prefs.SetInt("levelStar_" + n, stars);
         }
         ReadBack(data);
+        // The leaderboard holds the sum of the levels' best scores.
+        if (data.bestScore > 0) GameServices.ReportScore(Const.LEADER_BOARD_ID, data.bestScore);
         return result;
     }
 

@@ -50,7 +50,16 @@ public abstract class MenuFader : Behaviour
     public void fadeInOver(string scene)
     {
         Clock.Scale = 1;
-        LoadScene(scene);
+        if (scene == "Game" || Scenes.Exists(scene))
+        {
+            LoadScene(scene);
+            return;
+        }
+        // A scene the game does not have (yet): say so and give the screen back instead of staying black.
+        Log.Warn($"Level game: there is no scene '{scene}'; staying");
+        _fadingIn = false;
+        LeavingTo = null;
+        fadeOut();
     }
 
     public void fadeOutOver()

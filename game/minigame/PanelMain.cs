@@ -82,6 +82,7 @@ public class PanelMain : MenuFader
             case "btnGC":
                 MiniGameUi.Sfx("click");
                 MiniGameSystemManager.getInstance().ShowLeaderboard();
+                ShowBest();
                 break;
             case "btnRate":
                 MiniGameUi.Sfx("click");
@@ -104,4 +105,15 @@ public class PanelMain : MenuFader
     }
 
     public void PopupClosedMethod() => canPop = true;
+
+    /// <summary>
+    /// The local leaderboard has no screen of its own: the player's entry on it (the sum of the levels' best
+    /// scores, reported with every win) is shown as a toast.
+    /// </summary>
+    private static void ShowBest()
+    {
+        var entries = GameServices.GetScores(Const.LEADER_BOARD_ID);
+        var best = entries.Count > 0 ? entries[0].Score : GameData.getInstance().bestScore;
+        Dollette.Frame.Alert.Instance.Execute(Localization.Get("txtBestScore") + " " + best.ToString(System.Globalization.CultureInfo.InvariantCulture), 60);
+    }
 }

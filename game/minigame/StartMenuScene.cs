@@ -29,7 +29,9 @@ public class StartMenuScene : Behaviour
         girlhello?.SetActive(false);
         girlstandease?.SetActive(false);
         girlsitfront?.SetActive(true);
-        _sofa = girlsitfront?.Transform.Position ?? Vector3.Zero;
+        // She gets up onto the floor in front of the sofa (at the height of her way points) and sits from there.
+        var seat = girlsitfront?.Transform.Position ?? Vector3.Zero;
+        _sofa = new Vector3(seat.X, pos1?.Position.Y ?? seat.Y, seat.Z);
         trnd = (int)Rng.Range(4f, 7f);
         StartRoutine("startPlay");
     }

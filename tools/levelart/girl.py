@@ -232,7 +232,7 @@ ARMS = {
     "down":   ((4, 44), (8, 86)),
     "out":    ((22, 40), (40, 78)),
     "wave":   ((36, -6), (44, -72)),
-    "up":     ((28, -34), (24, -94)),
+    "up":     ((42, -28), (56, -84)),
     "hip":    ((36, 32), (-2, 64)),
     "front":  ((6, 44), (-28, 76)),
     "reach":  ((30, 8), (74, 2)),
@@ -273,6 +273,7 @@ LEGS = {
     "tiptoe":(((-18, 344), (-20, 396), (-22, 440)), ((18, 344), (20, 396), (22, 440))),
     "wide":  (((-22, 344), (-38, 396), (-50, 448)), ((22, 344), (38, 396), (50, 448))),
     "kneel": (((-22, 344), (-30, 392), (-40, 430)), ((22, 344), (30, 392), (40, 430))),
+    "kick":  (((-18, 344), (-20, 396), (-24, 448)), ((18, 344), (64, 372), (104, 372))),
 }
 
 def legs(kind):
@@ -361,6 +362,56 @@ def motion_marks(x=250, y=130):
 def steam():
     return [pth("M110,40 C100,26 116,18 108,4 M160,30 C150,16 166,8 158,-6 M210,40 C200,26 216,18 208,4", None, "#b8a8c8", 5)]
 
+def hand_at(side, kind, sink=0):
+    e, h = ARMS[kind]
+    return 160 + side * 44 + side * h[0], 250 + h[1] + sink
+
+def pan(x, y):
+    return [pth(f"M{f(x)},{f(y)} L{f(x+48)},{f(y-6)}", None, "#5a3a2a", 9),
+            el(x + 78, y - 12, 34, 14, "#4a4a5a", "#2a2a3a", 4), el(x + 78, y - 16, 26, 8, "#7a7a8a"),
+            el(x + 72, y - 22, 9, 6, "#ffe27d", "#c4851c", 2.5), el(x + 86, y - 18, 6, 4, "#ffffff")]
+
+def remote(x, y):
+    return [f'<rect x="{f(x-8)}" y="{f(y-30)}" width="16" height="40" rx="5" fill="#4a4a5a" stroke="#2a2a3a" stroke-width="3"/>',
+            el(x, y - 22, 4, 4, "#ff5f7f"), el(x, y - 10, 3, 3, "#cfe6ff"), el(x, y - 2, 3, 3, "#cfe6ff"),
+            pth(f"M{f(x)},{f(y-36)} l-8,-14 M{f(x+6)},{f(y-36)} l6,-16", None, "#ffcf4a", 3)]
+
+def headphones():
+    return [pth("M78,150 C70,60 250,60 242,150", None, "#6a48c0", 10), el(78, 160, 16, 24, "#ff8fbc", "#a8386a", 4), el(242, 160, 16, 24, "#ff8fbc", "#a8386a", 4)]
+
+def notes():
+    return [pth("M262,70 l0,-30 l16,-6 l0,30", None, "#6a48c0", 4), el(258, 72, 7, 5, "#6a48c0"), el(274, 66, 7, 5, "#6a48c0"),
+            pth("M48,96 l0,-26", None, "#ff5f8f", 4), el(44, 98, 7, 5, "#ff5f8f")]
+
+def zz():
+    return [f'<text x="246" y="70" font-size="34" font-weight="bold" fill="#6a7fd8">Z</text>',
+            f'<text x="272" y="44" font-size="24" font-weight="bold" fill="#6a7fd8">z</text>']
+
+def cough():
+    return [el(190, 206, 12, 9, "#e8e0f0", "#b8a8c8", 3), el(210, 198, 9, 7, "#e8e0f0", "#b8a8c8", 3), el(226, 190, 6, 5, "#e8e0f0", "#b8a8c8", 3)]
+
+def sick():
+    return [el(160, 160, 70, 34, "#9ad8a0", extra=' opacity="0.45"'), pth("M112,128 l14,6 M208,128 l-14,6", None, "#5aa06a", 4)]
+
+def sign(sink=0):
+    y = 120 + sink
+    return [pth(f"M116,{f(y+130)} L116,{f(y+20)} M204,{f(y+130)} L204,{f(y+20)}", None, "#8a5a3a", 7),
+            f'<rect x="78" y="{f(y-50)}" width="164" height="90" rx="10" fill="#fffaf0" stroke="#8a5a3a" stroke-width="5"/>',
+            pth(f"M100,{f(y-20)} L220,{f(y-20)} M100,{f(y+6)} L190,{f(y+6)}", None, "#c9b6d8", 8)]
+
+def swatter(x, y):
+    return [pth(f"M{f(x)},{f(y)} L{f(x+10)},{f(y-70)}", None, "#ff8fbc", 6),
+            f'<rect x="{f(x-12)}" y="{f(y-118)}" width="44" height="50" rx="8" fill="#8cc8ff" stroke="#3a6ab8" stroke-width="4"/>',
+            pth(f"M{f(x-2)},{f(y-108)} l24,0 M{f(x-2)},{f(y-96)} l24,0 M{f(x-2)},{f(y-84)} l24,0", None, "#3a6ab8", 2)]
+
+def flame(x, y):
+    return [pth(f"M{f(x)},{f(y)} L{f(x+4)},{f(y-36)}", None, "#f0c080", 5),
+            pth(f"M{f(x+4)},{f(y-36)} C{f(x-12)},{f(y-52)} {f(x+2)},{f(y-70)} {f(x+6)},{f(y-80)} C{f(x+14)},{f(y-64)} {f(x+22)},{f(y-52)} {f(x+4)},{f(y-36)} Z", "#ff9a3a", "#e0502a", 3),
+            pth(f"M{f(x+5)},{f(y-42)} C{f(x)},{f(y-50)} {f(x+4)},{f(y-58)} {f(x+7)},{f(y-62)} C{f(x+10)},{f(y-54)} {f(x+12)},{f(y-48)} {f(x+5)},{f(y-42)} Z", "#ffe27d")]
+
+def puff():
+    return [el(214, 204, 16, 10, "#ffffff", "#c9b6d8", 3), el(236, 194, 11, 8, "#ffffff", "#c9b6d8", 3)]
+
 # ---------------------------------------------------------------- assembling
 
 def pose_svg(name, pose):
@@ -399,9 +450,15 @@ def pose_svg(name, pose):
         if "tears" in extras: head += tears(pose.get("look", 0) * 0.9)
         if "stream" in extras: head += tears(pose.get("look", 0) * 0.9, stream=True)
         if "handprint" in extras: head += handprint()
+        if "sick" in extras: head += sick()
+        if "headphones" in extras: head += headphones()
+        if "cough" in extras: head += cough()
+        if "puff" in extras: head += puff()
     if "anger" in extras: head += anger()
     if "stars" in extras: head += stars_round()
     if "steam" in extras: head += steam()
+    if "notes" in extras: head += notes()
+    if "zz" in extras: head += zz()
     out.append(f"<g{head_t}>" + "".join(head) + "</g>")
     raised = []
     for side, kind in zip((-1, 1), arms):
@@ -412,6 +469,13 @@ def pose_svg(name, pose):
         if kind in ("ear", "phone") and "phone" in extras:
             e, h = ARMS[kind]
             out += phone(160 + side * 44 + side * h[0], 250 + h[1] + pose.get("sink", 0))
+    sink = pose.get("sink", 0)
+    right = hand_at(1, arms[1], sink)
+    if "pan" in extras: out += pan(*right)
+    if "remote" in extras: out += remote(*right)
+    if "swatter" in extras: out += swatter(*right)
+    if "flame" in extras: out += flame(*right)
+    if "sign" in extras: out += sign(sink)
     if "heart" in extras: out += heart()
     if "sparkle" in extras: out += sparkles()
     if "marks" in extras: out += motion_marks()
@@ -451,6 +515,32 @@ POSES = {
     "lgGirl_touched":    dict(what="moved and blushing", eyes="open", brows="raised", mouth="cat", arms=("chest", "chest"), extras=("heart",), redcheek=True),
     "lgGirl_angry":      dict(what="angry, facing front", eyes="angry", brows="angry", mouth="grit", arms=("hip", "hip"), legs="wide", extras=("anger",)),
     "lgGirl_hug":        dict(what="arms open for a hug", eyes="happy", mouth="open", arms=("reach", "reach"), extras=("heart",)),
+    "lgGirl_cook":       dict(what="cooking, a pan in her hand", eyes="happy", mouth="smile", arms=("hip", "chest"), extras=("pan",), look=6),
+    "lgGirl_chill":      dict(what="chilling, hands behind her head", eyes="closed", mouth="cat", arms=("head", "head"), legs="ease"),
+    "lgGirl_music":      dict(what="listening to music on headphones", eyes="closed", mouth="smile", arms=("ear", "ear"), extras=("headphones", "notes")),
+    "lgGirl_remote":     dict(what="pointing the remote control", eyes="half", mouth="pout", arms=("down", "reach"), extras=("remote",), look=12, gaze=1),
+    "lgGirl_cough":      dict(what="coughing into her hand", eyes="shut", brows="worried", mouth="o", arms=("down", "mouth"), extras=("cough",), tilt=-5),
+    "lgGirl_sweatcough": dict(what="coughing and sweating", eyes="shut", brows="worried", mouth="o", arms=("chest", "mouth"), extras=("cough", "sweat"), tilt=-5),
+    "lgGirl_sleepy":     dict(what="sleepy, eyes shut", eyes="closed", brows="soft", mouth="o", arms=("front", "front"), extras=("zz",), tilt=8),
+    "lgGirl_sleepunhappy": dict(what="woken and grumpy", eyes="half", brows="angry", mouth="frown", arms=("eyes", "down"), extras=("zz",)),
+    "lgGirl_puke":       dict(what="feeling sick", eyes="shut", brows="worried", mouth="wavy", arms=("chest", "mouth"), extras=("sick", "sweat"), tilt=6),
+    "lgGirl_fallback":   dict(what="falling backwards", eyes="wide", brows="raised", mouth="shout", arms=("up", "up"), legs="wide", tilt=-22, extras=("marks",)),
+    "lgGirl_behitup":    dict(what="knocked up into the air", eyes="dizzy", brows="worried", mouth="shout", arms=("up", "out"), legs="run", tilt=18, extras=("stars",)),
+    "lgGirl_head":       dict(what="holding her aching head", eyes="shut", brows="worried", mouth="frown", arms=("head", "head"), extras=("sweat",)),
+    "lgGirl_release":    dict(what="relieved, with a sigh", eyes="closed", brows="worried", mouth="smile", arms=("chest", "down"), extras=("puff",)),
+    "lgGirl_surround":   dict(what="looking about nervously", eyes="aside", brows="worried", mouth="wavy", arms=("chest", "chest"), look=-14, gaze=-1, extras=("sweat",)),
+    "lgGirl_trample":    dict(what="stamping her foot", eyes="angry", brows="angry", mouth="grit", arms=("hip", "hip"), legs="kick", extras=("anger", "marks")),
+    "lgGirl_kick":       dict(what="kicking", eyes="angry", brows="angry", mouth="shout", arms=("out", "swingb"), legs="kick", look=10, extras=("marks",)),
+    "lgGirl_slapshelf":  dict(what="slapping at something beside her", eyes="angry", brows="angry", mouth="shout", arms=("down", "reach"), look=14, gaze=1, extras=("marks",)),
+    "lgGirl_killmos":    dict(what="swatting a mosquito", eyes="angry", brows="angry", mouth="grit", arms=("hip", "up"), extras=("swatter",)),
+    "lgGirl_sign":       dict(what="holding up a sign", eyes="open", mouth="open", arms=("up", "up"), extras=("sign",)),
+    "lgGirl_playfire":   dict(what="playing with a match", eyes="open", brows="raised", mouth="cat", arms=("down", "phone"), extras=("flame",), gaze=0.4),
+    "lgGirl_slipdown":   dict(what="slipping", eyes="wide", brows="worried", mouth="shout", arms=("up", "out"), legs="run", tilt=-16, extras=("sweat", "marks")),
+    "lgGirl_sitground":  dict(what="sitting on the floor", eyes="open", mouth="smile", arms=("front", "front"), sit="front", sink=30, drop=30),
+    "lgGirl_sweathappy": dict(what="happy but out of breath", eyes="happy", mouth="open", arms=("hip", "hip"), extras=("sweat",)),
+    "lgGirl_sweatunhappy": dict(what="unhappy and hot", eyes="half", brows="worried", mouth="frown", arms=("down", "down"), extras=("sweat",)),
+    "lgGirl_cryover":    dict(what="sniffling after crying", eyes="half", brows="worried", mouth="pout", arms=("front", "front"), extras=("tears",)),
+    "lgGirl_final":      dict(what="the final happy pose", eyes="wink", mouth="open", arms=("wave", "hip"), extras=("sparkle", "heart")),
 }
 
 def all_poses():

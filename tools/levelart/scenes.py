@@ -177,6 +177,17 @@ def girl_group(pose, x, y, s, flip=False):
 
 def visitor(x, y, s, mood):
     # The girl's visitor: a shy boy in a blue jacket with a parcel.
+    if mood == "back":
+        # Seen from behind, walking away: the back of his head and jacket, the parcel under his arm.
+        return "".join([f'<g transform="translate({f(x)} {f(y)}) scale({f(s)})">',
+            rect(-34, 120, 26, 80, "#3a4a8a", rx=10, stroke="#1a2a5a", sw=5), rect(8, 114, 26, 80, "#3a4a8a", rx=10, stroke="#1a2a5a", sw=5),
+            ellipse(-22, 204, 22, 10, "#5a3a2a", stroke="#2a1a10", sw=4), ellipse(22, 198, 22, 10, "#5a3a2a", stroke="#2a1a10", sw=4),
+            path("M-50,40 C-50,20 50,20 50,40 L56,130 L-56,130 Z", "#5a98ef", "#2a4a9a", 6),
+            circle(0, -30, 62, "#ffe6d5", stroke="#c0705a", sw=5),
+            path("M-64,-26 C-72,-104 72,-104 64,-26 C60,6 -60,6 -64,-26 Z", "#4a3a8a", "#1a1050", 5),
+            path("M-30,-70 C-20,-40 -24,-10 -30,0 M10,-80 C16,-50 14,-20 10,0", stroke="#2a2060", sw=4),
+            rect(-96, 60, 60, 50, "#ffcf4a", rx=6, stroke="#a8610e", sw=5), path("M-66,60 L-66,110 M-96,86 L-36,86", stroke="#ff5f8f", sw=6),
+            "</g>"])
     face = {"smile": "M-10,8 C-4,14 4,14 10,8", "worry": "M-10,12 C-4,6 4,6 10,12", "grin": "M-12,6 C-6,18 6,18 12,6"}[mood]
     out = [f'<g transform="translate({f(x)} {f(y)}) scale({f(s)})">',
            rect(-34, 120, 26, 80, "#3a4a8a", rx=10, stroke="#1a2a5a", sw=5), rect(8, 120, 26, 80, "#3a4a8a", rx=10, stroke="#1a2a5a", sw=5),
@@ -192,13 +203,31 @@ def visitor(x, y, s, mood):
            "</g>"]
     return "".join(out)
 
+def bush(x, y, s=1.0):
+    out = []
+    for dx, dy, r in ((-40, 0, 38), (0, -16, 46), (42, 0, 36)):
+        out.append(circle(x + dx * s, y + dy * s, r * s, "#6fcf8e", stroke="#2a7a56", sw=5))
+    for dx, dy in ((-30, -10), (8, -34), (36, -4), (-6, 4)):
+        out.append(circle(x + dx * s, y + dy * s, 7 * s, "#ff8fbc", stroke="#c2417a", sw=3))
+    return out
+
+def sweat_drop(x, y):
+    return [path(f"M{x},{y} C{x-10},{y+16} {x-8},{y+28} {x+2},{y+28} C{x+12},{y+28} {x+12},{y+16} {x},{y} Z", "#bfe8ff", "#3a8ad8", 3)]
+
 def door_scene(open_door):
-    out = [rect(0, 0, 600, 460, "#d4ecff"), rect(0, 360, 600, 100, "#c8a070"), rect(0, 352, 600, 12, "#ffffff")]
+    out = [rect(0, 0, 600, 460, "#d4ecff"), ellipse(120, 70, 70, 24, "#ffffff", opacity=0.9), ellipse(250, 40, 50, 18, "#ffffff", opacity=0.8),
+           rect(230, 40, 370, 330, "#ffe9d6", stroke="#c98a5a", sw=6)]
+    for y in range(70, 360, 40): out.append(path(f"M232,{y} L598,{y}", stroke="#f3d2b8", sw=3))
+    out += [rect(0, 360, 600, 100, "#c8a070"), rect(0, 352, 600, 12, "#ffffff"),
+            path("M340,460 L380,360 L530,360 L570,460 Z", "#e8d0b0", "#b8946a", 4)]
+    out += bush(70, 340) + bush(560, 344, 0.8)
+    out += [rect(262, 90, 56, 40, "#ffffff", rx=8, stroke="#8a5a3a", sw=4), f'<text x="280" y="122" font-size="30" font-weight="bold" fill="#c2417a">7</text>']
     out += [rect(360, 60, 190, 300, "#c98a5a" if not open_door else "#8a5a3a", rx=10, stroke="#6a3a1a", sw=7)]
     if open_door:
         out.append(path("M360,60 L300,80 L300,350 L360,360 Z", "#c98a5a", "#6a3a1a", 6))
     else:
-        out += [rect(385, 90, 140, 110, "#b77a4a", rx=8), rect(385, 220, 140, 110, "#b77a4a", rx=8), circle(525, 220, 10, "#ffd24a", stroke="#b8741a", sw=3)]
+        out += [rect(385, 90, 140, 110, "#b77a4a", rx=8), rect(385, 220, 140, 110, "#b77a4a", rx=8), circle(525, 220, 10, "#ffd24a", stroke="#b8741a", sw=3),
+                circle(455, 140, 34, "none", stroke="#5fc48e", sw=12), circle(455, 108, 8, "#ff5f8f")]
     out.append(rect(330, 130, 20, 30, "#ffffff", rx=4, stroke="#8a5a3a", sw=3))
     out.append(circle(340, 145, 6, "#ff5f8f"))
     return out
@@ -213,13 +242,16 @@ def comic_panel(n):
     elif n == 1:
         # he checks the address, unsure
         out += [rect(0, 0, w, h, "#fff4d6"), rect(0, 360, w, 100, "#e8c090")]
-        out += [rect(80, 70, 150, 200, "#ffffff", rx=10, stroke="#8a5a3a", sw=6), rect(100, 100, 110, 14, "#c9b6d8", rx=7), rect(100, 130, 80, 14, "#c9b6d8", rx=7)]
-        out += [visitor(380, 170, 1.05, "worry")]
+        out += [rect(80, 70, 150, 200, "#ffffff", rx=10, stroke="#8a5a3a", sw=6), rect(100, 100, 110, 14, "#c9b6d8", rx=7), rect(100, 130, 80, 14, "#c9b6d8", rx=7),
+                circle(155, 210, 26, "#ff8fbc", stroke="#c2417a", sw=4), f'<text x="146" y="221" font-size="30" font-weight="bold" fill="#ffffff">7</text>']
+        out += bush(60, 350, 0.8)
+        out += [visitor(380, 170, 1.05, "worry"), rect(300, 150, 60, 44, "#ffffff", rx=6, stroke="#8a5a3a", sw=4), rect(310, 162, 40, 6, "#c9b6d8", rx=3), rect(310, 176, 28, 6, "#c9b6d8", rx=3)]
         out.append(f'<text x="470" y="90" font-size="70" font-weight="bold" fill="#6a48c0">?</text>')
     elif n == 2:
         # he turns to leave
-        out += door_scene(False) + [f'<g transform="translate(400 0) scale(-1 1)">{visitor(200, 170, 1.0, "worry")}</g>']
-        out += [path(f"M{x},{y} l-30,0", stroke="#c9b6d8", sw=6) for x, y in ((120, 200), (110, 240), (126, 280))]
+        out += door_scene(False) + [visitor(170, 170, 1.0, "back")]
+        out += sweat_drop(230, 110)
+        out += [path(f"M{x},{y} l30,0", stroke="#c9b6d8", sw=6) for x, y in ((250, 200), (262, 240), (246, 280))]
         out.append(path("M300,60 C312,44 330,48 328,66", stroke="#3a8ad8", sw=4))
     elif n == 3:
         # the door opens: the girl calls him back

@@ -172,7 +172,7 @@ def fail_card():
            "          children:"]
     out += header("txtFail", "Oh no!", 192)
     out += image("face", (0, 70), (120, 120), "lgFaceUpset", ind=12)
-    out += text("txtFailHint", (0, -25), (520, 60), "", font=30, ind=12)
+    out += text("txtFailHint", (0, -22), (540, 84), "", font=28, ind=12)
     out += button("btnRetry", (0, -120), (300, 100), "lgBtnPink", label="Try again", ind=12, font=40, outline="#a8386aff")
     out += button("btnTip", (-215, -120), (96, 96), "lgRoundYellow", icon="lgIconTip", ind=12, sliced=False)
     out += button("btnMenu", (215, -120), (96, 96), "lgRoundBlue", icon="lgIconMenu", ind=12, sliced=False)

@@ -123,7 +123,9 @@ public sealed class Level0Tests : IDisposable
         Assert.False(Obj("tree1").GetComponent<DragMove>()!.canDrag);
         Assert.False(Obj("tree1fake").ActiveSelf);
         Assert.False(Drawn("hand4_2") || Drawn("hand4_1") || Drawn("arrowPush1"));
+        Wait(0.3f);
         var x = Obj("tree1").Transform.Position.X;
+        Assert.Equal(Obj("tree1fake").Transform.Position.X, x, 2);
         var from = _f.At(Obj("tree1"));
         _f.Drag(from, from + new Vector2(300, 0), 8);
         Assert.Equal(x, Obj("tree1").Transform.Position.X, 3);

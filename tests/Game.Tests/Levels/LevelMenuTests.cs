@@ -121,6 +121,19 @@ public sealed class LevelMenuTests
         Assert.Equal(scene, Menu.LeavingTo);
         Assert.Equal(level, GameData.getInstance().cLevel);
         Assert.True(Obj("mask").ActiveSelf);
+        f.Host.StepSeconds(1.1f);
+        if (Scenes.Exists(scene))
+        {
+            Assert.Equal(scene, Scenes.Active.Name);
+            return;
+        }
+        // A level the game does not have yet: the picker comes back instead of staying black.
+        Assert.Equal("LevelMenu", Scenes.Active.Name);
+        Assert.Contains(f.Logged, l => l.Contains($"no scene '{scene}'"));
+        f.Host.StepSeconds(1.1f);
+        Assert.False(Obj("mask").ActiveSelf);
+        f.Tap(Obj("btnTutorial"));
+        Assert.Equal("Level0", Menu.LeavingTo);
     }
 
     [Fact]

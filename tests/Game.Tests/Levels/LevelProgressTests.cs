@@ -59,6 +59,17 @@ public sealed class LevelProgressTests : IDisposable
     }
 
     [Fact]
+    public void TheLeaderboardHoldsTheSumOfTheLevelsBestScores()
+    {
+        MiniGameSystemManager.getInstance();
+        _host.StepSeconds(0.5f);
+        Assert.True(GameServices.IsSignedIn);
+        LevelProgress.RecordWin(2, 100f, true);
+        LevelProgress.RecordWin(5, 100f, true);
+        Assert.Equal(200, GameServices.GetScores(Const.LEADER_BOARD_ID)[0].Score);
+    }
+
+    [Fact]
     public void ABoughtSkipOpensTheNextLevelWithoutStarsOrScore()
     {
         LevelProgress.RecordSkip(4);

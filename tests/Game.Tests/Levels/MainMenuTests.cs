@@ -127,4 +127,42 @@ public sealed class MainMenuTests
         Assert.Equal("bgmusic", MiniGameSystemManager.getInstance().musicName);
         Assert.True(Obj("titleEN").ActiveSelf ^ Obj("titleCN").ActiveSelf);
     }
+
+    [Fact]
+    public void ChoosingChineseInTheSettingsShowsTheChineseTitleAndTexts()
+    {
+        using var f = new LevelFixture("MainMenu", () => Prefs.SetInt("language", 0));
+        f.WaitForFade();
+        Assert.True(Obj("titleEN").ActiveSelf);
+        f.Tap(Obj("btnSetting"));
+        f.Host.StepSeconds(0.4f);
+        f.TapUnder("PanelSetting", "bg/languages/Radio 1");
+        Assert.True(Obj("titleCN").ActiveSelf);
+        Assert.False(Obj("titleEN").ActiveSelf);
+        Assert.Equal(Localization.Get("btnStart"), TextOf("btnStart", "label"));
+        Assert.NotEqual("Start", TextOf("btnStart", "label"));
+    }
+
+    [Fact]
+    public void TheBackKeyAsksNothingOnceStartHasBeenPressed()
+    {
+        using var f = new LevelFixture("MainMenu");
+        f.WaitForFade();
+        f.Tap(Obj("btnStart"));
+        Back(f);
+        Assert.False(SceneObject.FindByName("BackNotice") is { ActiveInHierarchy: true });
+        f.Host.StepSeconds(1.2f);
+        Assert.Equal("startCutScene", Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void TheTrophyShowsThePlayersTotalScore()
+    {
+        using var f = new LevelFixture("MainMenu", () => Prefs.SetInt("levelScore_4", 250));
+        f.WaitForFade();
+        f.Tap(Obj("btnGC"));
+        f.Host.Step(2);
+        Assert.Contains(f.Logged, l => l == "showLeaderboard");
+        Assert.Equal(Localization.Get("txtBestScore") + " 250", Alert.Instance.text!.Value);
+    }
 }

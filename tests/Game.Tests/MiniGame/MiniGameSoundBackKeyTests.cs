@@ -33,6 +33,9 @@ public sealed class MiniGameSoundBackKeyTests : IDisposable
         musicScript.instance = null;
         ContentPaths.Root = _previousRoot;
         Resources.ClearCache();
+        // The main menu's back key asks its question in the studio's terms, read from this scratch root (which
+        // has none): later tests must read the real terms again.
+        Loc.Load(ContentPaths.Combine(Loc.TermsPath));
         try { Directory.Delete(_root, true); } catch (IOException) { }
     }
 
