@@ -53,6 +53,7 @@ public static class Program
         if (Want("lists")) Lists.CostumeListBench.Run();
         if (Want("minisound")) MiniGame.MiniGameSoundBench.Run();
         if (Want("levels")) Levels.LevelGameBench.Run();
+        if (Want("levels16-20")) Levels.LateLevelsBench.Run();
         return 0;
     }
 }
