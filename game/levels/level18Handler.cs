@@ -77,7 +77,10 @@ public class level18Handler : LevelBase
         for (var i = 0; i < fires.Count; i++)
             tool.interactiveTargets.Add(new InteractiveTarget
             {
-                interactiveTarget = fires[i], methodTarget = SceneObject, methodName = "useItem", param = "fireIndex_" + i,
+                interactiveTarget = fires[i],
+                methodTarget = SceneObject,
+                methodName = "useItem",
+                param = "fireIndex_" + i,
             });
     }
 
