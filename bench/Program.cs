@@ -56,6 +56,7 @@ public static class Program
         if (Want("levels")) { Levels.LevelGameBench.Run(); Levels.Levels1To5Bench.Run(); }
         if (Want("levels610")) Levels.Levels6To10Bench.Run();
         if (Want("levels11-15")) Levels.Levels11To15Bench.Run();
+        if (Want("levels16-20")) Levels.LateLevelsBench.Run();
         return 0;
     }
 }
