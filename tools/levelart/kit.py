@@ -47,3 +47,16 @@ def star_path(cx, cy, r, r2):
         rr = r if i % 2 == 0 else r2
         pts.append((cx + rr * math.cos(a), cy + rr * math.sin(a)))
     return "M" + " L".join(f"{f(x)},{f(y)}" for x, y in pts) + " Z"
+
+def fit_icon(item, name=None, size=84):
+    """An item-bar icon of a picture (name, text): the same drawing fitted into a size x size px box, since
+    the bar shows icons at their own size and its slots are 88 px. Renamed to `name` when given."""
+    import re
+    old, text = item
+    m = re.search(r'viewBox="0 0 ([0-9.]+) ([0-9.]+)"', text)
+    w, h = float(m.group(1)), float(m.group(2))
+    k = min(1.0, size / max(w, h))
+    if k < 1:
+        text = text.replace(m.group(0), m.group(0) + f' width="{f(w * k)}" height="{f(h * k)}"', 1)
+    text = re.sub(r' data-pivot="[^"]*"', "", text)
+    return name or old, text

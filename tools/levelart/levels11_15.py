@@ -7,7 +7,7 @@ swap her dress colours and legs for the drawing of one pose only).
 import math, os, re, sys
 from contextlib import contextmanager
 sys.path.insert(0, os.path.dirname(__file__))
-from kit import svg, rect, circle, ellipse, path, f
+from kit import svg, rect, circle, ellipse, path, f, fit_icon
 import girl
 import scenes
 
@@ -277,7 +277,7 @@ def book_cover(name):
 
 def level12():
     bubble = scenes.think_bubble("lv12AskBook", [f'<g transform="translate(135 52) scale(0.8)">' + "".join(book_cover("b")[1].split("\n")[2:-2]) + "</g>"])
-    return [study("lv12Room"), cupboard("lv12Cupboard"), book("lv12Book"), book_cover("lv12BookIcon"), bubble]
+    return [study("lv12Room"), cupboard("lv12Cupboard"), book("lv12Book"), fit_icon(book_cover("lv12BookIcon")), bubble]
 
 
 # ---------------------------------------------------------------- level 13: the shelves and her things
@@ -449,7 +449,7 @@ def level14():
     return [cold_room("lv14Room"), window_pane("lv14PaneL", "left"), window_pane("lv14PaneR", "right"), window_closed("lv14WindowShut"), gust("lv14Gust"),
             cardboard("lv14Box"), clothes_bag("lv14ClothesBag"), tracksuit_icon("lv14Tracksuit"), pyjamas("lv14Pyjamas"), bikini("lv14Bikini"),
             hotbag("lv14HotBag"), steam_bag("lv14HotBagStool"), dresser("lv14Dresser"), stool("lv14Stool"),
-            icon_of("lv14TracksuitIcon", tracksuit_icon("x"), 0.7), icon_of("lv14PyjamasIcon", pyjamas("x"), 0.6), icon_of("lv14BikiniIcon", bikini("x"), 0.65), icon_of("lv14HotBagIcon", hotbag("x"), 0.65)]
+            icon_of("lv14TracksuitIcon", tracksuit_icon("x"), 0.7), fit_icon(icon_of("lv14PyjamasIcon", pyjamas("x"), 0.6)), icon_of("lv14BikiniIcon", bikini("x"), 0.65), icon_of("lv14HotBagIcon", hotbag("x"), 0.65)]
 
 
 # ---------------------------------------------------------------- level 15: the bars and the geese

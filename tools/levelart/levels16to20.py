@@ -8,7 +8,7 @@ around the world's origin: world x = (px - 890) / 100, world y = (500 - py) / 10
 """
 import math, os, random, sys
 sys.path.insert(0, os.path.dirname(__file__))
-from kit import svg, rect, circle, ellipse, path, star_path, f
+from kit import svg, rect, circle, ellipse, path, star_path, f, fit_icon
 import girl
 
 HERE = os.path.dirname(__file__)
@@ -502,7 +502,7 @@ def poses18():
 def lv18():
     return [lv18_fire(), lv18_bigfire(), lv18_smoke(), lv18_yard(), lv18_shed(),
             extinguisher("lv18Extinguisher", 1.0, "A red fire extinguisher with its hose."),
-            extinguisher("lv18ExtinguisherIcon", 0.5, "The extinguisher, as it shows in the item bar.")] + poses18()
+            fit_icon(extinguisher("lv18ExtinguisherIcon", 0.5, "The extinguisher, as it shows in the item bar."))] + poses18()
 
 # ------------------------------------------------------------------ level 19: the earthquake
 
@@ -631,7 +631,7 @@ def lv19_crawl(i):
 
 def lv19():
     return [lv19_hall(0), lv19_hall(1), lv19_hall(2)] + lv19_features() + [crack(0), crack(1), crack(2), lv19_hole(False), lv19_hole(True),
-            lv19_hammer(), lv19_hammer(True), lv19_hammer_lying(), lv19_stone(), lv19_dust(), lv19_crawl(0), lv19_crawl(1)]
+            lv19_hammer(), fit_icon(lv19_hammer(True)), lv19_hammer_lying(), lv19_stone(), lv19_dust(), lv19_crawl(0), lv19_crawl(1)]
 
 # ------------------------------------------------------------------ level 20: the dream
 

@@ -8,7 +8,7 @@ World: 1 unit = 100 px of art; one view is 17.8 x 10 units around (0, 0); the it
 """
 import os, sys
 sys.path.insert(0, os.path.dirname(__file__))
-from kit import svg, f
+from kit import svg, f, fit_icon
 import props
 
 HERE = os.path.dirname(__file__)
@@ -111,6 +111,11 @@ def write_art(folder, items):
         with open(os.path.join(d, name + ".svg"), "w", encoding="utf-8") as fh:
             fh.write(text)
 
+def with_icons(items, names):
+    # The item bar shows an icon at its own size: the larger pictures get a copy fitted to the slot.
+    found = dict(items)
+    return items + [fit_icon((n, found[n]), n + "Icon") for n in names]
+
 def write_scene(level, text):
     with open(os.path.join(SCENES, f"level{level}.yaml"), "w", encoding="utf-8") as fh:
         fh.write(text)
@@ -129,7 +134,7 @@ def level1():
         Obj("lip", (-3.25, -1.3), "lv1Lipstick", order=1, shown=False, box=(0.5, 0.6), touch="lip",
             pickable=True, icon="lv1Lipstick", targets=[(girl, "giveLip", True)], children=[Obj("glint", (0, 0.35), "lv1Glint", layer="Foreground", order=4, extra=["- ShownWithParent: { whileHidden: true }"])]),
         Obj("lace", (6.2, -3.05), "lv1Necklace", order=1, shown=False, box=(0.75, 0.6), touch="lace",
-            pickable=True, icon="lv1Necklace", targets=[(girl, "giveLace", True)], children=[Obj("glint", (-0.2, 0.2), "lv1Glint", layer="Foreground", order=4, extra=["- ShownWithParent: { whileHidden: true }"])]),
+            pickable=True, icon="lv1NecklaceIcon", targets=[(girl, "giveLace", True)], children=[Obj("glint", (-0.2, 0.2), "lv1Glint", layer="Foreground", order=4, extra=["- ShownWithParent: { whileHidden: true }"])]),
         Obj("pillow1", (-5.55, -1.2), "lv1Pillow1", order=3, box=(1.7, 0.95), touch="movePillow1"),
         Obj("pillow2", (-3.75, -1.2), "lv1Pillow2", order=3, box=(1.5, 0.95), touch="movePillow2"),
         Obj("tree1", (6.55, -3.25), "lv1Plant", order=3, box=((1.1, 3.4), (0, 1.7)), touch="moveTree"),
@@ -157,7 +162,7 @@ def level1():
     write_scene(1, scene(1, "the girl wants three things, one at a time, shown in her thought bubble; they hide under"
                             "\n# the two cushions and behind the plant. Touching her or the picture on the wall loses the level.",
                          "level1Handler", fields, objs, "lv1Room", heart=(2.4, -0.6)))
-    write_art("level1", props.level1_art())
+    write_art("level1", with_icons(props.level1_art(), ["lv1Necklace"]))
 
 # ------------------------------------------------------------------ level 2
 
@@ -331,11 +336,11 @@ def level4():
         Obj("plugout", (-2.1, -1.3), "lv4PlugOut", layer="Background", order=3, shown=False, box=(0.45, 0.45), touch="plugout"),
         Obj("vase", (-2.3, -1.6), "lv4Vase", layer="Background", order=6, box=((1.0, 2.0), (0, 1.0)), touch="touchVase"),
         # The screwdriver lies behind the sofa's left end, its handle peeking out; it can be taken once the sofa moves.
-        Obj("tool", (-1.0, -3.0), "lv4Tool", layer="Background", order=2, box=(1.3, 0.45), touch="tool", pickable=True, icon="lv4Tool",
+        Obj("tool", (-1.0, -3.0), "lv4Tool", layer="Background", order=2, box=(1.3, 0.45), touch="tool", pickable=True, icon="lv4ToolIcon",
             targets=[(tv, "useTool", False)], box_enabled=False),
         Obj("sofa", (1.0, -3.2), "lv4Sofa", layer="Background", order=3, box=((4.2, 2.2), (0, 1.1)), touch="touchSofa",
             children=[Obj("remote", (1.3, 1.3), "lv4Remote", layer="Background", order=4, box=(0.6, 0.95), touch="remote", pickable=True,
-                          icon="lv4Remote", targets=[(girl, "giveGirlRemote", True), (tv, "remoteOnTv", False)])]),
+                          icon="lv4RemoteIcon", targets=[(girl, "giveGirlRemote", True), (tv, "remoteOnTv", False)])]),
         deco("toolusing", (-3.5, -0.6), "lv4ToolUsing", order=6, shown=False),
         deco("toolEletric", (-3.55, -0.3), "lv4ToolElectric", order=7, shown=False),
         deco("bigElectric", (-5.0, -0.3), "lv4BigElectric", order=8, shown=False),
@@ -357,7 +362,7 @@ def level4():
                             "\n# unplug the set, push the sofa for the screwdriver, repair the set unplugged, plug it in again and"
                             "\n# hand her the remote.",
                          "level4Handler", fields, objs, "lv4Room", heart=(6.6, -0.6)))
-    write_art("level4", props.level4_art())
+    write_art("level4", with_icons(props.level4_art(), ["lv4Tool", "lv4Remote"]))
 
 # ------------------------------------------------------------------ level 5
 
@@ -385,7 +390,7 @@ def level5():
     def pose(name, sprite, x=5.0, shown=False, **kw):
         return Obj(name, (x, -3.3), sprite, layer="Foreground", order=11, shown=shown, **kw)
     foods = [Obj(kind, pos, f"lv5Food_{kind}", layer="Background", order=5, scale=(0.85, 0.85), box=(0.8, 0.9), touch=kind,
-                 pickable=True, icon=f"lv5Food_{kind}", targets=[(pot, msg, True)], extra=["- ShownWithParent: {}"])
+                 pickable=True, icon=f"lv5Food_{kind}Icon", targets=[(pot, msg, True)], extra=["- ShownWithParent: {}"])
              for kind, msg, pos in FOODS]
     objs = [
         Obj("calendar", (-7.1, 1.9), "lv5Calendar", layer="Background", order=3, scale=(1.2, 1.2), box=(2.0, 2.5), touch="touchRiLi", children=[
@@ -421,7 +426,7 @@ def level5():
                             "\n# exactly the four foods of those colours go into the pot before the stove is lit. Its handler"
                             "\n# binds its fields to these objects by name.",
                          "level5Handler", [], objs, "lv5Kitchen", heart=(5.0, -0.6)))
-    write_art("level5", props.level5_art())
+    write_art("level5", with_icons(props.level5_art(), [n for n, _ in props.level5_art() if n.startswith("lv5Food_")]))
 
 def main():
     write_art("common", props.common_art())

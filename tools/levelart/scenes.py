@@ -3,7 +3,7 @@ views with the potted tree and the key, the hint hands and arrows, the tutorial 
 comic's five panels (the girl's visitor rings, hesitates, is called back and welcomed in).
 """
 import math
-from kit import svg, rect, circle, ellipse, path, star_path, f
+from kit import svg, rect, circle, ellipse, path, star_path, f, fit_icon
 import girl
 
 LINE = "#5b2d6e"
@@ -286,7 +286,7 @@ def all_scenes():
     return {
         "rooms": [living_room("lgRoomLiving"), living_room("lgRoomMenu", True), hallway("lgRoomHall"), picker_bg("lgPickerBg"),
                   sofa("lgSofa"), sofa_front("lgSofaFront")],
-        "props": [plant_tree("lgTree"), tree_ghost("lgTreeGhost"), key("lgKey"), hand("lgHandRest", False), hand("lgHandPoint", True),
+        "props": [plant_tree("lgTree"), tree_ghost("lgTreeGhost"), key("lgKey"), fit_icon(key("lgKey"), "lgKeyIcon"), hand("lgHandRest", False), hand("lgHandPoint", True),
                   arrow_push("lgArrowPush"), think_bubble("lgAskKey", [f'<g transform="translate(118 64) scale(0.6)">' + "".join(key("k")[1].split("\n")[1:-2]) + "</g>"]),
                   heart_big("lgHeart"), dingdong("lgDingdong")],
         "ui": [board("lgBoard"), guide_face("lgGuide"), title_logo("lgTitleEN", False), title_logo("lgTitleCN", True),

@@ -7,12 +7,14 @@ import os
 
 OUT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", "..", "data", "resources", "Prefabs", "LevelGame", "LevelScreen.yaml"))
 
-def text(name, pos, size, value, font=34, color="#5b2d6eff", align="MiddleCenter", ind=0, outline=None):
+def text(name, pos, size, value, font=34, color="#5b2d6eff", align="MiddleCenter", ind=0, outline=None, min_font=None):
+    # min_font: a long text shrinks down to that size to fit its box (the box cuts off lines that do not fit).
     s = " " * ind
+    fit = f", bestFit: true, minSize: {min_font}, maxSize: {font}" if min_font else ""
     out = [f"{s}- name: {name}",
            f"{s}  rect: {{ anchoredPosition: [{pos[0]}, {pos[1]}], sizeDelta: [{size[0]}, {size[1]}] }}",
            f"{s}  components:",
-           f'{s}    - Text: {{ value: "{value}", fontSize: {font}, alignment: {align}, color: "{color}", raycastTarget: false }}']
+           f'{s}    - Text: {{ value: "{value}", fontSize: {font}{fit}, alignment: {align}, color: "{color}", raycastTarget: false }}']
     if outline: out.append(f'{s}    - Outline: {{ effectColor: "{outline}", effectDistance: [2, -2] }}')
     return out
 
@@ -185,7 +187,7 @@ def panels():
     out += panel("PanelAskTip", "PanelAskTip", {"panel": "./card", "panelNotEnough": "../PanelNotEnough", "panelDisplayTip": "../PanelDisplayTip", "panelBuyCoin": "../PanelBuyCoin"},
                  "card", 460, (600, 360), body, "Buy the tip? (20 coins)")
     body = header("txtDisplayTipTitle", "Tip", 172) + image("bulb", (-230, 40), (80, 80), "lgIconTip", ind=12) + \
-        text("txtDisplayTipContent", (40, 30), (460, 200), "", font=30, ind=12) + \
+        text("txtDisplayTipContent", (40, 30), (460, 200), "", font=30, ind=12, min_font=20) + \
         button("btnClose", (0, -130), (240, 92), YES[0], label="Close", ind=12, outline=YES[1])
     out += panel("PanelDisplayTip", "PanelDisplayTip", {}, "panel", 500, (640, 420), body, "The tip text of the level")
     out += ["    # No tip for this level",

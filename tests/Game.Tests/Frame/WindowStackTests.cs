@@ -82,6 +82,22 @@ public sealed class WindowStackTests : IDisposable
         Assert.Empty(WindowManager.Instance.clostActions);
     }
 
+    [Theory]
+    [InlineData("okBtn")]
+    [InlineData("closeButton")]
+    public void TheNoticesButtonsAreRoundedAtEveryCorner(string button)
+    {
+        // A button standing free in the panel: a picture with an open edge (a tab's) looks cut off there.
+        BackNotice.Instance.SetContent("Leave?", () => { });
+        var sprite = BackNotice.Instance.windowRect!.SceneObject.Find(button)!.GetComponent<Image>()!.Sprite!;
+        var r = sprite.Rect;
+        foreach (var (fx, fy, corner) in new[] { (0.03f, 0.03f, "bottom left"), (0.97f, 0.03f, "bottom right"), (0.03f, 0.97f, "top left"), (0.97f, 0.97f, "top right") })
+        {
+            var pixel = sprite.Texture.GetPixel32((int)(r.X + r.Width * fx), (int)(r.Y + r.Height * fy));
+            Assert.True(pixel.A == 0, $"{button} ({sprite.Name}) is not rounded at its {corner} corner");
+        }
+    }
+
     [Fact]
     public void TheNoticeRunsOkOnConfirmAndCancelOnTheBackKey()
     {

@@ -167,7 +167,33 @@ public sealed class LevelMenuTests
             input.Inject(InputEvent.ReleaseKey(Key.Escape));
             f.Host.Step(2);
             Assert.Equal("MainMenu", Scenes.Active.Name);
+            // One press goes back one screen: the main menu does not also ask to go back to dress-up.
+            f.Host.StepSeconds(1.1f);
+            Assert.False(SceneObject.FindByName("BackNotice") is { ActiveInHierarchy: true });
         }
+    }
+
+    [Fact]
+    public void TheBackKeyWalksBackOneScreenAtATimeFromALevelToTheMainMenu()
+    {
+        using var f = new LevelFixture("level3");
+        var input = f.Host.World.Service<InputSystem>();
+        void Back()
+        {
+            input.Inject(InputEvent.Press(Key.Escape));
+            f.Host.Step();
+            input.Inject(InputEvent.ReleaseKey(Key.Escape));
+            f.Host.StepSeconds(1.5f);
+        }
+        f.Host.StepSeconds(1f);
+        Back();
+        Assert.Equal("LevelMenu", Scenes.Active.Name);
+        Back();
+        Assert.Equal("MainMenu", Scenes.Active.Name);
+        // The press that left the picker is not read again by the main menu, which would ask to leave.
+        Assert.False(SceneObject.FindByName("BackNotice") is { ActiveInHierarchy: true });
+        Back();
+        Assert.True(SceneObject.FindByName("BackNotice") is { ActiveInHierarchy: true });
     }
 
     [Fact]
