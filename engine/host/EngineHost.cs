@@ -116,38 +116,14 @@ public sealed class EngineHost : IDisposable
     {
         options ??= new HostOptions();
         options.Headless = true;
-        // Tests never touch the player's own saves: without a folder, each host gets a fresh one.
-        if (options.DataDir == null)
-        {
-            options.DataDir = Path.Combine(Path.GetTempPath(), "dollette-test-" + Guid.NewGuid().ToString("N")[..12]);
-            ForgetAtExit(options.DataDir);
-        }
+        // Tests never touch the player's own saves, whatever the environment says: without a folder,
+        // each host gets a fresh one.
+        options.OwnDataDir = true;
+        options.DataDir ??= ScratchFolders.NewFolder();
         var host = new EngineHost(options, new HeadlessPlatform());
         var scene = startScene ?? options.Scene;
         if (scene != null) host.Begin(scene);
         return host;
-    }
-
-    private static readonly List<string> _scratchFolders = new();
-
-    // A headless host's own data folder lives as long as the process (a second host given the same
-    // options still finds what the first saved), then goes.
-    private static void ForgetAtExit(string folder)
-    {
-        lock (_scratchFolders)
-        {
-            if (_scratchFolders.Count == 0)
-                AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-                {
-                    lock (_scratchFolders)
-                        foreach (var f in _scratchFolders)
-                        {
-                            try { if (Directory.Exists(f)) Directory.Delete(f, true); }
-                            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* left for the system's temp cleaner */ }
-                        }
-                };
-            _scratchFolders.Add(folder);
-        }
     }
 
     /// <summary>Loads the first scene and runs the start-up hooks (once).</summary>

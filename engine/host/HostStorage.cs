@@ -6,7 +6,13 @@ internal static class HostStorage
     /// <summary>Resolves and creates the data folder, and opens the settings store in it.</summary>
     public static string Open(HostOptions options)
     {
-        var folder = DataFolder.Resolve(options.DataDir);
+        string folder;
+        if (options.OwnDataDir && !string.IsNullOrEmpty(options.DataDir))
+        {
+            folder = Path.GetFullPath(options.DataDir);
+            Directory.CreateDirectory(folder);
+        }
+        else folder = DataFolder.Resolve(options.DataDir);
         Prefs.Current = PrefsStore.Open(folder, Log.Warn);
         return folder;
     }
