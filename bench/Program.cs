@@ -25,12 +25,14 @@ public static class Program
             var quality = args.Length >= 4 && args[2] == "--quality" ? float.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 2f;
             return Art.ContactSheet.Run(args[1], quality);
         }
+        if (args.Length >= 1 && args[0] == "park-check") return ParkCheck.Run();
         if (args.Length >= 1 && args[0] == "bare-window") return Startup.StartupBench.BareWindow();
         if (args.Contains("startup"))
         {
             Startup.StartupBench.Run(args);
             return 0;
         }
+        if (args.Contains("soak")) return Soak.SoakBench.Run(args);
         if (args.Contains("render"))
         {
             RenderBench.Run(args);

@@ -18,7 +18,13 @@ internal sealed class SpriteAtlas : IDisposable
 
         /// <summary>Made to the size of one big picture; takes no other.</summary>
         public bool Exclusive;
+
+        /// <summary>Pixels of the cells placed so far.</summary>
+        public long CellArea;
     }
+
+    /// <summary>Each page with the pixels its cells take: how full the pages are.</summary>
+    public IEnumerable<(Texture2D Page, long CellArea)> Fill => _chains.Values.SelectMany(c => c).Select(p => (p.Texture, p.CellArea));
 
     private readonly ArtSettings _settings;
     private readonly Dictionary<string, List<Page>> _chains = new(StringComparer.Ordinal);
@@ -62,6 +68,7 @@ internal sealed class SpriteAtlas : IDisposable
                     throw new InvalidOperationException($"atlas '{key}': a {cw}x{ch} cell does not fit a new {page.Texture.Width}x{page.Texture.Height} page");
             }
             remainingArea -= (long)cw * ch;
+            page.CellArea += (long)cw * ch;
             placed.Add((i, page, x, y));
         }
         // A page that still has its CPU copy is written in place; one whose copy went (in a window, after
@@ -94,24 +101,27 @@ internal sealed class SpriteAtlas : IDisposable
 
     /// <summary>
     /// A page for a cell: its own exact-size page when the cell is over half of <see cref="ArtSettings.PageSize"/>
-    /// either way (a square page around a 1,500-pixel title logo would be four times its size, all of it
+    /// either way (over a quarter for a picture arriving alone) (a square page around a 1,500-pixel title logo would be four times its size, all of it
     /// allocated and uploaded, and the rest of it could take only small pictures); otherwise a square power of two
-    /// big enough for what is left of the batch (and, for a single picture, at least twice the chain's last
-    /// shared page, so a folder loaded one picture at a time still ends up on few pages).
+    /// big enough for what is left of the batch (and, for a single picture, at least the size of the chain's
+    /// last shared page, so a folder loaded one picture at a time still ends up on few pages).
     /// </summary>
     private Page NewPage(string key, List<Page> chain, int cw, int ch, long remainingArea, int batchCount)
     {
         int w, h;
         var max = _settings.PageSize;
-        var exclusive = cw > max / 2 || ch > max / 2;
+        // A big picture arriving alone gets its own page too: the power-of-two square around a
+        // 600-pixel talk bubble stayed over half empty, one such page per bubble.
+        var exclusive = cw > max / 2 || ch > max / 2 || (batchCount == 1 && (cw > max / 4 || ch > max / 4));
         if (exclusive) (w, h) = (cw, ch);
         else
         {
             var side = NextPow2((int)Math.Ceiling(Math.Sqrt(remainingArea * 1.15)));
             side = Math.Max(side, NextPow2(Math.Max(cw, ch)));
-            // Pictures arriving one at a time get growing pages, so a folder still ends up on few pages;
-            // a batch gets a page sized to what it holds.
-            if (batchCount == 1 && chain.LastOrDefault(p => !p.Exclusive) is { } last) side = Math.Max(side, last.Texture.Width * 2);
+            // A picture arriving alone gets a page as big as the chain's last shared one, so a folder loaded
+            // one picture at a time still ends up on few pages (a doubled page mostly stayed empty: over
+            // 100 MB of the studio's pages held nothing); a batch gets a page sized to what it holds.
+            if (batchCount == 1 && chain.LastOrDefault(p => !p.Exclusive) is { } last) side = Math.Max(side, last.Texture.Width);
             side = Math.Clamp(side, 64, max);
             (w, h) = (side, side);
         }

@@ -134,6 +134,12 @@ public sealed class SpriteLibrary : IDisposable
     }
 
     /// <summary>The atlas pages the sprites draw from.</summary>
+    /// <summary>Each page with the pixels its pictures take.</summary>
+    internal IReadOnlyList<(Texture2D Page, long CellArea)> PageFill
+    {
+        get { lock (_gate) return _atlas.Fill.ToArray(); }
+    }
+
     public IReadOnlyList<Texture2D> Pages
     {
         get { lock (_gate) return _atlas.Pages.ToArray(); }

@@ -235,6 +235,7 @@ public sealed class EngineHost : IDisposable
         Script?.AfterFrame();
         if (!_firstFrameReported) StartupTimeline.Mark("step");
         Platform.EndFrame();
+        _soak?.AfterFrame();
         if (!_firstFrameReported)
         {
             _firstFrameReported = true;
@@ -251,6 +252,7 @@ public sealed class EngineHost : IDisposable
     }
 
     private bool _firstFrameReported;
+    private readonly SoakMonitor? _soak = SoakMonitor.FromEnvironment();
 
     /// <summary>True when the loop should end: quit, window closed, or the play script finished.</summary>
     public bool ShouldStop => Application.QuitRequested || Platform.CloseRequested || Script is { Finished: true };
