@@ -10,7 +10,9 @@ public static class StudioBench
     public static void Run()
     {
         Console.WriteLine("== studio");
-        using var host = EngineHost.Headless();
+        // Seeded, so the random costumes below are the same every run (DOLLETTE_BENCH_SEED to try others).
+        var seed = int.TryParse(Environment.GetEnvironmentVariable("DOLLETTE_BENCH_SEED"), out var s) ? s : 3;
+        using var host = EngineHost.Headless(new HostOptions { Seed = seed });
         GameManager.SelectedSeries = 23;
         SaveManager.i.Load(23);
         if (!Scenes.Load("Game"))
@@ -37,7 +39,13 @@ public static class StudioBench
         host.RunScript(PlayScript.Parse("- click: \"**/randomBtn\"\n- wait: 1.5\n- click: \"**/randomBtn\"\n- wait: 1.5\n", "studio-bench"));
         var dressed = host.Script!.RunToEnd();
         self.Refresh();
-        Console.WriteLine($"  after two random costumes{(dressed ? "" : " (the script failed)")}: {self.WorkingSet64 / (1024 * 1024)} MB, peak {self.PeakWorkingSet64 / (1024 * 1024)} MB; goal < 300 MB");
+        var rightAfter = self.WorkingSet64;
+        // What stays once the pictures' scratch (cache reads, unpacked rows) is collected.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        host.Step(60);
+        self.Refresh();
+        Console.WriteLine($"  after two random costumes (seed {seed}){(dressed ? "" : " (the script failed)")}: {self.WorkingSet64 / (1024 * 1024)} MB a second later, after a collection ({rightAfter / (1024 * 1024)} MB right after), peak {self.PeakWorkingSet64 / (1024 * 1024)} MB; goal < 300 MB");
         long pages = SpriteLibrary.Current?.Pages.Sum(t => (long)t.Width * t.Height * 4) ?? 0;
         long sound = new[] { "Audio/SE", "Audio/BGM", "sound" }.Sum(f => ClipLibrary.InFolder(f).Where(c => c.IsLoaded).Sum(c => (long)c.Samples.Length * sizeof(float)));
         var fill = SpriteLibrary.Current?.PageFill ?? [];

@@ -64,10 +64,12 @@ internal sealed class ArtCache
         var size = w * h * 4;
         byte[] pixels;
         int offset;
+        var upgrade = false;
         if (format == RawFormat)
         {
             if (size != data.Length - HeaderSize) return Damaged(path);
             (pixels, offset) = (data, HeaderSize);
+            upgrade = true;
         }
         else if (format == Lz4Format)
         {
@@ -77,7 +79,7 @@ internal sealed class ArtCache
         }
         else return Damaged(path);
         float F(int i) => BinaryPrimitives.ReadSingleLittleEndian(data.AsSpan(16 + i * 4));
-        return new ArtRaster
+        var raster = new ArtRaster
         {
             Width = w,
             Height = h,
@@ -90,6 +92,9 @@ internal sealed class ArtCache
             BoundsWidth = F(8),
             BoundsHeight = F(9),
         };
+        // An entry of the raw format is written again compressed, beside the game's work.
+        if (upgrade) Task.Run(() => Write(key, raster));
+        return raster;
     }
 
     /// <summary>

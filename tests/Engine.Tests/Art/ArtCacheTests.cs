@@ -131,6 +131,10 @@ public class ArtCacheTests
         second.LoadResources();
         Assert.Equal((1, 0), (second.Stats.CacheHits, second.Stats.Rasterised));
         Assert.Equal(new Color32(0, 255, 0), ArtContent.SpritePixel(second.Find("halves")!, 70, 5));
+        // ... and written again in the compressed form.
+        var waited = 0;
+        while (File.ReadAllBytes(entry)[4] != 2 && waited++ < 200) Thread.Sleep(10);
+        Assert.True(new FileInfo(entry).Length < 56 + raw.Length, "the raw entry was not written again compressed");
     }
 
     [Fact]
