@@ -33,6 +33,7 @@ public static class Program
             return 0;
         }
         if (args.Contains("soak")) return Soak.SoakBench.Run(args);
+        if (args.Contains("firsttouch")) return Soak.FirstTouchBench.Run(args);
         if (args.Contains("render"))
         {
             RenderBench.Run(args);

@@ -210,6 +210,11 @@ public sealed class EngineHost : IDisposable
     private static readonly bool _reportSlowFrames = Environment.GetEnvironmentVariable("DOLLETTE_FRAME_REPORT") == "1";
     private long _frameStarted;
 
+    // The play script's last action, as "; after step 12 (line 30): click **/randomBtn".
+    private string SlowFrameAction() => Script?.LastAction is { } a
+        ? $"; after {a}{(a.Value is YamlDotNet.RepresentationModel.YamlScalarNode v ? " " + v.Value : "")}"
+        : "";
+
     private void Frame()
     {
         if (_reportSlowFrames)
@@ -217,7 +222,7 @@ public sealed class EngineHost : IDisposable
             var now = System.Diagnostics.Stopwatch.GetTimestamp();
             var ms = System.Diagnostics.Stopwatch.GetElapsedTime(_frameStarted, now).TotalMilliseconds;
             if (_frameStarted != 0 && ms > SlowFrameMs)
-                Console.WriteLine($"slow frame: {World.Clock.Frame - 1} took {ms:0} ms (scene {World.ActiveScene.Name})");
+                Console.WriteLine($"slow frame: {World.Clock.Frame - 1} took {ms:0} ms (scene {World.ActiveScene.Name}{SlowFrameAction()})");
             _frameStarted = now;
         }
         World.MakeCurrent();
