@@ -100,6 +100,53 @@ internal sealed class SpriteAtlas : IDisposable
     }
 
     /// <summary>
+    /// Packs the pictures on a page of their own, as narrow as a square would be and only as tall as they
+    /// need, which no later picture joins: a rig's skin packed when first worn, so once nobody wears it
+    /// its page stops being drawn and can be parked whole (pages shared by many costumes' skins stayed
+    /// drawn as long as any one of them was worn). Falls back to <see cref="Add"/> when they would not
+    /// fit a page of the largest size.
+    /// </summary>
+    public Sprite?[] AddAlone(string key, IReadOnlyList<(string Name, ArtRaster Raster)> items)
+    {
+        var pad = _settings.Padding;
+        var max = _settings.PageSize;
+        var order = Enumerable.Range(0, items.Count)
+            .Where(i => !items[i].Raster.IsEmpty)
+            .OrderByDescending(i => items[i].Raster.Height)
+            .ThenByDescending(i => items[i].Raster.Width)
+            .ThenBy(i => items[i].Name, StringComparer.Ordinal)
+            .ToList();
+        if (order.Count == 0) return new Sprite?[items.Count];
+        long area = order.Sum(i => (long)(items[i].Raster.Width + 2 * pad) * (items[i].Raster.Height + 2 * pad));
+        var widest = order.Max(i => items[i].Raster.Width + 2 * pad);
+        var width = Math.Clamp(Math.Max(widest, NextPow2((int)Math.Ceiling(Math.Sqrt(area * 1.15)))), 16, Math.Max(max, widest));
+        var packer = new ShelfPacker(width, max);
+        var places = new (int X, int Y)[items.Count];
+        foreach (var i in order)
+        {
+            var r = items[i].Raster;
+            if (!packer.TryPlace(r.Width + 2 * pad, r.Height + 2 * pad, out var x, out var y)) return Add(key, items);
+            places[i] = (x, y);
+        }
+        if (!_chains.TryGetValue(key, out var chain)) _chains[key] = chain = new List<Page>();
+        var tex = new Texture2D(width, packer.UsedHeight, $"atlas {key} #{chain.Count}") { ReleaseCpuCopyAfterUpload = true };
+        var page = new Page { Texture = tex, Packer = packer, Exclusive = true, CellArea = area };
+        chain.Add(page);
+        _pages.Add(tex);
+        Parallel.ForEach(order, i => Blit(tex.Pixels, width, items[i].Raster, places[i].X, places[i].Y, pad));
+        var result = new Sprite?[items.Count];
+        foreach (var i in order)
+        {
+            var (name, raster) = items[i];
+            var (x, y) = places[i];
+            var rect = new Rect(x + pad, tex.Height - (y + pad) - raster.Height, raster.Width, raster.Height);
+            result[i] = new Sprite(tex, rect, raster.Pivot, _settings.PixelsPerUnit, raster.Border, name);
+        }
+        tex.MarkDirty(0, 0, width, tex.Height);
+        return result;
+    }
+
+    /// <summary>
     /// A page for a cell: its own exact-size page when the cell is over half of <see cref="ArtSettings.PageSize"/>
     /// either way (over a quarter for a picture arriving alone) (a square page around a 1,500-pixel title logo would be four times its size, all of it
     /// allocated and uploaded, and the rest of it could take only small pictures); otherwise a square power of two

@@ -315,7 +315,8 @@ public sealed class SpriteLibrary : IDisposable
         lock (_gate) Timed(() => PrepareLocked(list));
     }
 
-    private int PrepareLocked(List<SvgGroupRequest> requests)
+    // alone: each drawing's groups get a page of their own (a skin packed when first worn).
+    private int PrepareLocked(List<SvgGroupRequest> requests, bool alone = false)
     {
         // One unit of work per (file, palette), with the ids not already known.
         var units = new Dictionary<(string Path, string Palette), (SvgPalette? Palette, string Request, HashSet<string> Ids)>();
@@ -351,7 +352,7 @@ public sealed class SpriteLibrary : IDisposable
                     items.Add(($"{baseName}#{ids[k]}{suffix}", r));
                     itemIds.Add(ids[k]);
                 }
-            var sprites = _atlas.Add(AtlasKeyOf(path), items);
+            var sprites = alone ? _atlas.AddAlone(AtlasKeyOf(path), items) : _atlas.Add(AtlasKeyOf(path), items);
             var byId = new Dictionary<string, SvgGroupSprite>(StringComparer.Ordinal);
             for (var k = 0; k < items.Count; k++)
             {
@@ -458,7 +459,7 @@ public sealed class SpriteLibrary : IDisposable
                 ids.Add(d.Id);
             }
         foreach (var n in names) _deferred.Remove(n);
-        PrepareLocked([new SvgGroupRequest(svgFile, ids, palette)]);
+        PrepareLocked([new SvgGroupRequest(svgFile, ids, palette)], alone: true);
         return _byName.GetValueOrDefault(name);
     }
 

@@ -145,6 +145,35 @@ public class SpriteAtlasTests
     }
 
     [Fact]
+    public void Pictures_packed_alone_get_a_tight_page_that_no_later_picture_joins()
+    {
+        using var atlas = new SpriteAtlas(new ArtSettings { PageSize = 2048, Padding = 2, Quality = 1 });
+        var shared = atlas.Add("k", [("icon", Pattern(0, 30, 30))])[0]!;
+        // A skin's groups, packed together on their own page.
+        var skin = Enumerable.Range(1, 6).Select(i => ($"part{i}", Pattern(i, 40 + 10 * i, 30 + 5 * i))).ToList();
+        var parts = atlas.AddAlone("k", skin);
+
+        var page = parts[0]!.Texture;
+        Assert.All(parts, p => Assert.Same(page, p!.Texture));
+        Assert.NotSame(shared.Texture, page);
+        // As tall as its shelves, not a square power of two.
+        long cells = skin.Sum(p => (long)(p.Item2.Width + 4) * (p.Item2.Height + 4));
+        Assert.True((long)page.Width * page.Height < cells * 2, $"a {page.Width}x{page.Height} page for {cells} px² of cells");
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var (name, raster) = skin[i];
+            Assert.Equal(name, parts[i]!.Name);
+            foreach (var (x, y) in new[] { (0, 0), (raster.Width - 1, raster.Height - 1) })
+                Assert.Equal(new Color32((byte)x, (byte)y, (byte)(i + 1)), ArtContent.SpritePixel(parts[i]!, x, y));
+        }
+        // Later pictures of the key go to the shared pages, never onto the skin's.
+        var later = atlas.Add("k", [("dot", Pattern(9, 10, 10))])[0]!;
+        Assert.Same(shared.Texture, later.Texture);
+        var another = atlas.AddAlone("k", [("part7", Pattern(7, 20, 20))])[0]!;
+        Assert.NotSame(page, another.Texture);
+    }
+
+    [Fact]
     public void A_batch_gets_a_page_sized_to_it_while_single_pictures_get_pages_as_big_as_the_last()
     {
         using var atlas = new SpriteAtlas(new ArtSettings { PageSize = 2048, Padding = 2, Quality = 1 });
