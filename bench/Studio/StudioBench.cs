@@ -43,9 +43,16 @@ public static class StudioBench
         // What stays once the pictures' scratch (cache reads, unpacked rows) is collected.
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-        host.Step(60);
+        // A second of play, at the game's pace (the collector gives freed memory back over time).
+        for (var i = 0; i < 60; i++)
+        {
+            host.Step();
+            Thread.Sleep(16);
+        }
         self.Refresh();
         Console.WriteLine($"  after two random costumes (seed {seed}){(dressed ? "" : " (the script failed)")}: {self.WorkingSet64 / (1024 * 1024)} MB a second later, after a collection ({rightAfter / (1024 * 1024)} MB right after), peak {self.PeakWorkingSet64 / (1024 * 1024)} MB; goal < 300 MB");
+        var gc = GC.GetGCMemoryInfo();
+        Console.WriteLine($"  managed heap {gc.HeapSizeBytes >> 20} MB live, {gc.TotalCommittedBytes >> 20} MB committed");
         long pages = SpriteLibrary.Current?.Pages.Sum(t => (long)t.Width * t.Height * 4) ?? 0;
         long sound = new[] { "Audio/SE", "Audio/BGM", "sound" }.Sum(f => ClipLibrary.InFolder(f).Where(c => c.IsLoaded).Sum(c => (long)c.Samples.Length * sizeof(float)));
         var fill = SpriteLibrary.Current?.PageFill ?? [];

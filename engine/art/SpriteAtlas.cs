@@ -30,15 +30,37 @@ internal sealed class SpriteAtlas : IDisposable
     private readonly Dictionary<string, List<Page>> _chains = new(StringComparer.Ordinal);
     private readonly List<Texture2D> _pages = new();
 
+    // Pages of one big picture made with loose: true are held weakly (see Add).
+    private readonly List<WeakReference<Texture2D>> _loosePages = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D, object> _loose = new();
+    private readonly Dictionary<string, int> _looseMade = new(StringComparer.Ordinal);
+
     public SpriteAtlas(ArtSettings settings) => _settings = settings;
 
-    public IReadOnlyList<Texture2D> Pages => _pages;
+    /// <summary>The pages, the loose ones still alive last.</summary>
+    public IReadOnlyList<Texture2D> Pages
+    {
+        get
+        {
+            _loosePages.RemoveAll(w => !w.TryGetTarget(out _));
+            if (_loosePages.Count == 0) return _pages;
+            var all = new List<Texture2D>(_pages);
+            foreach (var w in _loosePages) if (w.TryGetTarget(out var t)) all.Add(t);
+            return all;
+        }
+    }
+
+    /// <summary>True for a page made for one picture with loose: true, which the atlas holds weakly.</summary>
+    public bool IsLoose(Texture2D page) => _loose.TryGetValue(page, out _);
 
     /// <summary>
     /// Packs the pictures under <paramref name="key"/> and returns one sprite per non-empty picture, in input order
     /// (null for an empty one).
     /// </summary>
-    public Sprite?[] Add(string key, IReadOnlyList<(string Name, ArtRaster Raster)> items)
+    /// <remarks>With <paramref name="loose"/>, a picture that gets a page of its own (a full-screen
+    /// background, a story picture) leaves that page held only by its sprite: once nothing shows it,
+    /// both are collected (the caller reads it again from the cache when asked for it).</remarks>
+    public Sprite?[] Add(string key, IReadOnlyList<(string Name, ArtRaster Raster)> items, bool loose = false)
     {
         var pad = _settings.Padding;
         var result = new Sprite?[items.Count];
@@ -63,7 +85,7 @@ internal sealed class SpriteAtlas : IDisposable
                 if (!chain[p].Exclusive && chain[p].Packer.TryPlace(cw, ch, out x, out y)) page = chain[p];
             if (page == null)
             {
-                page = NewPage(key, chain, cw, ch, remainingArea, order.Count);
+                page = NewPage(key, chain, cw, ch, remainingArea, order.Count, loose);
                 if (!page.Packer.TryPlace(cw, ch, out x, out y))
                     throw new InvalidOperationException($"atlas '{key}': a {cw}x{ch} cell does not fit a new {page.Texture.Width}x{page.Texture.Height} page");
             }
@@ -153,7 +175,7 @@ internal sealed class SpriteAtlas : IDisposable
     /// big enough for what is left of the batch (and, for a single picture, at least the size of the chain's
     /// last shared page, so a folder loaded one picture at a time still ends up on few pages).
     /// </summary>
-    private Page NewPage(string key, List<Page> chain, int cw, int ch, long remainingArea, int batchCount)
+    private Page NewPage(string key, List<Page> chain, int cw, int ch, long remainingArea, int batchCount, bool loose = false)
     {
         int w, h;
         var max = _settings.PageSize;
@@ -174,6 +196,15 @@ internal sealed class SpriteAtlas : IDisposable
         }
         // A page made for one big picture never takes another. In a window a page's CPU copy goes once it
         // is uploaded; pictures packed later into a shared page reach it as blocks.
+        if (exclusive && loose)
+        {
+            var n = _looseMade.GetValueOrDefault(key);
+            _looseMade[key] = n + 1;
+            var own = new Texture2D(w, h, $"atlas {key} alone #{n}") { ReleaseCpuCopyAfterUpload = true };
+            _loose.Add(own, this);
+            _loosePages.Add(new WeakReference<Texture2D>(own));
+            return new Page { Texture = own, Packer = new ShelfPacker(w, h), Exclusive = true };
+        }
         var tex = new Texture2D(w, h, $"atlas {key} #{chain.Count}") { ReleaseCpuCopyAfterUpload = true };
         var page = new Page { Texture = tex, Packer = new ShelfPacker(w, h), Exclusive = exclusive };
         chain.Add(page);
@@ -216,6 +247,8 @@ internal sealed class SpriteAtlas : IDisposable
 
     public void Dispose()
     {
+        foreach (var w in _loosePages) if (w.TryGetTarget(out var t)) t.Dispose();
+        _loosePages.Clear();
         foreach (var p in _pages) p.Dispose();
         _pages.Clear();
         _chains.Clear();
