@@ -6,9 +6,9 @@ namespace Dollette.Bench.Soak;
 /// <summary>
 /// The soak benchmark: the game in a window (run under xvfb-run) plays a seeded round of every studio
 /// screen (bench/Soak/soak-round.yaml) over and over for <c>--minutes M</c> (default 30), sampling each
-/// minute its resident memory, managed heap, GPU textures alive and frame times. The rule: resident memory
-/// after the warm-up (<c>--warmup W</c> minutes, default 5) stays within 10 % of its value at the end of
-/// the warm-up, no frame after the warm-up takes over 100 ms, and nothing is logged as an error. Exits 1
+/// minute its resident memory (read every second: the minute's median and highest), managed heap, GPU
+/// textures alive and frame times. The rule: resident memory (each minute's median) after the warm-up
+/// (<c>--warmup W</c> minutes, default 5) stays within 10 % of its value at the end of the warm-up, no frame after the warm-up takes over 100 ms, and nothing is logged as an error. Exits 1
 /// when the rule is broken. <c>--headless</c> runs the same rounds without a window (memory only).
 /// </summary>
 public static class SoakBench
@@ -114,11 +114,13 @@ public static class SoakBench
         var reference = samples.FirstOrDefault(s => D(s, "t") >= warmupSeconds - 1);
         if (reference != null)
         {
-            var rss0 = D(reference, "rss_mb");
+            // Each interval's median of a reading a second: one reading would land anywhere on the
+            // collector's sawtooth (tens of megabytes either way).
+            var rss0 = D(reference, "rss_med_mb");
             foreach (var s in samples.Where(s => D(s, "t") > D(reference, "t")))
             {
-                if (D(s, "rss_mb") > rss0 * 1.1 || D(s, "rss_mb") < rss0 * 0.9)
-                    broken.Add($"resident memory {D(s, "rss_mb"):0} MB at {D(s, "t"):0} s, more than 10 % from {rss0:0} MB at {D(reference, "t"):0} s");
+                if (D(s, "rss_med_mb") > rss0 * 1.1 || D(s, "rss_med_mb") < rss0 * 0.9)
+                    broken.Add($"resident memory {D(s, "rss_med_mb"):0} MB (median of the interval) at {D(s, "t"):0} s, more than 10 % from {rss0:0} MB at {D(reference, "t"):0} s");
                 if (!headless && D(s, "over100") > 0)
                     broken.Add($"{D(s, "over100"):0} frames over 100 ms in the minute to {D(s, "t"):0} s (longest {D(s, "max_ms"):0} ms)");
             }
