@@ -571,6 +571,11 @@ internal sealed unsafe class RaylibDevice : RenderDevice
     /// <summary>The uploaded GPU texture of a picture (default when it has none yet).</summary>
     internal static RlTexture GpuTextureOf(Texture2D t) => t.GpuResource is GpuTexture g ? g.Texture : default;
 
+    public override void UploadAhead(Texture2D texture)
+    {
+        if (!texture.IsDisposed) Resolve(texture, out _);
+    }
+
     public override void Release(Texture texture)
     {
         if (ReferenceEquals(texture, _lastTexture)) _lastTexture = null;

@@ -291,6 +291,12 @@ public sealed class Texture2D : Texture
 
     internal byte[] Pixels => Data;
 
+    /// <summary>
+    /// In a window, uploads the picture now (unpacking it if it was parked), so that the frame that first
+    /// draws it does not pay for a big upload; headless it does nothing.
+    /// </summary>
+    public void UploadAhead() => RenderDevices.Current.UploadAhead(this);
+
     /// <summary>Raw byte offset of the pixel at column x, row y counted from the top.</summary>
     internal int TopDownIndex(int x, int yFromTop) => (yFromTop * _width + x) * 4;
 

@@ -119,6 +119,13 @@ public class GameSystem : Behaviour
     private IEnumerator<Wait?> PutUpWhenRead(Template background, Task<IReadOnlyList<Sprite>> pictures, int ticket)
     {
         yield return Wait.Until(() => pictures.IsCompleted);
+        // One big upload a frame before the background goes up.
+        foreach (var page in pictures.Result.Select(p => p.Texture).OfType<Texture2D>().Distinct())
+        {
+            if (ticket != _bgTicket) yield break;
+            page.UploadAhead();
+            yield return null;
+        }
         if (ticket == _bgTicket) PutUpBackground(background, pictures);
     }
 

@@ -117,6 +117,12 @@ public class AnimationWindow : CommonWindow
     private IEnumerator<Wait?> StartWhenRead(Template? template, int story, Task<IReadOnlyList<Sprite>> pictures)
     {
         yield return Wait.Until(() => pictures.IsCompleted);
+        // The story's pages go up one a frame before it starts.
+        foreach (var page in pictures.Result.Select(p => p.Texture).OfType<Texture2D>().Distinct())
+        {
+            page.UploadAhead();
+            yield return null;
+        }
         _reading = false;
         // Closed meanwhile: nothing starts.
         if (SceneObject.ActiveSelf) StartStory(template, story, pictures);
