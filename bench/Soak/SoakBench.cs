@@ -42,12 +42,21 @@ public static class SoakBench
             psi.Environment[Engine.SoakMonitor.ReportVariable] = report;
             psi.Environment[Engine.SoakMonitor.IntervalVariable] = interval.ToString(CultureInfo.InvariantCulture);
             psi.Environment[Engine.SoakMonitor.DurationVariable] = (minutes * 60).ToString(CultureInfo.InvariantCulture);
+            // Frames over 40 ms are reported with the script's last action: the ones over 100 ms are listed at the end.
+            psi.Environment["DOLLETTE_FRAME_REPORT"] = "1";
             Console.WriteLine($"== soak: {minutes} min {(headless ? "headless" : "in a window")}, seed {seed}, a sample every {interval} s, warm-up {warmup} min; load {Load()}");
             var started = Stopwatch.StartNew();
             using var p = Process.Start(psi)!;
             var errLines = new List<string>();
             p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errLines) errLines.Add(e.Data); };
-            p.OutputDataReceived += (_, _) => { };
+            var slow = new List<(double Seconds, int Ms, string Line)>();
+            p.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data is not { } line || !line.StartsWith("slow frame:", StringComparison.Ordinal)) return;
+                var m = System.Text.RegularExpressions.Regex.Match(line, @"took (\d+) ms");
+                if (m.Success && int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) > 100)
+                    lock (slow) slow.Add((started.Elapsed.TotalSeconds, int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), line));
+            };
             p.BeginErrorReadLine();
             p.BeginOutputReadLine();
             var shown = 0;
@@ -66,6 +75,13 @@ public static class SoakBench
             Console.WriteLine($"exit {p.ExitCode}; load {Load()}");
             lock (errLines)
                 foreach (var e in errLines.Where(l => l.StartsWith("[error]", StringComparison.Ordinal) || l.StartsWith("[warn]", StringComparison.Ordinal)).Take(10)) Console.WriteLine("  log: " + e);
+            lock (slow)
+            {
+                var late = slow.Where(x => x.Seconds > warmup * 60).ToList();
+                Console.WriteLine($"frames over 100 ms: {slow.Count} in all, {late.Count} after the warm-up, by the script's last action:");
+                foreach (var g in late.GroupBy(x => System.Text.RegularExpressions.Regex.Match(x.Line, @"after (.*)\)$").Groups[1].Value).OrderByDescending(g => g.Count()).Take(12))
+                    Console.WriteLine($"  {g.Count(),4} × (longest {g.Max(x => x.Ms)} ms) after {(g.Key.Length > 0 ? g.Key : "(no action yet)")}");
+            }
             Console.WriteLine(verdict.Count == 0 ? "soak: the rule holds" : "soak: the rule is broken:\n  " + string.Join("\n  ", verdict));
             return verdict.Count == 0 ? 0 : 1;
         }
