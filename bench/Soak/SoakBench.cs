@@ -9,7 +9,7 @@ namespace Dollette.Bench.Soak;
 /// minute its resident memory (read every second: the minute's median and highest), managed heap, GPU
 /// textures alive and frame times. The rule: resident memory (each minute's median) after the warm-up
 /// (<c>--warmup W</c> minutes, default 5) stays within 10 % of its value at the end of the warm-up, no frame after the warm-up takes over 100 ms, and nothing is logged as an error. Exits 1
-/// when the rule is broken. <c>--headless</c> runs the same rounds without a window (memory only).
+/// when the rule is broken, 2 when only frame times broke it. <c>--headless</c> runs the same rounds without a window (memory only).
 /// </summary>
 public static class SoakBench
 {
@@ -83,7 +83,8 @@ public static class SoakBench
                     Console.WriteLine($"  {g.Count(),4} × (longest {g.Max(x => x.Ms)} ms) after {(g.Key.Length > 0 ? g.Key : "(no action yet)")}");
             }
             Console.WriteLine(verdict.Count == 0 ? "soak: the rule holds" : "soak: the rule is broken:\n  " + string.Join("\n  ", verdict));
-            return verdict.Count == 0 ? 0 : 1;
+            // 2 when only frame times broke the rule (a shared machine's load can do that), 1 otherwise.
+            return verdict.Count == 0 ? 0 : verdict.All(v => v.Contains("frames over 100 ms", StringComparison.Ordinal)) ? 2 : 1;
         }
         finally
         {
