@@ -119,8 +119,10 @@ public sealed class EngineHost : IDisposable
         // Tests never touch the player's own saves, whatever the environment says: without a folder,
         // each host gets a fresh one.
         options.OwnDataDir = true;
-        options.DataDir ??= ScratchFolders.NewFolder();
+        options.DataDir ??= ScratchFolders.NewFolderFor(options);
         var host = new EngineHost(options, new HeadlessPlatform());
+        host._scratch = options.DataDir;
+        ScratchFolders.HostStarted(options.DataDir);
         var scene = startScene ?? options.Scene;
         if (scene != null) host.Begin(scene);
         return host;
@@ -279,5 +281,9 @@ public sealed class EngineHost : IDisposable
         World.Dispose();
         Platform.Dispose();
         StartupCollections.Release();
+        if (_scratch != null) ScratchFolders.HostEnded(_scratch);
     }
+
+    // A headless host's data folder, counted by ScratchFolders while the host lives.
+    private string? _scratch;
 }

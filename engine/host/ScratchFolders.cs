@@ -5,9 +5,11 @@ namespace Dollette.Engine;
 
 /// <summary>
 /// Throw-away data folders for headless hosts: one root per process in the temp folder
-/// (<c>dollette-test-PID-TOKEN</c>), holding a folder per host. The root lives as long as the process
-/// (a second host given the same options still finds what the first saved) and goes when it exits;
-/// roots left by processes that died without exiting (killed, crashed) go when the next one starts.
+/// (<c>dollette-test-PID-TOKEN</c>), holding a folder per host. A host's folder stays while its options
+/// can still start another host (which then finds what the first saved): once its host is disposed and
+/// its options are collected, it goes at the next host's start; the root and what is left go when the
+/// process exits, and roots left by processes that died without exiting (killed, crashed, or stopped by
+/// a test runner before the exit handlers finished) go when the next one starts.
 /// </summary>
 public static class ScratchFolders
 {
@@ -25,6 +27,47 @@ public static class ScratchFolders
         var folder = Path.Combine(EnsureRoot(), Guid.NewGuid().ToString("N")[..12]);
         Directory.CreateDirectory(folder);
         return folder;
+    }
+
+    private sealed class Entry
+    {
+        public required WeakReference<HostOptions> Options;
+        public required string Folder;
+        public int LiveHosts;
+    }
+
+    private static readonly List<Entry> _entries = new();
+
+    /// <summary>A new folder for the host about to start with <paramref name="options"/> (kept while they can start another).</summary>
+    internal static string NewFolderFor(HostOptions options)
+    {
+        RemoveUnreachable();
+        var folder = NewFolder();
+        lock (_lock) _entries.Add(new Entry { Options = new WeakReference<HostOptions>(options), Folder = folder, LiveHosts = 0 });
+        return folder;
+    }
+
+    /// <summary>A host started or was disposed with <paramref name="folder"/>.</summary>
+    internal static void HostStarted(string folder) => Count(folder, +1);
+    internal static void HostEnded(string folder) => Count(folder, -1);
+
+    private static void Count(string folder, int delta)
+    {
+        lock (_lock)
+            foreach (var e in _entries)
+                if (e.Folder == folder) e.LiveHosts += delta;
+    }
+
+    // Folders whose hosts are all disposed and whose options were collected: nothing can use them again.
+    private static void RemoveUnreachable()
+    {
+        List<string> gone;
+        lock (_lock)
+        {
+            gone = _entries.Where(e => e.LiveHosts <= 0 && !e.Options.TryGetTarget(out _)).Select(e => e.Folder).ToList();
+            _entries.RemoveAll(e => gone.Contains(e.Folder));
+        }
+        foreach (var f in gone) Remove(f);
     }
 
     private static string EnsureRoot()

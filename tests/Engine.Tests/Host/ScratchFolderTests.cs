@@ -48,6 +48,35 @@ public sealed class ScratchFolderTests : IDisposable
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static string RunAHostAndForgetItsOptions()
+    {
+        using var host = EngineHost.Headless();
+        Prefs.SetString("scratch-test", "x");
+        host.Step();
+        return host.DataFolderPath;
+    }
+
+    [Fact]
+    public void AFolderGoesOnceItsHostIsDisposedAndItsOptionsAreGone()
+    {
+        var folder = RunAHostAndForgetItsOptions();
+        Assert.True(Directory.Exists(folder));
+        // Options still held keep theirs, even with the host disposed.
+        var kept = new HostOptions();
+        string keptFolder;
+        using (var h = EngineHost.Headless(kept)) keptFolder = h.DataFolderPath;
+        for (var i = 0; i < 3; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        using (EngineHost.Headless()) { }
+        Assert.False(Directory.Exists(folder), "the folder of a disposed host whose options are gone is still there");
+        Assert.True(Directory.Exists(keptFolder));
+        GC.KeepAlive(kept);
+    }
+
     [Fact]
     public void TheSweepRemovesOnlyRootsWhoseProcessIsGone()
     {
