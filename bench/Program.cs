@@ -27,6 +27,7 @@ public static class Program
             var quality = args.Length >= 4 && args[2] == "--quality" ? float.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 2f;
             return Art.ContactSheet.Run(args[1], quality);
         }
+        if (args.Length >= 1 && args[0] == "park-check") return ParkCheck.Run();
         if (args.Length >= 1 && args[0] == "bare-window") return Startup.StartupBench.BareWindow();
         if (args.Length >= 1 && args[0] == "monkey") return Monkey.MonkeyRun.Run(args);
         if (args.Contains("startup"))
@@ -34,6 +35,8 @@ public static class Program
             Startup.StartupBench.Run(args);
             return 0;
         }
+        if (args.Contains("soak")) return Soak.SoakBench.Run(args);
+        if (args.Contains("firsttouch")) return Soak.FirstTouchBench.Run(args);
         if (args.Contains("render"))
         {
             RenderBench.Run(args);

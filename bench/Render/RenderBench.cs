@@ -12,9 +12,10 @@ namespace Dollette.Bench;
 /// <summary>
 /// N textured 64 × 64 sprites with alpha, drawn through the scene graph and renderer, against the same
 /// sprites drawn by a bare Raylib loop (DrawTexturePro into the same screen target, presented the same
-/// way), for N = 1,000 / 10,000 / 50,000, on screen and off screen. Off screen the engine's culling skips
-/// the draws entirely, so a second engine row with culling off shows the raw cost of submitting through
-/// the engine. Prints mean frame times and engine ÷ bare ratios. Needs a display (run under xvfb-run).
+/// way), for N = 1,000 / 10,000 / 50,000, on screen and off screen. Two like-for-like comparisons: the
+/// engine with culling off against a bare loop that draws every sprite (the engine's own cost, the
+/// headline), and the engine culling against a bare loop that skips off-screen sprites too. Prints
+/// median frame times and engine ÷ bare ratios. Needs a display (run under xvfb-run).
 /// </summary>
 public static class RenderBench
 {
@@ -33,28 +34,26 @@ public static class RenderBench
         tex.Name = "bench";
 
         Console.WriteLine($"render benchmark: {Width}x{Height}, 64x64 sprites with alpha; median frame time (ms) over interleaved rounds");
-        Console.WriteLine($"{"N",7} {"placement",-10} {"engine",9} {"bare",9} {"ratio",7} {"engine-nocull",14} {"ratio",7}");
+        Console.WriteLine($"{"N",7} {"placement",-10} {"engine-nocull",13} {"bare",9} {"ratio",7}   {"engine-culled",13} {"bare-culled",11} {"ratio",7}");
         foreach (var n in counts)
             foreach (var onScreen in new[] { true, false })
             {
                 var layout = Layout(n, onScreen);
-                using var culled = BuildEngine(tex, layout, cull: true, out var engineFrame);
-                Action? rawFrame = null;
-                using var unculled = onScreen ? null : BuildEngine(tex, layout, cull: false, out rawFrame);
-                var bareFrame = BuildBare(device, tex, layout);
+                using var culled = BuildEngine(tex, layout, cull: true, out var culledFrame);
+                using var unculled = BuildEngine(tex, layout, cull: false, out var rawFrame);
+                var bareFrame = BuildBare(device, tex, layout, cull: false);
+                var bareCulledFrame = BuildBare(device, tex, layout, cull: true);
                 var frames = new List<Action>
                 {
                     () => { bareFrame(); platform.EndFrame(); },
-                    () => { culled.MakeCurrent(); engineFrame(); platform.EndFrame(); },
+                    () => { unculled.MakeCurrent(); rawFrame(); platform.EndFrame(); },
+                    () => { bareCulledFrame(); platform.EndFrame(); },
+                    () => { culled.MakeCurrent(); culledFrame(); platform.EndFrame(); },
                 };
-                if (unculled != null) frames.Add(() => { unculled.MakeCurrent(); rawFrame!(); platform.EndFrame(); });
-                var medians = MeasureInterleaved(frames);
-                var bare = medians[0];
-                var engine = medians[1];
-                var nocull = onScreen ? engine : medians[2];
-                Console.WriteLine($"{n,7} {(onScreen ? "on" : "off"),-10} {engine,9:0.000} {bare,9:0.000} {engine / bare,7:0.00} {nocull,14:0.000} {nocull / bare,7:0.00}");
+                var m = MeasureInterleaved(frames);
+                Console.WriteLine($"{n,7} {(onScreen ? "on" : "off"),-10} {m[1],13:0.000} {m[0],9:0.000} {m[1] / m[0],7:0.00}   {m[3],13:0.000} {m[2],11:0.000} {m[3] / m[2],7:0.00}");
                 culled.MakeCurrent();
-                var steady = AllocatedPerFrame(engineFrame);
+                var steady = AllocatedPerFrame(culledFrame);
                 if (steady != 0) Console.WriteLine($"        engine allocated {steady} bytes per frame in steady state");
             }
         boot.MakeCurrent();
@@ -136,7 +135,7 @@ public static class RenderBench
         return world;
     }
 
-    private static Action BuildBare(RaylibDevice device, Texture2D tex, Placed[] layout)
+    private static Action BuildBare(RaylibDevice device, Texture2D tex, Placed[] layout, bool cull)
     {
         // Upload through a throwaway frame so the bare loop has the same GPU texture.
         using (var w = new World("Upload"))
@@ -164,7 +163,12 @@ public static class RenderBench
             RL.BeginTextureMode(device.ScreenTarget);
             RL.ClearBackground(new RlColor(26, 26, 38, 255));
             for (var i = 0; i < dests.Length; i++)
-                RL.DrawTexturePro(gpu, src, dests[i], origin, rotations[i], tints[i]);
+            {
+                // A rotated 64-pixel quad stays within 46 pixels of its centre.
+                var d = dests[i];
+                if (cull && (d.X + 46 < 0 || d.X - 46 > Width || d.Y + 46 < 0 || d.Y - 46 > Height)) continue;
+                RL.DrawTexturePro(gpu, src, d, origin, rotations[i], tints[i]);
+            }
             RL.EndTextureMode();
         };
     }

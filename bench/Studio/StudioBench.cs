@@ -10,7 +10,9 @@ public static class StudioBench
     public static void Run()
     {
         Console.WriteLine("== studio");
-        using var host = EngineHost.Headless();
+        // Seeded, so the random costumes below are the same every run (DOLLETTE_BENCH_SEED to try others).
+        var seed = int.TryParse(Environment.GetEnvironmentVariable("DOLLETTE_BENCH_SEED"), out var s) ? s : 3;
+        using var host = EngineHost.Headless(new HostOptions { Seed = seed });
         GameManager.SelectedSeries = 23;
         SaveManager.i.Load(23);
         if (!Scenes.Load("Game"))
@@ -34,9 +36,32 @@ public static class StudioBench
         using var self = Process.GetCurrentProcess();
         self.Refresh();
         Console.WriteLine($"studio frame, {CharaManager.Instance._charas.Length} dressed girls blinking, tweens and sound manager: {frame.Mean:F3} ms mean, {frame.P95:F3} ms p95 CPU; goal < 4 ms");
-        Console.WriteLine($"resident memory in the studio (headless): {self.WorkingSet64 / (1024 * 1024)} MB; goal < 300 MB");
+        Console.WriteLine($"resident memory in the studio (headless): {self.WorkingSet64 / (1024 * 1024)} MB");
+        // Dressed as a player would: two random costumes through the real button.
+        host.RunScript(PlayScript.Parse("- click: \"**/randomBtn\"\n- wait: 1.5\n- click: \"**/randomBtn\"\n- wait: 1.5\n", "studio-bench"));
+        var dressed = host.Script!.RunToEnd();
+        self.Refresh();
+        var rightAfter = self.WorkingSet64;
+        // What stays once the pictures' scratch (cache reads, unpacked rows) is collected.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        // A second of play, at the game's pace (the collector gives freed memory back over time).
+        for (var i = 0; i < 60; i++)
+        {
+            host.Step();
+            Thread.Sleep(16);
+        }
+        self.Refresh();
+        Console.WriteLine($"  after two random costumes (seed {seed}){(dressed ? "" : " (the script failed)")}: {self.WorkingSet64 / (1024 * 1024)} MB a second later, after a collection ({rightAfter / (1024 * 1024)} MB right after), peak {self.PeakWorkingSet64 / (1024 * 1024)} MB; goal < 300 MB");
+        var gc = GC.GetGCMemoryInfo();
+        Console.WriteLine($"  managed heap {gc.HeapSizeBytes >> 20} MB live, {gc.TotalCommittedBytes >> 20} MB committed");
         long pages = SpriteLibrary.Current?.Pages.Sum(t => (long)t.Width * t.Height * 4) ?? 0;
         long sound = new[] { "Audio/SE", "Audio/BGM", "sound" }.Sum(f => ClipLibrary.InFolder(f).Where(c => c.IsLoaded).Sum(c => (long)c.Samples.Length * sizeof(float)));
+        var fill = SpriteLibrary.Current?.PageFill ?? [];
+        Console.WriteLine($"  picture pages: {fill.Sum(f => (long)f.Page.Width * f.Page.Height * 4) >> 20} MB, of which the pictures' cells take {fill.Sum(f => f.CellArea * 4) >> 20} MB");
+        if (Environment.GetEnvironmentVariable("DOLLETTE_BENCH_PAGES") == "1")
+            foreach (var (page, cells) in fill.OrderByDescending(f => f.Page.Width * f.Page.Height))
+                Console.WriteLine($"    {page.Name} {page.Width}x{page.Height}: {100.0 * cells / ((long)page.Width * page.Height):0} % full");
         Console.WriteLine($"  of which: managed heap {GC.GetTotalMemory(true) >> 20} MB (sound samples {sound >> 20} MB), picture pages {pages >> 20} MB in {SpriteLibrary.Current?.Pages.Count ?? 0}");
     }
 

@@ -9,15 +9,16 @@ namespace Dollette.Engine;
 /// <summary>
 /// Rasterised pictures kept on disk between runs, one file per picture:
 /// <c>&lt;cache&gt;/&lt;first two hex digits&gt;/&lt;key&gt;.rgba</c>, holding a 56-byte header (magic "DART",
-/// format, flags, width, height, pivot, border, bounds) and the raw RGBA rows, so a warm start reads
-/// bytes and decodes nothing. The key hashes the SVG file's bytes with everything else that shapes
+/// format, flags, width, height, pivot, border, bounds) and the RGBA rows compressed with LZ4 (art is
+/// mostly transparent: about a fifth of the raw size, and decoding runs at several GB/s, so a warm start
+/// costs no more than reading raw rows did). Entries of the first format (raw rows) are still read. The key hashes the SVG file's bytes with everything else that shapes
 /// the pixels (quality, renderer version, palette, group id); editing a file simply misses. Files are
 /// written to a temporary name and renamed, so a crash never leaves a half entry under a real key.
 /// </summary>
 internal sealed class ArtCache
 {
     private const int HeaderSize = 56;
-    private const ushort Format = 1;
+    private const ushort RawFormat = 1, Lz4Format = 2;
     private static ReadOnlySpan<byte> Magic => "DART"u8;
 
     public string Folder { get; }
@@ -54,20 +55,36 @@ internal sealed class ArtCache
             Log.Debug($"Art cache: {path} cannot be read ({e.Message}); drawing it again");
             return null;
         }
-        if (data.Length < HeaderSize || !data.AsSpan(0, 4).SequenceEqual(Magic)
-            || BinaryPrimitives.ReadUInt16LittleEndian(data.AsSpan(4)) != Format)
-            return Damaged(path);
+        if (data.Length < HeaderSize || !data.AsSpan(0, 4).SequenceEqual(Magic)) return Damaged(path);
+        var format = BinaryPrimitives.ReadUInt16LittleEndian(data.AsSpan(4));
         var span = data.AsSpan();
         var w = BinaryPrimitives.ReadInt32LittleEndian(span[8..]);
         var h = BinaryPrimitives.ReadInt32LittleEndian(span[12..]);
-        if (w < 0 || h < 0 || (long)w * h * 4 != data.Length - HeaderSize) return Damaged(path);
+        if (w < 0 || h < 0 || (long)w * h * 4 > int.MaxValue) return Damaged(path);
+        var size = w * h * 4;
+        byte[] pixels;
+        int offset;
+        var upgrade = false;
+        if (format == RawFormat)
+        {
+            if (size != data.Length - HeaderSize) return Damaged(path);
+            (pixels, offset) = (data, HeaderSize);
+            upgrade = true;
+        }
+        else if (format == Lz4Format)
+        {
+            pixels = new byte[size];
+            offset = 0;
+            if (size > 0 && K4os.Compression.LZ4.LZ4Codec.Decode(span[HeaderSize..], pixels) != size) return Damaged(path);
+        }
+        else return Damaged(path);
         float F(int i) => BinaryPrimitives.ReadSingleLittleEndian(data.AsSpan(16 + i * 4));
-        return new ArtRaster
+        var raster = new ArtRaster
         {
             Width = w,
             Height = h,
-            Pixels = data,
-            Offset = HeaderSize,
+            Pixels = pixels,
+            Offset = offset,
             Pivot = new Vector2(F(0), F(1)),
             Border = new Vector4(F(2), F(3), F(4), F(5)),
             BoundsX = F(6),
@@ -75,6 +92,9 @@ internal sealed class ArtCache
             BoundsWidth = F(8),
             BoundsHeight = F(9),
         };
+        // An entry of the raw format is written again compressed, beside the game's work.
+        if (upgrade) Task.Run(() => Write(key, raster));
+        return raster;
     }
 
     /// <summary>
@@ -99,10 +119,13 @@ internal sealed class ArtCache
             Log.Debug($"Art cache: {path} cannot be read ({e.Message}); drawing it again");
             return null;
         }
-        if (!header[..4].SequenceEqual(Magic) || BinaryPrimitives.ReadUInt16LittleEndian(header[4..]) != Format) return null;
+        if (!header[..4].SequenceEqual(Magic)) return null;
+        var format = BinaryPrimitives.ReadUInt16LittleEndian(header[4..]);
         var w = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
         var h = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
-        if (w < 0 || h < 0 || (long)w * h * 4 != length - HeaderSize) return null;
+        if (w < 0 || h < 0) return null;
+        // A raw entry's length is known; a compressed one is checked when its pixels are read.
+        if (format == RawFormat ? (long)w * h * 4 != length - HeaderSize : format != Lz4Format || (w * (long)h > 0 && length <= HeaderSize)) return null;
         float F(ReadOnlySpan<byte> b, int i) => BinaryPrimitives.ReadSingleLittleEndian(b[(16 + i * 4)..]);
         return new ArtRasterInfo(w, h, F(header, 6), F(header, 7), F(header, 8), F(header, 9));
     }
@@ -124,17 +147,21 @@ internal sealed class ArtCache
             var header = new byte[HeaderSize];
             var s = header.AsSpan();
             Magic.CopyTo(s);
-            BinaryPrimitives.WriteUInt16LittleEndian(s[4..], Format);
+            BinaryPrimitives.WriteUInt16LittleEndian(s[4..], Lz4Format);
             BinaryPrimitives.WriteUInt16LittleEndian(s[6..], (ushort)(raster.IsEmpty ? 1 : 0));
             BinaryPrimitives.WriteInt32LittleEndian(s[8..], raster.Width);
             BinaryPrimitives.WriteInt32LittleEndian(s[12..], raster.Height);
             float[] f = [raster.Pivot.X, raster.Pivot.Y, raster.Border.X, raster.Border.Y, raster.Border.Z, raster.Border.W,
                 raster.BoundsX, raster.BoundsY, raster.BoundsWidth, raster.BoundsHeight];
             for (var i = 0; i < f.Length; i++) BinaryPrimitives.WriteSingleLittleEndian(s[(16 + i * 4)..], f[i]);
+            var raw = raster.Span;
+            var packed = new byte[K4os.Compression.LZ4.LZ4Codec.MaximumOutputSize(raw.Length)];
+            var packedLength = raw.Length == 0 ? 0 : K4os.Compression.LZ4.LZ4Codec.Encode(raw, packed, K4os.Compression.LZ4.LZ4Level.L00_FAST);
+            if (packedLength < 0) throw new IOException("the pixels could not be compressed");
             using (var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
             {
                 stream.Write(header);
-                stream.Write(raster.Span);
+                stream.Write(packed, 0, packedLength);
             }
             File.Move(tmp, path, overwrite: true);
         }

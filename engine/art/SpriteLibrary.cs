@@ -41,6 +41,15 @@ public sealed class SpriteLibrary : IDisposable
     private Dictionary<string, ArtFile>? _artFiles;
     private Dictionary<string, ArtFile>? _filesByName;
     private readonly Dictionary<string, Sprite?> _loaded = new(StringComparer.Ordinal);
+
+    // Pictures alone on a page of their own (full-screen backgrounds, story pictures), by file path, held
+    // weakly: once nothing shows them they go with their page, and are read again from the cache if asked for.
+    private readonly Dictionary<string, WeakReference<Sprite>> _loose = new(StringComparer.Ordinal);
+
+    private Sprite? Loaded(string path) =>
+        _loaded.TryGetValue(path, out var s) ? s : _loose.TryGetValue(path, out var w) && w.TryGetTarget(out var l) ? l : null;
+
+    private bool IsLoaded(string path) => _loaded.ContainsKey(path) || (_loose.TryGetValue(path, out var w) && w.TryGetTarget(out _));
     private readonly Dictionary<string, Sprite> _byName = new(StringComparer.Ordinal);
     private readonly List<Sprite> _sprites = new();
     private readonly Dictionary<(string Path, string Id, string Palette), SvgGroupSprite?> _groups = new();
@@ -123,17 +132,27 @@ public sealed class SpriteLibrary : IDisposable
     {
         get
         {
-            lock (_gate) return new ArtStats(_sprites.Count, _hits, _rasterised, _broken, _atlas.Pages.Count, _loadMs);
+            lock (_gate) return new ArtStats(_sprites.Count + _loose.Count, _hits, _rasterised, _broken, _atlas.Pages.Count, _loadMs);
         }
     }
 
-    /// <summary>Every sprite made so far, in the order they were made.</summary>
+    /// <summary>Every sprite made so far, in the order they were made (a picture alone on its own page only while something holds it).</summary>
     public IReadOnlyList<Sprite> Sprites
     {
-        get { lock (_gate) return _sprites.ToArray(); }
+        get
+        {
+            lock (_gate)
+                return [.. _sprites, .. _loose.Values.Select(w => w.TryGetTarget(out var s) ? s : null).OfType<Sprite>()];
+        }
     }
 
     /// <summary>The atlas pages the sprites draw from.</summary>
+    /// <summary>Each page with the pixels its pictures take.</summary>
+    internal IReadOnlyList<(Texture2D Page, long CellArea)> PageFill
+    {
+        get { lock (_gate) return _atlas.Fill.ToArray(); }
+    }
+
     public IReadOnlyList<Texture2D> Pages
     {
         get { lock (_gate) return _atlas.Pages.ToArray(); }
@@ -186,7 +205,7 @@ public sealed class SpriteLibrary : IDisposable
                 ArtFile? file = null;
                 if (!_deferred.ContainsKey(name) && !name.Contains('/') && !name.Contains('\\')) _filesByName!.TryGetValue(name, out file);
                 if (file == null) later.Add(name);
-                else if (!_loaded.ContainsKey(file.Path) && seen.Add(file.Path)) files.Add(file);
+                else if (!IsLoaded(file.Path) && seen.Add(file.Path)) files.Add(file);
             }
         }
         if (files.Count > 0 && !WasDisposed())
@@ -196,7 +215,7 @@ public sealed class SpriteLibrary : IDisposable
             var rasters = ReadRasters(files);
             lock (_gate)
             {
-                Pack(files, rasters);
+                Pack(files, rasters, loose: true);
                 _loadMs += sw.Elapsed.TotalMilliseconds;
             }
         }
@@ -246,8 +265,8 @@ public sealed class SpriteLibrary : IDisposable
                 .ToList();
             return Timed(() =>
             {
-                LoadFiles(files.Where(f => !_loaded.ContainsKey(f.Path)).ToList());
-                return files.Select(f => _loaded.GetValueOrDefault(f.Path)).OfType<Sprite>().ToArray();
+                LoadFiles(files.Where(f => !IsLoaded(f.Path)).ToList());
+                return files.Select(f => Loaded(f.Path)).OfType<Sprite>().ToArray();
             });
         }
     }
@@ -264,8 +283,8 @@ public sealed class SpriteLibrary : IDisposable
             var files = _artFiles!.Values.OrderBy(f => f.ArtPath, StringComparer.Ordinal).ToList();
             return Timed(() =>
             {
-                LoadFiles(files.Where(f => !_loaded.ContainsKey(f.Path)).ToList());
-                return files.Count(f => _loaded.GetValueOrDefault(f.Path) != null);
+                LoadFiles(files.Where(f => !IsLoaded(f.Path)).ToList());
+                return files.Count(f => Loaded(f.Path) != null);
             });
         }
     }
@@ -309,7 +328,8 @@ public sealed class SpriteLibrary : IDisposable
         lock (_gate) Timed(() => PrepareLocked(list));
     }
 
-    private int PrepareLocked(List<SvgGroupRequest> requests)
+    // alone: each drawing's groups get a page of their own (a skin packed when first worn).
+    private int PrepareLocked(List<SvgGroupRequest> requests, bool alone = false)
     {
         // One unit of work per (file, palette), with the ids not already known.
         var units = new Dictionary<(string Path, string Palette), (SvgPalette? Palette, string Request, HashSet<string> Ids)>();
@@ -345,7 +365,7 @@ public sealed class SpriteLibrary : IDisposable
                     items.Add(($"{baseName}#{ids[k]}{suffix}", r));
                     itemIds.Add(ids[k]);
                 }
-            var sprites = _atlas.Add(AtlasKeyOf(path), items);
+            var sprites = alone ? _atlas.AddAlone(AtlasKeyOf(path), items) : _atlas.Add(AtlasKeyOf(path), items);
             var byId = new Dictionary<string, SvgGroupSprite>(StringComparer.Ordinal);
             for (var k = 0; k < items.Count; k++)
             {
@@ -452,7 +472,7 @@ public sealed class SpriteLibrary : IDisposable
                 ids.Add(d.Id);
             }
         foreach (var n in names) _deferred.Remove(n);
-        PrepareLocked([new SvgGroupRequest(svgFile, ids, palette)]);
+        PrepareLocked([new SvgGroupRequest(svgFile, ids, palette)], alone: true);
         return _byName.GetValueOrDefault(name);
     }
 
@@ -577,15 +597,16 @@ public sealed class SpriteLibrary : IDisposable
 
     private Sprite? LoadFile(ArtFile file)
     {
-        if (!_loaded.ContainsKey(file.Path)) LoadFiles([file]);
-        return _loaded.GetValueOrDefault(file.Path);
+        if (Loaded(file.Path) is { } known) return known;
+        if (!_loaded.ContainsKey(file.Path)) LoadFiles([file], loose: true);
+        return Loaded(file.Path);
     }
 
     /// <summary>Rasterises (or reads from the cache) files in parallel, then packs them per folder.</summary>
-    private void LoadFiles(List<ArtFile> files)
+    private void LoadFiles(List<ArtFile> files, bool loose = false)
     {
         if (files.Count == 0 || WasDisposed()) return;
-        Pack(files, ReadRasters(files));
+        Pack(files, ReadRasters(files), loose);
     }
 
     private ArtRaster?[] ReadRasters(List<ArtFile> files)
@@ -596,22 +617,31 @@ public sealed class SpriteLibrary : IDisposable
     }
 
     /// <summary>Packs read pictures per folder (under the lock); a file loaded meanwhile by another thread is skipped.</summary>
-    private void Pack(List<ArtFile> files, ArtRaster?[] rasters)
+    // loose: pictures looked up one by one (not whole folders, which their callers keep) that get a page of
+    // their own are held weakly (see _loose).
+    private void Pack(List<ArtFile> files, ArtRaster?[] rasters, bool loose = false)
     {
-        foreach (var group in Enumerable.Range(0, files.Count).Where(i => !_loaded.ContainsKey(files[i].Path)).GroupBy(i => files[i].AtlasKey))
+        foreach (var group in Enumerable.Range(0, files.Count).Where(i => !IsLoaded(files[i].Path)).GroupBy(i => files[i].AtlasKey))
         {
             var indices = group.Where(i => rasters[i] != null).ToList();
-            var sprites = _atlas.Add(group.Key, indices.Select(i => (files[i].Name, rasters[i]!)).ToList());
+            // Without a cache a picture let go would have to be drawn again: then every page is kept.
+            var sprites = _atlas.Add(group.Key, indices.Select(i => (files[i].Name, rasters[i]!)).ToList(), loose: loose && _cache != null);
             for (var k = 0; k < indices.Count; k++)
             {
                 var file = files[indices[k]];
                 var s = sprites[k]!;
+                if (s.Texture is Texture2D page && _atlas.IsLoose(page))
+                {
+                    _loaded.Remove(file.Path);
+                    _loose[file.Path] = new WeakReference<Sprite>(s);
+                    continue;
+                }
                 _loaded[file.Path] = s;
                 _sprites.Add(s);
                 if (_filesByName!.TryGetValue(file.Name, out var owner) && owner.Path == file.Path) _byName[file.Name] = s;
             }
         }
-        foreach (var f in files) _loaded.TryAdd(f.Path, null);
+        foreach (var f in files) if (!IsLoaded(f.Path)) _loaded.TryAdd(f.Path, null);
     }
 
     /// <summary>A whole file's picture from the cache or rasterised; null (logged) when the file is broken.</summary>

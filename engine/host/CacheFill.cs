@@ -42,6 +42,8 @@ public static class CacheFill
             });
             Step(ClipLibrary.Warm);
             var sounds = clock.Elapsed.TotalMilliseconds;
+            // The sounds' scratch goes before the pictures are drawn, so the two peaks do not add up.
+            CollectIfMuch(ref allocated);
             // The pictures before the game's steps, whose templates look many of them up one by one.
             // Two cores are left to the game running beside it.
             Step(() => SpriteLibrary.Current?.CheckAll(Math.Max(2, Environment.ProcessorCount - 2)));
@@ -50,12 +52,17 @@ public static class CacheFill
             Log.Info($"Content readied ahead in {clock.Elapsed.TotalMilliseconds:0} ms (sounds {sounds:0}, pictures {pictures:0}, game steps {clock.Elapsed.TotalMilliseconds - sounds - pictures:0})");
             // A first run draws and synthesises hundreds of megabytes that are garbage at once; without a
             // collection the process would keep them for the whole session (one pause, on a first run only).
-            if (GC.GetTotalAllocatedBytes() - allocated > CollectAfterBytes)
-            {
-                System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-            }
+            CollectIfMuch(ref allocated);
         });
+    }
+
+    private static void CollectIfMuch(ref long allocatedBefore)
+    {
+        var now = GC.GetTotalAllocatedBytes();
+        if (now - allocatedBefore <= CollectAfterBytes) return;
+        allocatedBefore = now;
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     /// <summary>How old a half-written cache file must be before it is taken for the leftover of a stopped run.</summary>

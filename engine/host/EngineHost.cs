@@ -140,38 +140,16 @@ public sealed class EngineHost : IDisposable
     {
         options ??= new HostOptions();
         options.Headless = true;
-        // Tests never touch the player's own saves: without a folder, each host gets a fresh one.
-        if (options.DataDir == null)
-        {
-            options.DataDir = Path.Combine(Path.GetTempPath(), "dollette-test-" + Guid.NewGuid().ToString("N")[..12]);
-            ForgetAtExit(options.DataDir);
-        }
+        // Tests never touch the player's own saves, whatever the environment says: without a folder,
+        // each host gets a fresh one.
+        options.OwnDataDir = true;
+        options.DataDir ??= ScratchFolders.NewFolderFor(options);
         var host = new EngineHost(options, new HeadlessPlatform());
+        host._scratch = options.DataDir;
+        ScratchFolders.HostStarted(options.DataDir);
         var scene = startScene ?? options.Scene;
         if (scene != null) host.Begin(scene);
         return host;
-    }
-
-    private static readonly List<string> _scratchFolders = new();
-
-    // A headless host's own data folder lives as long as the process (a second host given the same
-    // options still finds what the first saved), then goes.
-    private static void ForgetAtExit(string folder)
-    {
-        lock (_scratchFolders)
-        {
-            if (_scratchFolders.Count == 0)
-                AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-                {
-                    lock (_scratchFolders)
-                        foreach (var f in _scratchFolders)
-                        {
-                            try { if (Directory.Exists(f)) Directory.Delete(f, true); }
-                            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* left for the system's temp cleaner */ }
-                        }
-                };
-            _scratchFolders.Add(folder);
-        }
     }
 
     /// <summary>Loads the first scene and runs the start-up hooks (once).</summary>
@@ -258,6 +236,11 @@ public sealed class EngineHost : IDisposable
     private static readonly bool _reportSlowFrames = Environment.GetEnvironmentVariable("DOLLETTE_FRAME_REPORT") == "1";
     private long _frameStarted;
 
+    // The play script's last action, as "; after step 12 (line 30): click **/randomBtn".
+    private string SlowFrameAction() => Script?.LastAction is { } a
+        ? $"; after {a}{(a.Value is YamlDotNet.RepresentationModel.YamlScalarNode v ? " " + v.Value : "")}"
+        : "";
+
     private void Frame()
     {
         if (_reportSlowFrames)
@@ -265,7 +248,7 @@ public sealed class EngineHost : IDisposable
             var now = System.Diagnostics.Stopwatch.GetTimestamp();
             var ms = System.Diagnostics.Stopwatch.GetElapsedTime(_frameStarted, now).TotalMilliseconds;
             if (_frameStarted != 0 && ms > SlowFrameMs)
-                Console.WriteLine($"slow frame: {World.Clock.Frame - 1} took {ms:0} ms (scene {World.ActiveScene.Name})");
+                Console.WriteLine($"slow frame: {World.Clock.Frame - 1} took {ms:0} ms (scene {World.ActiveScene.Name}{SlowFrameAction()})");
             _frameStarted = now;
         }
         World.MakeCurrent();
@@ -283,6 +266,7 @@ public sealed class EngineHost : IDisposable
         Script?.AfterFrame();
         if (!_firstFrameReported) StartupTimeline.Mark("step");
         Platform.EndFrame();
+        _soak?.AfterFrame();
         if (!_firstFrameReported)
         {
             _firstFrameReported = true;
@@ -299,6 +283,7 @@ public sealed class EngineHost : IDisposable
     }
 
     private bool _firstFrameReported;
+    private readonly SoakMonitor? _soak = SoakMonitor.FromEnvironment();
 
     /// <summary>True when the loop should end: quit, window closed, or the play script finished.</summary>
     public bool ShouldStop => Application.QuitRequested || Platform.CloseRequested || Script is { Finished: true };
@@ -321,5 +306,9 @@ public sealed class EngineHost : IDisposable
         World.Dispose();
         Platform.Dispose();
         StartupCollections.Release();
+        if (_scratch != null) ScratchFolders.HostEnded(_scratch);
     }
+
+    // A headless host's data folder, counted by ScratchFolders while the host lives.
+    private string? _scratch;
 }

@@ -6,6 +6,10 @@ namespace Dollette.Engine;
 public sealed class HostOptions
 {
     public string? DataDir { get; set; }
+
+    /// <summary>When set, <see cref="DataDir"/> is used whatever <c>DOLLETTE_DATA_DIR</c> says (test hosts
+    /// keep to their own folders).</summary>
+    public bool OwnDataDir { get; set; }
     public bool Offline { get; set; }
     public bool NoFill { get; set; }
     public string? Language { get; set; }

@@ -10,7 +10,13 @@ internal static class HostStorage
     /// </summary>
     public static string Open(HostOptions options)
     {
-        var folder = DataFolder.Resolve(options.DataDir);
+        string folder;
+        if (options.OwnDataDir && !string.IsNullOrEmpty(options.DataDir))
+        {
+            folder = Path.GetFullPath(options.DataDir);
+            Directory.CreateDirectory(folder);
+        }
+        else folder = DataFolder.Resolve(options.DataDir);
         if (options.CheckContent)
         {
             Prefs.Current = new PrefsStore();

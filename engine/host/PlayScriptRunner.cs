@@ -21,6 +21,9 @@ public sealed class PlayScriptRunner
     public string? Failure { get; private set; }
     public PlayStep? CurrentStep { get; private set; }
 
+    /// <summary>The last step that acted on the game (a scene load, pointer, key or typing), for reports of slow frames.</summary>
+    public PlayStep? LastAction { get; private set; }
+
     /// <summary>Frames a wait may take when game time does not advance (time scale 0) before it fails.</summary>
     public int StallLimitFrames { get; set; } = 60 * 60;
 
@@ -75,6 +78,7 @@ public sealed class PlayScriptRunner
         foreach (var step in _script.Steps)
         {
             CurrentStep = step;
+            if (step.Kind is "scene" or "click" or "press" or "release" or "drag" or "key" or "type" or "shake" or "tilt") LastAction = step;
             foreach (var frame in Run(step)) yield return frame;
         }
     }

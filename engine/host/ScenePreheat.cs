@@ -59,6 +59,32 @@ public static class ScenePreheat
     }
 
     /// <summary>
+    /// Reads the pictures a template names ("sprite:…" in its file) into the sprite library on a worker,
+    /// so that building it afterwards finds them packed instead of reading and packing full-screen
+    /// pictures in the middle of a frame. The task's result holds the pictures until the caller builds
+    /// the template. Headless (the tests) and without a library it is done at once and reads nothing.
+    /// </summary>
+    public static Task<IReadOnlyList<Sprite>> ReadPicturesOf(Template? template)
+    {
+        if (Application.IsHeadless || template == null || SpriteLibrary.Current is not { } sprites || !File.Exists(template.Source))
+            return Task.FromResult<IReadOnlyList<Sprite>>([]);
+        var source = template.Source;
+        return Task.Run<IReadOnlyList<Sprite>>(() =>
+        {
+            try
+            {
+                var names = NamesAfter(File.ReadAllText(source), "sprite:", spaced: false).Distinct(StringComparer.Ordinal).ToList();
+                sprites.Preload(names);
+                return names.Select(sprites.Find).OfType<Sprite>().ToList();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return [];
+            }
+        });
+    }
+
+    /// <summary>
     /// The names written after each <paramref name="key"/> in a content file ("sprite:titleLogo" gives
     /// "titleLogo"); with <paramref name="spaced"/>, blanks may come between the key and the name.
     /// </summary>

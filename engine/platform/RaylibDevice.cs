@@ -70,10 +70,116 @@ internal sealed unsafe class RaylibDevice : RenderDevice
     // Uploads are timed for the start-up report until the first frame is out.
     private bool _framePresented;
 
+    // Every GPU object with the picture it belongs to. A picture dropped without Dispose would keep its
+    // GPU copy (system memory under a software driver) for ever: after each garbage collection the
+    // copies whose picture was collected are freed here, on the GL thread.
+    private readonly List<(WeakReference<Texture> Owner, object Gpu, long Bytes)> _live = new();
+
+    /// <summary>GPU textures and targets alive, and their pixel bytes.</summary>
+    public static (int Count, long Bytes) LiveGpu { get; private set; }
+
+    /// <summary>The live GPU objects' pictures, for finding leaks: name and size, largest first.</summary>
+    public static Func<IEnumerable<string>>? DescribeLive { get; private set; }
+
+    private IEnumerable<string> Describe() => _live
+        .Select(e => e.Owner.TryGetTarget(out var t) ? $"{t.GetType().Name} '{t.Name}' {t.Width}x{t.Height}{(ReferenceEquals(t.GpuResource, e.Gpu) ? "" : " (released)")}" : "(collected)")
+        .ToList();
+
+    private void Track(Texture owner, object gpu, long bytes)
+    {
+        DescribeLive ??= Describe;
+        _live.Add((new WeakReference<Texture>(owner), gpu, bytes));
+        LiveGpu = (LiveGpu.Count + 1, LiveGpu.Bytes + bytes);
+    }
+
+    private void SweepOrphans()
+    {
+        var kept = 0;
+        long bytes = 0;
+        for (var i = 0; i < _live.Count; i++)
+        {
+            var entry = _live[i];
+            var alive = entry.Owner.TryGetTarget(out var owner);
+            // Released (disposed or re-made) entries and collected pictures leave the list.
+            var current = alive && ReferenceEquals(owner!.GpuResource, entry.Gpu);
+            if (!current)
+            {
+                if (!alive) Unload(entry.Gpu);
+                continue;
+            }
+            _live[kept++] = entry;
+            bytes += entry.Bytes;
+        }
+        _live.RemoveRange(kept, _live.Count - kept);
+        LiveGpu = (kept, bytes);
+    }
+
+    private static void Unload(object gpu)
+    {
+        switch (gpu)
+        {
+            case GpuTexture g when g.Texture.Id != 0:
+                RL.UnloadTexture(g.Texture);
+                g.Texture = default;
+                break;
+            case GpuTarget t when t.Target.Id != 0:
+                RL.UnloadRenderTexture(t.Target);
+                t.Target = default;
+                break;
+        }
+    }
+
+    // Sealed pictures (atlas pages) not drawn for a minute and a half (DOLLETTE_PARK_SECONDS) give their GPU copy up and keep their pixels
+    // compressed in memory: over a long play the pages of costumes, backgrounds and stories seen once no
+    // longer add up. One page at a time: read back on this thread, compressed on a worker, dropped here.
+    internal static double ParkAfterSeconds { get; set; } =
+        double.TryParse(Environment.GetEnvironmentVariable("DOLLETTE_PARK_SECONDS"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 90;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private double _now, _nextParkCheck;
+    private (Texture2D Texture, GpuTexture Gpu, int Version, Task<byte[]> Compressed)? _parking;
+
+    /// <summary>Pictures parked since the start (their GPU copy dropped, their pixels compressed).</summary>
+    public static int Parked { get; private set; }
+
+    private void ParkIdle()
+    {
+        if (_parking is { } p)
+        {
+            if (!p.Compressed.IsCompleted) return;
+            _parking = null;
+            // Drawn, changed or released meanwhile: it stays as it is.
+            if (p.Compressed.IsCompletedSuccessfully && ReferenceEquals(p.Texture.GpuResource, p.Gpu) && p.Texture.Version == p.Version
+                && !p.Texture.HasCpuCopy && p.Texture.PendingRegions == null && _now - p.Texture.LastDrawn >= ParkAfterSeconds && !p.Texture.IsDisposed)
+            {
+                p.Texture.Park(p.Compressed.Result);
+                if (ReferenceEquals(p.Texture, _lastTexture)) _lastTexture = null;
+                Unload(p.Gpu);
+                p.Texture.GpuResource = null;
+                Parked++;
+            }
+            return;
+        }
+        if (_now < _nextParkCheck) return;
+        _nextParkCheck = _now + 1;
+        foreach (var (owner, gpu, _) in _live)
+        {
+            if (!owner.TryGetTarget(out var o) || o is not Texture2D t || gpu is not GpuTexture g || !ReferenceEquals(t.GpuResource, g)) continue;
+            if (!t.ReleaseCpuCopyAfterUpload || t.HasCpuCopy || t.PendingRegions != null || g.Version != t.Version || t.IsDisposed) continue;
+            if (_now - t.LastDrawn < ParkAfterSeconds) continue;
+            var pixels = ReadBack(t);
+            if (pixels == null) continue;
+            _parking = (t, g, t.Version, Task.Run(() => Texture2D.Compress(pixels)));
+            return;
+        }
+    }
+
     public override void EndFrame()
     {
         base.EndFrame();
         _framePresented = true;
+        _now = _clock.Elapsed.TotalSeconds;
+        SweepOrphans();
+        ParkIdle();
         if (_releasedBytes < CollectAfterBytes || ++_calmFrames < CalmFramesBeforeCollect) return;
         _releasedBytes = 0;
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
@@ -331,10 +437,14 @@ internal sealed unsafe class RaylibDevice : RenderDevice
         flipV = false;
         // Runs of sprites share a texture: skip the upload checks while it has not changed.
         if (ReferenceEquals(texture, _lastTexture) && texture is Texture2D same && same.Version == _lastVersion && same.SamplerVersion == _lastSampler && !same.IsDisposed)
+        {
+            same.LastDrawn = _now;
             return _lastResolved;
+        }
         switch (texture)
         {
             case Texture2D t2:
+                t2.LastDrawn = _now;
                 _lastResolved = Upload(t2);
                 _lastTexture = t2;
                 _lastVersion = t2.Version;
@@ -372,6 +482,7 @@ internal sealed unsafe class RaylibDevice : RenderDevice
         if (g == null || g.Texture.Width != t.Width || g.Texture.Height != t.Height)
         {
             if (g != null) RL.UnloadTexture(g.Texture);
+            var fresh = g == null;
             g ??= new GpuTexture();
             fixed (byte* p = t.Pixels)
             {
@@ -382,6 +493,7 @@ internal sealed unsafe class RaylibDevice : RenderDevice
             g.Version = t.Version;
             g.Sampler = -1;
             t.GpuResource = g;
+            if (fresh) Track(t, g, (long)t.Width * t.Height * 4);
             t.ClearDirty();
         }
         else if (g.Version != t.Version && !t.HasCpuCopy)
@@ -436,6 +548,7 @@ internal sealed unsafe class RaylibDevice : RenderDevice
         g = new GpuTarget { Target = RL.LoadRenderTexture(rt.Width, rt.Height) };
         if (g.Target.Id == 0) Report("rt:" + rt.Name, $"Render texture '{rt.Name}' ({rt.Width}x{rt.Height}) could not be created");
         rt.GpuResource = g;
+        Track(rt, g, (long)rt.Width * rt.Height * 4);
         // A fresh frame buffer holds garbage on some drivers: start transparent, as headless does.
         var wasIn = _inTarget;
         if (!wasIn)
@@ -483,18 +596,15 @@ internal sealed unsafe class RaylibDevice : RenderDevice
     /// <summary>The uploaded GPU texture of a picture (default when it has none yet).</summary>
     internal static RlTexture GpuTextureOf(Texture2D t) => t.GpuResource is GpuTexture g ? g.Texture : default;
 
+    public override void UploadAhead(Texture2D texture)
+    {
+        if (!texture.IsDisposed) Resolve(texture, out _);
+    }
+
     public override void Release(Texture texture)
     {
         if (ReferenceEquals(texture, _lastTexture)) _lastTexture = null;
-        switch (texture.GpuResource)
-        {
-            case GpuTexture g:
-                RL.UnloadTexture(g.Texture);
-                break;
-            case GpuTarget t:
-                RL.UnloadRenderTexture(t.Target);
-                break;
-        }
+        if (texture.GpuResource is { } gpu) Unload(gpu);
         texture.GpuResource = null;
     }
 

@@ -53,6 +53,7 @@ public sealed class RaylibPlatform : IHostPlatform
 
     public void Start(World world, HostOptions options)
     {
+        NativeMemory.MapLargeBlocks();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (VSync) flags |= ConfigFlags.VSyncHint;

@@ -164,6 +164,9 @@ internal abstract class RenderDevice
     /// <summary>Frees a texture's GPU object.</summary>
     public virtual void Release(Texture texture) => texture.GpuResource = null;
 
+    /// <summary>Puts a picture on the GPU now, as its first draw would (nothing headless).</summary>
+    public virtual void UploadAhead(Texture2D texture) { }
+
     /// <summary>A scratch render texture for post filters, reused between frames.</summary>
     public RenderTexture Temporary(int index, int width, int height)
     {

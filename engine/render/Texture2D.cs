@@ -58,10 +58,33 @@ public sealed class Texture2D : Texture
         MarkDirty(x, yFromTop, w, h);
     }
 
-    // The GPU copy read back, with the blocks it has not received yet written over it.
+    // A sealed picture left undrawn for long in a window gives its GPU copy up and keeps its pixels here,
+    // compressed (mostly transparent art packs several times smaller), until it is drawn again.
+    private byte[]? _parked;
+
+    /// <summary>When the window back end last drew from this picture (its own clock, seconds).</summary>
+    internal double LastDrawn;
+
+    /// <summary>True while the pixels live only in the compressed copy (no GPU copy, no CPU copy).</summary>
+    internal bool IsParked => _parked != null;
+
+    /// <summary>Compresses pixels read back from the GPU copy (any thread), for <see cref="Park"/>.</summary>
+    internal static byte[] Compress(byte[] rgba) => K4os.Compression.LZ4.LZ4Pickler.Pickle(rgba, K4os.Compression.LZ4.LZ4Level.L00_FAST);
+
+    /// <summary>Keeps <paramref name="compressed"/> as the picture's pixels; the back end has dropped its GPU copy.</summary>
+    internal void Park(byte[] compressed) => _parked = compressed;
+
+    // The GPU copy read back (or the parked copy unpacked), with the blocks it has not received yet written over it.
     private byte[] RestoreCpuCopy()
     {
-        var pixels = Readback?.Invoke(this) ?? new byte[_width * _height * 4];
+        byte[]? unparked = null;
+        if (_parked is { } parked)
+        {
+            _parked = null;
+            unparked = K4os.Compression.LZ4.LZ4Pickler.Unpickle(parked);
+            if (unparked.Length != _width * _height * 4) unparked = null;
+        }
+        var pixels = unparked ?? Readback?.Invoke(this) ?? new byte[_width * _height * 4];
         _pixels = pixels;
         if (_pendingRegions is { } pending)
         {
@@ -267,6 +290,12 @@ public sealed class Texture2D : Texture
     // ---- engine access ----
 
     internal byte[] Pixels => Data;
+
+    /// <summary>
+    /// In a window, uploads the picture now (unpacking it if it was parked), so that the frame that first
+    /// draws it does not pay for a big upload; headless it does nothing.
+    /// </summary>
+    public void UploadAhead() => RenderDevices.Current.UploadAhead(this);
 
     /// <summary>Raw byte offset of the pixel at column x, row y counted from the top.</summary>
     internal int TopDownIndex(int x, int yFromTop) => (yFromTop * _width + x) * 4;

@@ -27,15 +27,21 @@ internal sealed class ConstValue(object? value) : ValueDraft
     public override object? Build(BuildContext context) => Value;
 }
 
-/// <summary>An external resource (a picture) that exists but is resolved when an object first needs it, then shared.</summary>
+/// <summary>
+/// An external resource (a picture) that exists but is resolved when an object first needs it, then
+/// shared. A picture is remembered weakly: a big one that nothing shows any more goes (the sprite
+/// library reads it again when an object needs it next).
+/// </summary>
 internal sealed class ExternalValue(string prefix, string name, Type type, Where where) : ValueDraft
 {
     private object? _value;
+    private WeakReference<Sprite>? _sprite;
     private bool _resolved;
 
     public override object? Build(BuildContext context)
     {
-        if (_resolved) return _value;
+        if (_resolved && _sprite == null) return _value;
+        if (_resolved && _sprite!.TryGetTarget(out var kept)) return kept;
         object? value;
         try { value = AssetResolvers.ResolveForContent(prefix, name, type, where); }
         catch (ContentException e)
@@ -44,7 +50,16 @@ internal sealed class ExternalValue(string prefix, string name, Type type, Where
             Log.Warn($"{e.Message}; left empty");
             value = null;
         }
-        _value = value;
+        if (value is Sprite sprite)
+        {
+            _sprite = new WeakReference<Sprite>(sprite);
+            _value = null;
+        }
+        else
+        {
+            _sprite = null;
+            _value = value;
+        }
         _resolved = true;
         return value;
     }

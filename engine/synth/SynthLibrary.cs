@@ -74,6 +74,9 @@ public static class SynthLibrary
         return new SynthLoadResult(loaded, hits, misses, allErrors, clock.Elapsed);
     }
 
+    /// <summary>Renders running at once.</summary>
+    public const int MaxRenders = 6;
+
     /// <summary>
     /// Runs <paramref name="body"/> for every recipe index in parallel: music first and one clip at a time
     /// per worker, so the long renders spread over the cores instead of queueing behind each other.
@@ -81,7 +84,10 @@ public static class SynthLibrary
     private static void ForEachRecipe(IReadOnlyList<SynthRecipe> recipes, Action<int> body)
     {
         var order = Enumerable.Range(0, recipes.Count).OrderBy(i => recipes[i].Kind == SynthKind.Music ? 0 : 1).ToList();
-        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), body);
+        // Each music render holds whole-length buffers: past a few at once a first run's peak memory
+        // grows by tens of megabytes a worker for little gain in time.
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Min(Environment.ProcessorCount, MaxRenders) };
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), options, body);
     }
 
     /// <summary>

@@ -114,9 +114,37 @@ public class GameSystem : Behaviour
             Log.Warn($"GameSystem: background {bg.index} has no template");
             return;
         }
-        var obj = SceneObject.Instantiate(bg.background, null, System.Numerics.Vector3.Zero);
-        backgrounds.CurrentBgGroup = obj.GetComponent<CanvasGroup>();
         if (DataManager.Instance != null) DataManager.Instance.BgIndex = bg.index - 1;
+        // In a window the full-screen picture is read on a worker and the background put up a few frames
+        // later, rather than stopping a frame for it; only the last draw's background goes up.
+        var ticket = ++_bgTicket;
+        var pictures = ScenePreheat.ReadPicturesOf(bg.background);
+        if (pictures.IsCompleted) PutUpBackground(bg.background, pictures);
+        else StartRoutine(PutUpWhenRead(bg.background, pictures, ticket));
+    }
+
+    private int _bgTicket;
+
+    private IEnumerator<Wait?> PutUpWhenRead(Template background, Task<IReadOnlyList<Sprite>> pictures, int ticket)
+    {
+        yield return Wait.Until(() => pictures.IsCompleted);
+        // One big upload a frame before the background goes up.
+        foreach (var page in pictures.Result.Select(p => p.Texture).OfType<Texture2D>().Distinct())
+        {
+            if (ticket != _bgTicket) yield break;
+            page.UploadAhead();
+            yield return null;
+        }
+        if (ticket == _bgTicket) PutUpBackground(background, pictures);
+    }
+
+    private static void PutUpBackground(Template background, Task<IReadOnlyList<Sprite>> pictures)
+    {
+        var backgrounds = BackgroundManager.Instance;
+        if (backgrounds == null) return;
+        var obj = SceneObject.Instantiate(background, null, System.Numerics.Vector3.Zero);
+        backgrounds.CurrentBgGroup = obj.GetComponent<CanvasGroup>();
+        GC.KeepAlive(pictures);
         IconsRefresh?.Invoke();
     }
 }

@@ -95,11 +95,43 @@ public class AnimationWindow : CommonWindow
     /// <summary>A story picked in the choice: the choice gives way to the sequence.</summary>
     public void PlayStory(int story)
     {
-        if (IsPlaying) return;
+        if (IsPlaying || _reading) return;
         if (chooser != null) chooser.SetActive(false);
         if (!SceneObject.ActiveSelf) Show();
         SoundManager.i.PlaySe("SE_Click");
-        Begin(story == 88 ? animation88Prf : animationWorkFlowPrf, story);
+        // In a window the story's full-screen pictures are read on a worker first (a few frames) rather
+        // than in the frame that builds it.
+        var template = story == 88 ? animation88Prf : animationWorkFlowPrf;
+        var pictures = ScenePreheat.ReadPicturesOf(template);
+        if (pictures.IsCompleted) StartStory(template, story, pictures);
+        else
+        {
+            _reading = true;
+            StartRoutine(StartWhenRead(template, story, pictures));
+        }
+    }
+
+    // True while a picked story's pictures are being read.
+    private bool _reading;
+
+    private IEnumerator<Wait?> StartWhenRead(Template? template, int story, Task<IReadOnlyList<Sprite>> pictures)
+    {
+        yield return Wait.Until(() => pictures.IsCompleted);
+        // The story's pages go up one a frame before it starts.
+        foreach (var page in pictures.Result.Select(p => p.Texture).OfType<Texture2D>().Distinct())
+        {
+            page.UploadAhead();
+            yield return null;
+        }
+        _reading = false;
+        // Closed meanwhile: nothing starts.
+        if (SceneObject.ActiveSelf) StartStory(template, story, pictures);
+    }
+
+    private void StartStory(Template? template, int story, Task<IReadOnlyList<Sprite>> pictures)
+    {
+        Begin(template, story);
+        GC.KeepAlive(pictures);
         WindowManager.Instance.Add(ShowBack);
         LoadingAnimation.Instance.Stop();
     }

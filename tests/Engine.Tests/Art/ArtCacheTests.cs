@@ -88,7 +88,7 @@ public class ArtCacheTests
     }
 
     [Fact]
-    public void Entries_are_raw_rgba_with_a_small_header_in_two_level_folders()
+    public void Entries_are_compressed_rgba_with_a_small_header_in_two_level_folders()
     {
         using var content = new ArtContent();
         content.CopyFixture("halves.svg", "resources/Sprites/halves.svg");
@@ -98,8 +98,43 @@ public class ArtCacheTests
         var name = Path.GetFileNameWithoutExtension(entry);
         Assert.Equal(".rgba", Path.GetExtension(entry));
         Assert.Equal(name[..2], Path.GetFileName(Path.GetDirectoryName(entry)));
-        Assert.Equal(56 + 80 * 40 * 4, new FileInfo(entry).Length);
-        Assert.Equal("DART"u8.ToArray(), File.ReadAllBytes(entry)[..4]);
+        var bytes = File.ReadAllBytes(entry);
+        Assert.Equal("DART"u8.ToArray(), bytes[..4]);
+        // Two flat halves pack to a small fraction of their 80 × 40 raw pixels, and unpack to all of them.
+        Assert.InRange(bytes.Length, 57, 56 + 80 * 40 * 4 / 4);
+        var raw = new byte[80 * 40 * 4];
+        Assert.Equal(raw.Length, K4os.Compression.LZ4.LZ4Codec.Decode(bytes.AsSpan(56), raw));
+
+        // Read back, the entry gives the same picture without drawing it again.
+        using var again = content.Library(2);
+        again.LoadResources();
+        Assert.Equal((1, 0), (again.Stats.CacheHits, again.Stats.Rasterised));
+        Assert.Equal(new Color32(0, 255, 0), ArtContent.SpritePixel(again.Find("halves")!, 70, 5));
+    }
+
+    [Fact]
+    public void An_entry_of_the_raw_format_is_still_read()
+    {
+        using var content = new ArtContent();
+        content.CopyFixture("halves.svg", "resources/Sprites/halves.svg");
+        using (var first = content.Library()) first.LoadResources();
+        var entry = Assert.Single(Directory.GetFiles(content.Cache, "*.rgba", SearchOption.AllDirectories));
+        var bytes = File.ReadAllBytes(entry);
+        var w = BitConverter.ToInt32(bytes, 8);
+        var h = BitConverter.ToInt32(bytes, 12);
+        var raw = new byte[w * h * 4];
+        K4os.Compression.LZ4.LZ4Codec.Decode(bytes.AsSpan(56), raw);
+        bytes[4] = 1;
+        File.WriteAllBytes(entry, [.. bytes[..56], .. raw]);
+
+        using var second = content.Library();
+        second.LoadResources();
+        Assert.Equal((1, 0), (second.Stats.CacheHits, second.Stats.Rasterised));
+        Assert.Equal(new Color32(0, 255, 0), ArtContent.SpritePixel(second.Find("halves")!, 70, 5));
+        // ... and written again in the compressed form.
+        var waited = 0;
+        while (File.ReadAllBytes(entry)[4] != 2 && waited++ < 200) Thread.Sleep(10);
+        Assert.True(new FileInfo(entry).Length < 56 + raw.Length, "the raw entry was not written again compressed");
     }
 
     [Fact]

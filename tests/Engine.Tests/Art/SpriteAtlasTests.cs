@@ -145,18 +145,58 @@ public class SpriteAtlasTests
     }
 
     [Fact]
-    public void A_batch_gets_a_page_sized_to_it_while_single_pictures_get_growing_pages()
+    public void Pictures_packed_alone_get_a_tight_page_that_no_later_picture_joins()
+    {
+        using var atlas = new SpriteAtlas(new ArtSettings { PageSize = 2048, Padding = 2, Quality = 1 });
+        var shared = atlas.Add("k", [("icon", Pattern(0, 30, 30))])[0]!;
+        // A skin's groups, packed together on their own page.
+        var skin = Enumerable.Range(1, 6).Select(i => ($"part{i}", Pattern(i, 40 + 10 * i, 30 + 5 * i))).ToList();
+        var parts = atlas.AddAlone("k", skin);
+
+        var page = parts[0]!.Texture;
+        Assert.All(parts, p => Assert.Same(page, p!.Texture));
+        Assert.NotSame(shared.Texture, page);
+        // As tall as its shelves, not a square power of two.
+        long cells = skin.Sum(p => (long)(p.Item2.Width + 4) * (p.Item2.Height + 4));
+        Assert.True((long)page.Width * page.Height < cells * 2, $"a {page.Width}x{page.Height} page for {cells} px² of cells");
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var (name, raster) = skin[i];
+            Assert.Equal(name, parts[i]!.Name);
+            foreach (var (x, y) in new[] { (0, 0), (raster.Width - 1, raster.Height - 1) })
+                Assert.Equal(new Color32((byte)x, (byte)y, (byte)(i + 1)), ArtContent.SpritePixel(parts[i]!, x, y));
+        }
+        // Later pictures of the key go to the shared pages, never onto the skin's.
+        var later = atlas.Add("k", [("dot", Pattern(9, 10, 10))])[0]!;
+        Assert.Same(shared.Texture, later.Texture);
+        var another = atlas.AddAlone("k", [("part7", Pattern(7, 20, 20))])[0]!;
+        Assert.NotSame(page, another.Texture);
+    }
+
+    [Fact]
+    public void A_batch_gets_a_page_sized_to_it_while_single_pictures_get_pages_as_big_as_the_last()
     {
         using var atlas = new SpriteAtlas(new ArtSettings { PageSize = 2048, Padding = 2, Quality = 1 });
         atlas.Add("k", [("big", Pattern(0, 900, 900))]);
-        Assert.Equal(1024, atlas.Pages[^1].Width);
-        // Four 150-pixel pictures do not fit beside the big one: as a batch they get a 512 page, not a doubled 2048 one.
+        Assert.Equal(904, atlas.Pages[^1].Width);
+        // Four 150-pixel pictures never join the big one's page: as a batch they get a 512 page, not a 2048 one.
         atlas.Add("k", Enumerable.Range(1, 4).Select(i => ($"small{i}", Pattern(i, 150, 150))).ToList());
         Assert.Equal(2, atlas.Pages.Count);
         Assert.Equal(512, atlas.Pages[^1].Width);
-        // One picture at a time that needs a new page gets one twice the last.
+        // One picture at a time that needs a new page gets one as big as the last shared page, not twice it.
         atlas.Add("k", [("wide", Pattern(9, 400, 400))]);
-        Assert.Equal(1024, atlas.Pages[^1].Width);
+        Assert.Equal(3, atlas.Pages.Count);
+        Assert.Equal(512, atlas.Pages[^1].Width);
+        // The next one that needs a page gets the same size again.
+        atlas.Add("k", [("wide2", Pattern(10, 400, 400))]);
+        Assert.Equal(4, atlas.Pages.Count);
+        Assert.Equal(512, atlas.Pages[^1].Width);
+        // Over a quarter of the page size, a picture arriving alone gets a page its own size, which
+        // nothing else joins, rather than a 1,024 square it would leave two-thirds empty.
+        var bubble = atlas.Add("k", [("bubble", Pattern(11, 600, 560))])[0]!;
+        Assert.Equal((604, 564), (bubble.Texture.Width, bubble.Texture.Height));
+        var after = atlas.Add("k", [("dot", Pattern(12, 20, 20))])[0]!;
+        Assert.NotSame(bubble.Texture, after.Texture);
     }
 
     [Fact]
@@ -168,7 +208,7 @@ public class SpriteAtlasTests
         // A 1,520 × 620 logo would need a 2,048 square page: it gets one the size of its cell instead.
         var logo = atlas.Add("k", [("logo", Pattern(1, 1520, 620))])[0]!;
         Assert.Equal((1524, 624), (logo.Texture.Width, logo.Texture.Height));
-        // The next single picture doubles the last shared page (128), not the logo's, and never joins the logo.
+        // The next single picture gets a page for its size (at least the last shared page, 128, not the logo's), and never joins the logo.
         var card = atlas.Add("k", [("card", Pattern(2, 300, 300))])[0]!;
         Assert.NotSame(logo.Texture, card.Texture);
         Assert.Equal(512, card.Texture.Width);

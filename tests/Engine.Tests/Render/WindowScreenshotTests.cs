@@ -1,26 +1,22 @@
 using System.Diagnostics;
 using Dollette.Engine;
+using Dollette.Tests;
 using Xunit.Abstractions;
 
 namespace Dollette.Engine.Tests.Render;
 
 /// <summary>
 /// Renders the demo scene in a real window under Xvfb (a child process running the bench's render-shot
-/// command) and checks the screenshot. Passes with a note when xvfb-run is not installed.
+/// command) and checks the screenshot. Skipped when xvfb-run is not installed.
 /// </summary>
 public sealed class WindowScreenshotTests(ITestOutputHelper output)
 {
-    [Theory]
+    [WindowTheory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     public async Task WindowScreenshotShowsTheSceneAtTheRightScale(int width, int height)
     {
-        var xvfb = FindOnPath("xvfb-run");
-        if (xvfb == null)
-        {
-            output.WriteLine("xvfb-run is not on PATH: window screenshot test skipped (apt-get install xvfb to run it)");
-            return;
-        }
+        var xvfb = Xvfb.Path!;
         var repo = Directory.GetParent(ContentPaths.Root)!.FullName;
         var project = Path.Combine(repo, "bench", "Bench.csproj");
         Assert.True(File.Exists(project), $"expected the bench project at {project}");
@@ -82,15 +78,5 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output)
     {
         var d = Math.Max(Math.Abs(expected.R - actual.R), Math.Max(Math.Abs(expected.G - actual.G), Math.Abs(expected.B - actual.B)));
         Assert.True(d <= 3, $"expected {expected}, got {actual}");
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var p = Path.Combine(dir, name);
-            if (File.Exists(p)) return p;
-        }
-        return null;
     }
 }

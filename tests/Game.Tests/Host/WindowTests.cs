@@ -1,15 +1,15 @@
 using System.Diagnostics;
 using Dollette.Engine;
-using Xunit.Abstractions;
+using Dollette.Tests;
 
 namespace Dollette.Game.Tests.Host;
 
 /// <summary>
 /// The game in a real window under Xvfb: a play script takes a screenshot of the sprite-and-interface
 /// scene, which must show the scene scaled to the window (letterboxed where the aspect differs).
-/// Passes with a note when xvfb-run is not installed.
+/// Skipped when xvfb-run is not installed.
 /// </summary>
-public sealed class WindowTests(ITestOutputHelper output) : IDisposable
+public sealed class WindowTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "dollette-window-" + Guid.NewGuid().ToString("N")[..8]);
 
@@ -18,18 +18,13 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData(1280, 720, 1280, 720)]
     [InlineData(1920, 1080, 1920, 1080)]
     [InlineData(1280, 1024, 1280, 720)]
     public async Task AScriptedScreenshotShowsTheSceneAtTheWindowsScale(int windowW, int windowH, int gameW, int gameH)
     {
-        var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, "xvfb-run")).FirstOrDefault(File.Exists);
-        if (xvfb == null)
-        {
-            output.WriteLine("xvfb-run is not installed: window test skipped");
-            return;
-        }
+        var xvfb = Xvfb.Path!;
         Directory.CreateDirectory(_folder);
         var script = Path.Combine(_folder, "shot.yaml");
         File.WriteAllText(script, "- frames: 5\n- screenshot: shot.png\n");
@@ -64,15 +59,10 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
     /// window opens (the scene readied ahead, the start-up hooks found early) leaves the same title as a
     /// headless start, the first start leaves a compile profile, and the second start, replaying it, too.
     /// </summary>
-    [Fact]
+    [WindowFact]
     public async Task TheTitleOpensInAWindowTwiceWithItsStartUpWorkDone()
     {
-        var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, "xvfb-run")).FirstOrDefault(File.Exists);
-        if (xvfb == null)
-        {
-            output.WriteLine("xvfb-run is not installed: window test skipped");
-            return;
-        }
+        var xvfb = Xvfb.Path!;
         Directory.CreateDirectory(_folder);
         var script = Path.Combine(_folder, "title.yaml");
         // The loading overlay is made, hidden, by a start-up hook.

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Dollette.Engine;
+
+/// <summary>
+/// For long runs (the soak benchmark): with <c>DOLLETTE_SOAK_REPORT=FILE</c> the host appends a line to
+/// FILE every interval of wall-clock time (<c>DOLLETTE_SOAK_INTERVAL</c> seconds, default 60) with the
+/// resident memory (now, and the median and highest of a reading a second), the managed heap, the GPU textures alive, the frame times since the last line and
+/// the errors logged so far; with <c>DOLLETTE_SOAK_SECONDS</c> it asks the game to quit after that long.
+/// </summary>
+public sealed class SoakMonitor
+{
+    public const string ReportVariable = "DOLLETTE_SOAK_REPORT";
+    public const string IntervalVariable = "DOLLETTE_SOAK_INTERVAL";
+    public const string DurationVariable = "DOLLETTE_SOAK_SECONDS";
+
+    private readonly string _file;
+    private readonly double _interval;
+    private readonly double _duration;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly List<double> _frames = new(4096);
+    // Resident memory read every second: the collector's sawtooth makes one reading a minute noisy, so
+    // each line also gives the median and the highest of the minute's readings.
+    private readonly List<double> _rss = new(64);
+    private double _lastFrameEnd = -1, _nextSample, _nextRss;
+    private int _errors, _warnings, _sample;
+    private string _lastError = "";
+
+    private SoakMonitor(string file, double interval, double duration)
+    {
+        _file = file;
+        _interval = interval;
+        _duration = duration;
+        _nextSample = interval;
+        Log.Written += e =>
+        {
+            if (e.Level == LogLevel.Error) { Interlocked.Increment(ref _errors); _lastError = e.Text; }
+            else if (e.Level == LogLevel.Warning) Interlocked.Increment(ref _warnings);
+        };
+        File.WriteAllText(file, "");
+    }
+
+    /// <summary>The monitor the environment asks for, or null.</summary>
+    public static SoakMonitor? FromEnvironment()
+    {
+        var file = Environment.GetEnvironmentVariable(ReportVariable);
+        if (string.IsNullOrEmpty(file)) return null;
+        static double Seconds(string variable, double fallback) =>
+            double.TryParse(Environment.GetEnvironmentVariable(variable), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 ? s : fallback;
+        return new SoakMonitor(file, Seconds(IntervalVariable, 60), Seconds(DurationVariable, double.PositiveInfinity));
+    }
+
+    /// <summary>Called at the end of every frame.</summary>
+    public void AfterFrame()
+    {
+        var now = _clock.Elapsed.TotalSeconds;
+        if (_lastFrameEnd >= 0) _frames.Add((now - _lastFrameEnd) * 1000);
+        _lastFrameEnd = now;
+        if (now >= _nextRss)
+        {
+            _nextRss = now + 1;
+            _rss.Add(Environment.WorkingSet / 1048576.0);
+        }
+        if (now < _nextSample) return;
+        _nextSample += _interval;
+        Sample(now);
+        // Writing the line is not the game's frame.
+        _lastFrameEnd = _clock.Elapsed.TotalSeconds;
+        if (now >= _duration) Application.Quit();
+    }
+
+    private void Sample(double now)
+    {
+        _sample++;
+        _frames.Sort();
+        double Pct(double p) => _frames.Count == 0 ? 0 : _frames[Math.Min(_frames.Count - 1, (int)(p * _frames.Count))];
+        var over100 = _frames.Count(f => f > 100);
+        var over50 = _frames.Count(f => f > 50);
+        var (gpuCount, gpuBytes) = RaylibDevice.LiveGpu;
+        using var self = Process.GetCurrentProcess();
+        var rssNow = self.WorkingSet64 / 1048576.0;
+        _rss.Add(rssNow);
+        _rss.Sort();
+        var line = new StringBuilder()
+            .Append(CultureInfo.InvariantCulture, $"sample={_sample} t={now:0} rss_mb={rssNow:0.0} rss_med_mb={_rss[_rss.Count / 2]:0.0} rss_max_mb={_rss[^1]:0.0} ")
+            .Append(CultureInfo.InvariantCulture, $"heap_mb={GC.GetTotalMemory(false) / 1048576.0:0.0} committed_mb={GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} ")
+            .Append(CultureInfo.InvariantCulture, $"gpu_textures={gpuCount} gpu_mb={gpuBytes / 1048576.0:0.0} parked={RaylibDevice.Parked} ")
+            .Append(CultureInfo.InvariantCulture, $"frames={_frames.Count} p50_ms={Pct(0.5):0.0} p99_ms={Pct(0.99):0.0} max_ms={(_frames.Count == 0 ? 0 : _frames[^1]):0.0} over50={over50} over100={over100} ")
+            .Append(CultureInfo.InvariantCulture, $"gc={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} errors={_errors} warnings={_warnings} scene={World.Current?.ActiveScene.Name}")
+            .ToString();
+        if (_errors > 0)
+        {
+            var error = _lastError.ReplaceLineEndings(" ");
+            line += " last_error=" + error[..Math.Min(200, error.Length)];
+        }
+        _rss.Clear();
+        File.AppendAllText(_file, line + "\n");
+        if (Environment.GetEnvironmentVariable("DOLLETTE_SOAK_TEXTURES") == "1" && RaylibDevice.DescribeLive is { } describe)
+            File.AppendAllText(_file + ".textures", $"-- sample {_sample}\n" + string.Join("\n", describe()) + "\n");
+        _frames.Clear();
+    }
+}
