@@ -11,6 +11,7 @@ public class PanelNoTip : Behaviour
     {
         var text = SceneObject.Find("bg/Text")?.GetComponent<Text>();
         if (text != null) text.Value = Localization.Get("noTipNow");
+        MiniGameUi.SetText(SceneObject, "btnClose", "btnOk");
     }
 
     public void close()

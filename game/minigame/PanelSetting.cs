@@ -64,6 +64,8 @@ public class PanelSetting : Behaviour
         // The card is enabled before its toggles are: they join their group here, so the radio can be set now.
         foreach (var t in SceneObject.GetComponentsInChildren<Toggle>()) t.Group?.RegisterToggle(t);
         MiniGameUi.Deep(SceneObject, "Radio " + Data.GetSystemLaguage())?.GetComponent<Toggle>()?.SetIsOnWithoutNotify(true);
+        // The card's words follow the language already chosen, not only a change made on it.
+        initText();
         Move(0, () => islock = false);
         MiniGameUi.Sfx("menuDrop");
         WindowManager.Instance.Add(CloseFromBack);
@@ -83,6 +85,7 @@ public class PanelSetting : Behaviour
         MiniGameUi.SetText(header, "Text 2", "settingTitle");
         foreach (var key in new[] { "settingMusic", "settingSfx", "settingVolume", "settingLanguage" })
             MiniGameUi.SetText(SceneObject, key, key);
+        MiniGameUi.SetText(SceneObject, "btnYes", "btnOk");
     }
 
     public void changeVolume(float value)

@@ -250,6 +250,18 @@ public sealed class LevelPanelTests : IDisposable
     }
 
     [Fact]
+    public void TheSettingsCardOpensInTheLanguageAlreadyChosen()
+    {
+        Prefs.SetInt("language", 1);
+        Localization.Instance.SetLanguage(1);
+        _f.Tap(Obj("btnSetting"));
+        Wait(0.4f);
+        Assert.Equal("确定", TextOf("PanelSetting", "bg/btnYes/label"));
+        Assert.Equal(Localization.Get("settingMusic"), TextOf("PanelSetting", "bg/settingMusic"));
+        Assert.NotEqual("OK", TextOf("PanelSetting", "bg/btnYes/label"));
+    }
+
+    [Fact]
     public void ALevelWithoutATipTextSaysSoInsteadOfSelling()
     {
         Data.cLevel = 17;
