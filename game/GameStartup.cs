@@ -1,4 +1,5 @@
 using Dollette.Engine;
+using Dollette.Engine.Platform.Raylib;
 
 namespace Dollette;
 
@@ -12,7 +13,7 @@ public static class GameStartup
     {
         // GameAssets compiles every template of Prefabs at start; in a window that is done while it opens.
         if (!ScenePreheat.ResourceFolders.Contains(Frame.GameAssets.PrefabsFolder)) ScenePreheat.ResourceFolders.Add(Frame.GameAssets.PrefabsFolder);
-        return EngineHost.CreatePlatform(options);
+        return EngineHost.CreatePlatform(options, () => new RaylibPlatform());
     }
 
     private static bool _warming;

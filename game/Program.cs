@@ -1,4 +1,5 @@
 using Dollette.Engine;
+using Dollette.Engine.Platform.Raylib;
 
 namespace Dollette;
 
@@ -34,7 +35,7 @@ public static class Program
         }
 
         // One copy per data folder: a second one says so and ends before it writes anything.
-        if (EngineHost.ClaimDataFolder(options, Loc.Get("AppName")) is { } busy) return busy;
+        if (EngineHost.ClaimDataFolder(options, Loc.Get("AppName"), RaylibNoticeWindow.Show) is { } busy) return busy;
 
         // A window start replays the last one's compiled methods on a background thread (the tools and
         // headless runs compile other methods and would only spoil the profile), and holds off garbage

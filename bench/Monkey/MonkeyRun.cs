@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Dollette.Engine;
 using RL = Raylib_cs.Raylib;
+using Dollette.Engine.Platform.Raylib;
 
 namespace Dollette.Bench.Monkey;
 

@@ -6,6 +6,7 @@ using Color = Dollette.Engine.Color;
 using Texture2D = Dollette.Engine.Texture2D;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
+using Dollette.Engine.Platform.Raylib;
 
 namespace Dollette.Bench;
 
