@@ -11,8 +11,8 @@ public static class GameStartup
 
     public static IHostPlatform CreatePlatform(HostOptions options)
     {
-        // GameAssets compiles every template of Prefabs at start; in a window that is done while it opens.
-        if (!ScenePreheat.ResourceFolders.Contains(Frame.GameAssets.PrefabsFolder)) ScenePreheat.ResourceFolders.Add(Frame.GameAssets.PrefabsFolder);
+        // GameAssets compiles every template of Prefabs at start; in a window that is done while it opens
+        // (the manifest's start folders).
         return EngineHost.CreatePlatform(options, () => new RaylibPlatform());
     }
 

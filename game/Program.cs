@@ -9,12 +9,12 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTimeline.Mark("main");
+        GameManifest.Use(GameIdentity.Manifest);
         HostOptions options;
         int? series;
         try
         {
-            (series, args) = TakeSeries(args);
-            options = HostOptions.Parse(args);
+            options = HostOptions.Parse(TakeSeries(args, out series));
         }
         catch (ArgumentException e)
         {
@@ -86,14 +86,14 @@ public static class Program
         return code;
     }
 
-    /// <summary>Takes the game's own "--series N" out of the command line.</summary>
-    private static (int? Series, string[] Others) TakeSeries(string[] args)
+    /// <summary>Takes the game's own "--series N" out of the command line (the host lists it in the usage).</summary>
+    private static string[] TakeSeries(string[] args, out int? series)
     {
         var rest = new List<string>();
-        int? series = null;
+        series = null;
         for (var i = 0; i < args.Length; i++)
         {
-            if (args[i] != "--series")
+            if (args[i] != GameIdentity.SeriesOption)
             {
                 rest.Add(args[i]);
                 continue;
@@ -103,6 +103,6 @@ public static class Program
             series = n;
             i++;
         }
-        return (series, rest.ToArray());
+        return rest.ToArray();
     }
 }

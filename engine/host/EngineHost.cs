@@ -227,8 +227,7 @@ public sealed class EngineHost : IDisposable
         foreach (var asm in assemblies)
         {
             scanned.Add(asm);
-            var name = asm.GetName().Name ?? "";
-            if (!name.StartsWith("Dollette", StringComparison.Ordinal) && !name.StartsWith("PrincessDollette", StringComparison.Ordinal)) continue;
+            if (!GameManifest.IsGameAssembly(asm)) continue;
             Type[] types;
             try { types = asm.GetTypes(); }
             catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
