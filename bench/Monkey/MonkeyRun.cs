@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Dollette.Engine;
-using RL = Raylib_cs.Raylib;
 using Dollette.Engine.Platform.Raylib;
+using RL = Raylib_cs.Raylib;
 
 namespace Dollette.Bench.Monkey;
 

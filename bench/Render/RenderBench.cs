@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
 using Dollette.Engine;
+using Dollette.Engine.Platform.Raylib;
 using Rectangle = Raylib_cs.Rectangle;
 using Color = Dollette.Engine.Color;
 using Texture2D = Dollette.Engine.Texture2D;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
-using Dollette.Engine.Platform.Raylib;
 
 namespace Dollette.Bench;
 
