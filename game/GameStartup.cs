@@ -1,4 +1,5 @@
 using Dollette.Engine;
+using Dollette.Engine.Platform.Raylib;
 
 namespace Dollette;
 
@@ -10,9 +11,9 @@ public static class GameStartup
 
     public static IHostPlatform CreatePlatform(HostOptions options)
     {
-        // GameAssets compiles every template of Prefabs at start; in a window that is done while it opens.
-        if (!ScenePreheat.ResourceFolders.Contains(Frame.GameAssets.PrefabsFolder)) ScenePreheat.ResourceFolders.Add(Frame.GameAssets.PrefabsFolder);
-        return EngineHost.CreatePlatform(options);
+        // GameAssets compiles every template of Prefabs at start; in a window that is done while it opens
+        // (the manifest's start folders).
+        return EngineHost.CreatePlatform(options, () => new RaylibPlatform());
     }
 
     private static bool _warming;

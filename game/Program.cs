@@ -1,4 +1,5 @@
 using Dollette.Engine;
+using Dollette.Engine.Platform.Raylib;
 
 namespace Dollette;
 
@@ -8,12 +9,12 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTimeline.Mark("main");
+        GameManifest.Use(GameIdentity.Manifest);
         HostOptions options;
         int? series;
         try
         {
-            (series, args) = TakeSeries(args);
-            options = HostOptions.Parse(args);
+            options = HostOptions.Parse(TakeSeries(args, out series));
         }
         catch (ArgumentException e)
         {
@@ -34,7 +35,7 @@ public static class Program
         }
 
         // One copy per data folder: a second one says so and ends before it writes anything.
-        if (EngineHost.ClaimDataFolder(options, Loc.Get("AppName")) is { } busy) return busy;
+        if (EngineHost.ClaimDataFolder(options, Loc.Get("AppName"), RaylibNoticeWindow.Show) is { } busy) return busy;
 
         // A window start replays the last one's compiled methods on a background thread (the tools and
         // headless runs compile other methods and would only spoil the profile), and holds off garbage
@@ -85,14 +86,14 @@ public static class Program
         return code;
     }
 
-    /// <summary>Takes the game's own "--series N" out of the command line.</summary>
-    private static (int? Series, string[] Others) TakeSeries(string[] args)
+    /// <summary>Takes the game's own "--series N" out of the command line (the host lists it in the usage).</summary>
+    private static string[] TakeSeries(string[] args, out int? series)
     {
         var rest = new List<string>();
-        int? series = null;
+        series = null;
         for (var i = 0; i < args.Length; i++)
         {
-            if (args[i] != "--series")
+            if (args[i] != GameIdentity.SeriesOption)
             {
                 rest.Add(args[i]);
                 continue;
@@ -102,6 +103,6 @@ public static class Program
             series = n;
             i++;
         }
-        return (series, rest.ToArray());
+        return rest.ToArray();
     }
 }

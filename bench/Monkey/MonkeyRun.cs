@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Dollette.Engine;
+using Dollette.Engine.Platform.Raylib;
 using RL = Raylib_cs.Raylib;
 
 namespace Dollette.Bench.Monkey;

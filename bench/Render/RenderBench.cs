@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Dollette.Engine;
+using Dollette.Engine.Platform.Raylib;
 using Rectangle = Raylib_cs.Rectangle;
 using Color = Dollette.Engine.Color;
 using Texture2D = Dollette.Engine.Texture2D;

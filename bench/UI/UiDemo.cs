@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dollette.Engine;
+using Dollette.Engine.Platform.Raylib;
 
 namespace Dollette.Bench.UI;
 

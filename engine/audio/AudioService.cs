@@ -49,24 +49,24 @@ public sealed class AudioService : WorldService
     }
 
     /// <summary>
-    /// Chooses the back end: the sound device (Raylib) when <paramref name="device"/> is true and a
-    /// device opens, the silent one otherwise. Returns whether sound is now audible.
+    /// Chooses the back end: the sound device that <paramref name="openDevice"/> opens (the platform's),
+    /// when it is given and the device is audible, the silent one otherwise. Returns whether sound is now audible.
     /// </summary>
-    public bool UseDevice(bool device)
+    public bool UseDevice(Func<IAudioOutput>? openDevice)
     {
-        if (!device)
+        if (openDevice == null)
         {
             if (_output is not SilentAudioOutput) Output = new SilentAudioOutput();
             return false;
         }
-        if (_output is RaylibAudioOutput { IsAudible: true }) return true;
-        var raylib = new RaylibAudioOutput();
-        if (raylib.IsAudible)
+        if (_output is { IsAudible: true } and not SilentAudioOutput) return true;
+        var device = openDevice();
+        if (device.IsAudible)
         {
-            Output = raylib;
+            Output = device;
             return true;
         }
-        raylib.Dispose();
+        device.Dispose();
         if (_output is not SilentAudioOutput) Output = new SilentAudioOutput();
         return false;
     }

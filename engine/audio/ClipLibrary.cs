@@ -3,7 +3,7 @@ namespace Dollette.Engine;
 /// <summary>
 /// The game's sounds: every recipe under the content's audio/ folder, synthesised once per process
 /// (and cached on disk across runs), registered as clips and served to <see cref="Resources"/> by
-/// folder — "Audio/SE", "Audio/BGM" and the level game's "sound". Loaded on first use, so a test
+/// folder as the game's manifest maps them (<see cref="GameManifest.SoundFolders"/>). Loaded on first use, so a test
 /// that plays nothing pays nothing.
 /// </summary>
 public static class ClipLibrary
@@ -12,13 +12,13 @@ public static class ClipLibrary
     private static Dictionary<string, List<AudioClip>>? _byFolder;
     private static string? _loadedFrom;
 
-    /// <summary>Resource folder → recipe folder under data/audio.</summary>
-    private static readonly Dictionary<string, string> ResourceFolders = new(StringComparer.OrdinalIgnoreCase)
+    /// <summary>The recipe folder under data/audio of a resource folder, by the game's manifest (case ignored).</summary>
+    private static string? RecipeFolder(string resourceFolder)
     {
-        ["Audio/SE"] = "SE",
-        ["Audio/BGM"] = "BGM",
-        ["sound"] = "sound",
-    };
+        foreach (var (folder, recipes) in GameManifest.Current.SoundFolders)
+            if (string.Equals(folder, resourceFolder, StringComparison.OrdinalIgnoreCase)) return recipes;
+        return null;
+    }
 
     /// <summary>Registers the clip provider and the "clip:" reference resolver.</summary>
     public static void Install()
@@ -40,7 +40,7 @@ public static class ClipLibrary
     {
         var folders = Ensure();
         var key = resourceFolder.Replace('\\', '/').Trim('/');
-        return ResourceFolders.TryGetValue(key, out var f) && folders.TryGetValue(f, out var list) ? list : [];
+        return RecipeFolder(key) is { } f && folders.TryGetValue(f, out var list) ? list : [];
     }
 
     /// <summary>Freshly synthesised clips longer than this many samples (about 12 s of stereo music) go back to disk until first played.</summary>

@@ -38,7 +38,7 @@ public sealed class EngineHost : IDisposable
         // sound device and the data folder, install the sounds and pictures, start readying the first
         // scene and look for the start-up hooks. Headless hosts (the tests make many) do it in line and
         // ready nothing ahead.
-        if (!platform.IsHeadless) RaylibAudioOutput.OpenAhead();
+        if (!platform.IsHeadless) platform.OpenAudioAhead();
         var setup = platform.IsHeadless
             ? Task.FromResult(OpenContent(options))
             : Task.Run(() =>
@@ -50,7 +50,7 @@ public sealed class EngineHost : IDisposable
             });
         Platform.Start(World, options);
         DataFolderPath = setup.GetAwaiter().GetResult();
-        if (Platform is RaylibPlatform window && !window.TitleSet) window.Title = Loc.Get("AppName");
+        Platform.OfferTitle(Loc.Get("AppName"));
         StartupTimeline.Mark("window");
         World.Service<InputSystem>();
         World.Service<EventSystem>();
@@ -59,7 +59,7 @@ public sealed class EngineHost : IDisposable
         if (options.Language != null) Loc.LanguageOption = options.Language;
         // A missing picture or sound logs one line and shows or plays nothing; --check-content is strict.
         AssetResolvers.Lenient = !options.CheckContent;
-        World.Service<AudioService>().UseDevice(!platform.IsHeadless);
+        World.Service<AudioService>().UseDevice(platform.IsHeadless ? null : OpenPlatformAudio);
         Device.Offline = options.Offline;
         StorageInfo.DataFolder = DataFolderPath;
         GameServices.DataFolder = DataFolderPath;
@@ -68,6 +68,9 @@ public sealed class EngineHost : IDisposable
         Configuring?.Invoke(this);
         StartupTimeline.Mark("services");
     }
+
+    // The platform's sound device, or silence where it has none.
+    private IAudioOutput OpenPlatformAudio() => Platform.OpenAudio() ?? new SilentAudioOutput();
 
     private static string OpenContent(HostOptions options)
     {
@@ -103,9 +106,11 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>
     /// Takes the data folder for this copy before anything is opened. Null when it is this copy's;
-    /// otherwise the exit code to end with, after the player was told another copy is running.
+    /// otherwise the exit code to end with, after the player was told another copy is running (on the
+    /// console, and in <paramref name="noticeWindow"/> from the back end when not headless).
     /// </summary>
-    public static int? ClaimDataFolder(HostOptions options, string appName) => HostStorage.Claim(options, appName);
+    public static int? ClaimDataFolder(HostOptions options, string appName, Action<string, string[]>? noticeWindow = null) =>
+        HostStorage.Claim(options, appName, noticeWindow);
 
     /// <summary>The exit code of a start stopped by a broken project.yaml.</summary>
     public const int BrokenProjectExitCode = 4;
@@ -125,14 +130,17 @@ public sealed class EngineHost : IDisposable
         catch (DirectoryNotFoundException e) { return e.Message; }
     }
 
-    /// <summary>The platform the command line asks for: the window, or headless.</summary>
-    public static IHostPlatform CreatePlatform(HostOptions options)
+    /// <summary>
+    /// The platform the command line asks for: headless, or the window <paramref name="window"/> makes
+    /// (the back end is the caller's; the engine holds none of its own).
+    /// </summary>
+    public static IHostPlatform CreatePlatform(HostOptions options, Func<IHostPlatform> window)
     {
         if (options.Headless) return new HeadlessPlatform();
         if (options.Language != null) Loc.LanguageOption = options.Language;
         // The title is set once the window is open; the texts load while it opens.
         Loc.Preload();
-        return new RaylibPlatform();
+        return window();
     }
 
     /// <summary>A headless host on a fixed 1/60 s clock. With <paramref name="startScene"/> null, no scene is loaded.</summary>
@@ -197,8 +205,7 @@ public sealed class EngineHost : IDisposable
         foreach (var asm in assemblies)
         {
             scanned.Add(asm);
-            var name = asm.GetName().Name ?? "";
-            if (!name.StartsWith("Dollette", StringComparison.Ordinal) && !name.StartsWith("PrincessDollette", StringComparison.Ordinal)) continue;
+            if (!GameManifest.IsGameAssembly(asm)) continue;
             Type[] types;
             try { types = asm.GetTypes(); }
             catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }

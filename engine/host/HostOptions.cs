@@ -28,9 +28,25 @@ public sealed class HostOptions
     /// <summary>Arguments the engine does not know, left for the game to read.</summary>
     public List<string> Extra { get; } = new();
 
-    public const string Usage = """
-        Usage: PrincessDollette [options]
-          --data-dir DIR      where saves and settings live (default: $XDG_DATA_HOME/princess-dollette)
+    /// <summary>The usage text: the engine's options and the game's own (from <see cref="GameManifest.Current"/>).</summary>
+    public static string Usage
+    {
+        get
+        {
+            var manifest = GameManifest.Current;
+            var text = new System.Text.StringBuilder();
+            text.Append("Usage: ").Append(manifest.ProgramName).Append(" [options]\n");
+            text.Append("  --data-dir DIR      where saves and settings live (default: $XDG_DATA_HOME/").Append(manifest.DataFolderName).Append(")\n");
+            text.Append(EngineOptionLines);
+            foreach (var o in manifest.Options)
+                text.Append("  ").Append((o.Name + (o.Value is null ? "" : " " + o.Value)).PadRight(20)).Append(o.Help).Append('\n');
+            text.Append("  --check-content     load and check every data file, then exit\n");
+            text.Append("  --help              this text");
+            return text.ToString();
+        }
+    }
+
+    private const string EngineOptionLines = """
           --offline           behave as if the network were unreachable
           --no-fill           every advert request fails to fill
           --lang LANG         English or Korean (default: the saved choice, else the system locale)
@@ -40,9 +56,7 @@ public sealed class HostOptions
           --seed N            seed every random draw, for reproducible runs
           --size WxH          window size (default 1280x720)
           --fullscreen        start in borderless full screen
-          --series N          (the game) open series N's studio directly, with --scene Game
-          --check-content     load and check every data file, then exit
-          --help              this text
+
         """;
 
     /// <summary>Parses the command line; unknown options raise an <see cref="ArgumentException"/> naming them.</summary>

@@ -29,15 +29,15 @@ internal static class HostStorage
 
     /// <summary>
     /// Takes the data folder the options name for this copy of the game; when another copy holds it,
-    /// says so (console, and a window unless headless) and gives the exit code to end with.
+    /// says so (console, and <paramref name="noticeWindow"/> unless headless) and gives the exit code to end with.
     /// </summary>
-    public static int? Claim(HostOptions options, string appName)
+    public static int? Claim(HostOptions options, string appName, Action<string, string[]>? noticeWindow)
     {
         if (options.CheckContent) return null;
         var folder = DataFolder.Locate(options.DataDir, Environment.GetEnvironmentVariable);
         // A folder that does not exist yet has no other copy in it.
         if (!Directory.Exists(folder)) Directory.CreateDirectory(folder);
-        return DataFolderLock.TryAcquire(folder) ? null : AnotherCopyNotice.Report(appName, folder, window: !options.Headless);
+        return DataFolderLock.TryAcquire(folder) ? null : AnotherCopyNotice.Report(appName, folder, options.Headless ? null : noticeWindow);
     }
 
     /// <summary>Lets go of the data folder a host took (after its last flush).</summary>

@@ -5,7 +5,7 @@ namespace Dollette.Engine;
 /// main thread waiting). Three jobs run side by side: the scene's file and the templates and data
 /// assets it names are compiled into the content cache; the pictures it names are read into the
 /// sprite library (and the font and text shaper start); and the templates of the resource folders
-/// the game loads at start (<see cref="ResourceFolders"/>) are parsed in parallel, then compiled.
+/// the game loads at start (<see cref="ResourceFolders"/> and the manifest's <see cref="GameManifest.StartFolders"/>) are parsed in parallel, then compiled.
 /// The main thread waits for all of them before loading the scene, so none runs alongside the game;
 /// errors are left for the real loads to report.
 /// </summary>
@@ -16,7 +16,7 @@ public static class ScenePreheat
 
     internal static Task Start(string sceneName)
     {
-        var folders = ResourceFolders.ToArray();
+        var folders = ResourceFolders.Union(GameManifest.Current.StartFolders).ToArray();
         return Task.WhenAll(
             Task.Run(() => Quietly(sceneName, () => CompileScene(sceneName))),
             Task.Run(() => Quietly(sceneName, () => ReadPictures(sceneName))),
@@ -55,7 +55,7 @@ public static class ScenePreheat
         }
         sprites.Preload(names);
         // The font and the text shaper start up here too, off the main thread.
-        Font.Default.MeasureText("Princess Dollette 프린세스", 32);
+        if (GameManifest.Current.WarmText is { Length: > 0 } warm) Font.Default.MeasureText(warm, 32);
     }
 
     /// <summary>

@@ -4,9 +4,9 @@ namespace Dollette.Engine;
 
 /// <summary>
 /// Finds component and data asset types by the names content files use: the simple class name
-/// ("Button"), or the full name ("Dollette.Frame.Button") when a simple name is shared.
-/// Searches the engine and every loaded assembly named "Dollette…" or "PrincessDollette…";
-/// the index is rebuilt when such an assembly loads later.
+/// ("Button"), or the full name ("Game.Frame.Button") when a simple name is shared.
+/// Searches the engine, the game's assemblies (<see cref="GameManifest.Assemblies"/>) and every loaded
+/// assembly built on the engine; the index is rebuilt when such an assembly loads later.
 /// </summary>
 internal static class ContentTypes
 {
@@ -15,13 +15,7 @@ internal static class ContentTypes
     private static Dictionary<string, Type>? _byFull;
     private static bool _hooked;
 
-    public static bool IsContentAssembly(Assembly a)
-    {
-        var name = a.GetName().Name ?? "";
-        return a == typeof(Component).Assembly
-               || name.StartsWith("Dollette", StringComparison.Ordinal)
-               || name.StartsWith("PrincessDollette", StringComparison.Ordinal);
-    }
+    public static bool IsContentAssembly(Assembly a) => GameManifest.IsGameAssembly(a);
 
     /// <summary>The concrete type deriving from <paramref name="baseType"/> with that name, or null with a reason.</summary>
     public static Type? Find(string name, Type baseType, out string error)

@@ -7,7 +7,8 @@ public static class DataFolder
 {
     public const string EnvironmentVariable = "DOLLETTE_DATA_DIR";
     public const string CommandLineOption = "--data-dir";
-    public const string AppFolderName = "princess-dollette";
+    /// <summary>The game's folder name under the base folders (<see cref="GameManifest.DataFolderName"/>).</summary>
+    public static string AppFolderName => GameManifest.Current.DataFolderName;
 
     /// <summary>Resolves the data folder from the process environment and creates it if missing.</summary>
     public static string Resolve(string? commandLineDir) =>
@@ -15,8 +16,8 @@ public static class DataFolder
 
     /// <summary>
     /// Resolves the data folder and creates it if missing. Order: <c>DOLLETTE_DATA_DIR</c>,
-    /// then <paramref name="commandLineDir"/>, then <c>$XDG_DATA_HOME/princess-dollette</c>,
-    /// then <c>~/.local/share/princess-dollette</c>.
+    /// then <paramref name="commandLineDir"/>, then <c>$XDG_DATA_HOME/</c> + <see cref="AppFolderName"/>,
+    /// then <c>~/.local/share/</c> + <see cref="AppFolderName"/>.
     /// </summary>
     public static string Resolve(string? commandLineDir, Func<string, string?> env)
     {
@@ -48,7 +49,7 @@ public static class DataFolder
     public static string ResolveCache() => ResolveCache(Environment.GetEnvironmentVariable);
 
     /// <summary>
-    /// Resolves <c>$XDG_CACHE_HOME/princess-dollette</c>, else <c>~/.cache/princess-dollette</c>,
+    /// Resolves <c>$XDG_CACHE_HOME/</c> + <see cref="AppFolderName"/>, else <c>~/.cache/</c> + <see cref="AppFolderName"/>,
     /// and creates it if missing.
     /// </summary>
     public static string ResolveCache(Func<string, string?> env)

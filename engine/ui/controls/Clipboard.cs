@@ -1,13 +1,19 @@
 namespace Dollette.Engine;
 
 /// <summary>
-/// Text copy and paste. In a window the system clipboard is used; headless (see
-/// <see cref="Application.IsHeadless"/>) a clipboard in memory. <see cref="Backend"/> replaces both.
+/// Text copy and paste. In a window the system clipboard the platform installs (<see cref="System"/>)
+/// is used; headless (see <see cref="Application.IsHeadless"/>) or without one, a clipboard in memory.
+/// <see cref="Backend"/> replaces both.
 /// </summary>
 public static class Clipboard
 {
     private static readonly MemoryClipboard _memory = new();
-    private static readonly RaylibClipboard _system = new(_memory);
+
+    /// <summary>The clipboard in memory, which a system clipboard falls back to while it cannot be reached.</summary>
+    internal static MemoryClipboard Memory => _memory;
+
+    /// <summary>The system clipboard, installed by the window platform; null where there is none.</summary>
+    public static IClipboard? System { get; set; }
 
     /// <summary>A clipboard to use instead of the default one; null for the default.</summary>
     public static IClipboard? Backend { get; set; }
@@ -18,5 +24,5 @@ public static class Clipboard
         set => Current.SetText(value ?? "");
     }
 
-    private static IClipboard Current => Backend ?? (Application.IsHeadless ? _memory : _system);
+    private static IClipboard Current => Backend ?? (Application.IsHeadless ? _memory : System ?? _memory);
 }

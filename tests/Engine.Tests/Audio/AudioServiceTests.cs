@@ -165,7 +165,7 @@ public sealed class AudioServiceTests : AudioTestWorld
     public void UseDeviceFalseIsSilent()
     {
         Audio.Output = new RecordingOutput();
-        Assert.False(Audio.UseDevice(false));
+        Assert.False(Audio.UseDevice(null));
         Assert.IsType<SilentAudioOutput>(Audio.Output);
     }
 

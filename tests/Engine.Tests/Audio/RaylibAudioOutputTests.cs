@@ -1,4 +1,5 @@
 using Dollette.Engine;
+using Dollette.Engine.Platform.Raylib;
 
 namespace Dollette.Engine.Tests.Audio;
 
@@ -8,7 +9,7 @@ public sealed class RaylibAudioOutputTests : AudioTestWorld
     [Fact]
     public void UseDeviceOpensTheDeviceOrFallsBackToSilenceAndKeepsTheTimeline()
     {
-        var audible = Audio.UseDevice(true);
+        var audible = Audio.UseDevice(() => new RaylibAudioOutput());
         Assert.Equal(audible, Audio.Output.IsAudible);
         if (audible) Assert.IsType<RaylibAudioOutput>(Audio.Output);
         else Assert.IsType<SilentAudioOutput>(Audio.Output);

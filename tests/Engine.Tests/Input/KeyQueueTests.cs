@@ -1,4 +1,5 @@
 using Dollette.Engine;
+using Dollette.Engine.Platform.Raylib;
 using Raylib_cs;
 
 namespace Dollette.Engine.Tests.Keys;

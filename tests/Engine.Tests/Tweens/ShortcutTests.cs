@@ -118,21 +118,29 @@ public sealed class ShortcutTests : TweenTestBase
         Assert.NotEqual(a, c);
     }
 
-    [Fact]
-    public void RotationAndScaleShakesReturnToTheirStart()
+    // Seeded: unseeded draws could keep a short shake within the threshold now and then.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(9)]
+    public void RotationAndScaleShakesReturnToTheirStart(int seed)
     {
+        World.Service<TweenEngine>().Random = new Random(seed);
         T.LocalEulerAngles = new Vector3(0, 0, 30);
         T.LocalScale = new Vector3(2, 2, 1);
         T.ShakeRotation(0.5f, 20f);
         T.ShakeScale(0.5f, 0.5f);
         var swung = false;
+        var scaled = false;
         for (var i = 0; i < 30; i++)
         {
             Frames(1);
             swung |= MathF.Abs(T.LocalEulerAngles.Z - 30) > 5;
+            scaled |= MathF.Abs(T.LocalScale.X - 2) > 0.1f || MathF.Abs(T.LocalScale.Y - 2) > 0.1f;
             Assert.Equal(0f, T.LocalEulerAngles.X);
         }
-        Assert.True(swung);
+        Assert.True(swung, "the rotation shake never swung past 5 degrees");
+        Assert.True(scaled, "the scale shake never moved the scale");
         Near(30f, T.LocalEulerAngles.Z);
         Assert.Equal(new Vector3(2, 2, 1), T.LocalScale);
     }

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Platform.Raylib;
 
 /// <summary>Raylib's keys for the engine's keys.</summary>
 internal static class RaylibKeys

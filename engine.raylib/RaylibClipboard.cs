@@ -1,6 +1,6 @@
 using RL = Raylib_cs.Raylib;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Platform.Raylib;
 
 /// <summary>The system clipboard through the Raylib window; falls back to memory while no window is open.</summary>
 internal sealed class RaylibClipboard : IClipboard

@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Platform.Raylib;
 
 /// <summary>
 /// Turns Raylib's input state into engine events once per frame: the mouse as the single pointer (window

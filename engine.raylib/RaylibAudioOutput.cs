@@ -1,6 +1,7 @@
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Platform.Raylib;
 
 /// <summary>
 /// Plays voices on the sound device through Raylib. The device is opened once per process; when
@@ -62,8 +63,8 @@ public sealed class RaylibAudioOutput : IAudioOutput
     {
         try
         {
-            Raylib.InitAudioDevice();
-            if (Raylib.IsAudioDeviceReady()) return true;
+            RL.InitAudioDevice();
+            if (RL.IsAudioDeviceReady()) return true;
             Log.Warn("Audio: no sound device could be opened; sound is silent (clips still keep their timing)");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -81,7 +82,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
             _opening = null;
             _deviceReady = opening.GetAwaiter().GetResult();
         }
-        if (_deviceReady == true) Raylib.CloseAudioDevice();
+        if (_deviceReady == true) RL.CloseAudioDevice();
         _deviceReady = null;
     }
 
@@ -92,8 +93,8 @@ public sealed class RaylibAudioOutput : IAudioOutput
         if (playback == null) return;
         voice.OutputState = playback;
         Apply(voice);
-        Raylib.PlaySound(playback.Sound);
-        if (playback.Paused) Raylib.PauseSound(playback.Sound);
+        RL.PlaySound(playback.Sound);
+        if (playback.Paused) RL.PauseSound(playback.Sound);
     }
 
     public void Seek(AudioVoice voice)
@@ -106,13 +107,13 @@ public sealed class RaylibAudioOutput : IAudioOutput
     public void Apply(AudioVoice voice)
     {
         if (!IsAudible || voice.OutputState is not Playback p) return;
-        Raylib.SetSoundVolume(p.Sound, voice.Gain);
+        RL.SetSoundVolume(p.Sound, voice.Gain);
         var hold = voice.Paused || voice.Pitch <= 0f;
-        if (!hold) Raylib.SetSoundPitch(p.Sound, voice.Pitch);
+        if (!hold) RL.SetSoundPitch(p.Sound, voice.Pitch);
         if (hold == p.Paused) return;
         p.Paused = hold;
-        if (hold) Raylib.PauseSound(p.Sound);
-        else Raylib.ResumeSound(p.Sound);
+        if (hold) RL.PauseSound(p.Sound);
+        else RL.ResumeSound(p.Sound);
     }
 
     public void End(AudioVoice voice)
@@ -120,9 +121,9 @@ public sealed class RaylibAudioOutput : IAudioOutput
         if (voice.OutputState is not Playback p) return;
         voice.OutputState = null;
         if (!IsAudible) return;
-        Raylib.StopSound(p.Sound);
-        if (p.IsAlias) Raylib.UnloadSoundAlias(p.Sound);
-        else Raylib.UnloadSound(p.Sound);
+        RL.StopSound(p.Sound);
+        if (p.IsAlias) RL.UnloadSoundAlias(p.Sound);
+        else RL.UnloadSound(p.Sound);
     }
 
     private Playback? StartAt(AudioClip clip, double time)
@@ -134,8 +135,8 @@ public sealed class RaylibAudioOutput : IAudioOutput
             var shared = SoundOf(clip);
             if (shared == null) return null;
             // An alias of an invalid sound crashes the process, so the shared sound was checked above.
-            var alias = Raylib.LoadSoundAlias(shared.Value);
-            return Raylib.IsSoundValid(alias) ? new Playback { Sound = alias, IsAlias = true } : null;
+            var alias = RL.LoadSoundAlias(shared.Value);
+            return RL.IsSoundValid(alias) ? new Playback { Sound = alias, IsAlias = true } : null;
         }
         var own = Build(clip, startFrame);
         return own == null ? null : new Playback { Sound = own.Value };
@@ -172,8 +173,8 @@ public sealed class RaylibAudioOutput : IAudioOutput
                 Channels = (uint)clip.Channels,
                 Data = data,
             };
-            var sound = Raylib.LoadSoundFromWave(wave);
-            return Raylib.IsSoundValid(sound) ? sound : null;
+            var sound = RL.LoadSoundFromWave(wave);
+            return RL.IsSoundValid(sound) ? sound : null;
         }
     }
 
@@ -181,7 +182,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
     {
         if (_disposed) return;
         if (IsAudible)
-            foreach (var sound in _clipSounds.Values) Raylib.UnloadSound(sound);
+            foreach (var sound in _clipSounds.Values) RL.UnloadSound(sound);
         _clipSounds.Clear();
         _failedClips.Clear();
         _disposed = true;

@@ -6,7 +6,7 @@ using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlTexture = Raylib_cs.Texture2D;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Platform.Raylib;
 
 /// <summary>
 /// Draws through Raylib into GPU render textures: the game screen is one of them, sized to the letterboxed

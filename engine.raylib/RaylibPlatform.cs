@@ -4,7 +4,7 @@ using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Platform.Raylib;
 
 /// <summary>
 /// The desktop window through Raylib: resizable and high-DPI aware, paced at 60 frames per second. The game
@@ -21,10 +21,19 @@ public sealed class RaylibPlatform : IHostPlatform
     private double _lastFrame;
     private Letterbox _box = Letterbox.Fit(1280, 720);
     private bool _open;
-    private string _title = "Princess Dollette";
+    private string _title = "";
     private (int X, int Y, int W, int H)? _windowed;
 
     public bool IsHeadless => false;
+
+    public void OpenAudioAhead() => RaylibAudioOutput.OpenAhead();
+
+    public IAudioOutput? OpenAudio() => new RaylibAudioOutput();
+
+    public void OfferTitle(string title)
+    {
+        if (!TitleSet) Title = title;
+    }
     public bool CloseRequested { get; private set; }
 
     /// <summary>True once a title was given (the host then leaves it alone).</summary>
@@ -67,6 +76,7 @@ public sealed class RaylibPlatform : IHostPlatform
         RL.SetTargetFPS(TargetFps);
         RenderDevices.Current = _device;
         Application.IsHeadless = false;
+        Clipboard.System ??= new RaylibClipboard(Clipboard.Memory);
         UpdateLetterbox();
         world.Service<RenderService>();
         world.Service<InputSystem>().Source = new RaylibInputSource(this);

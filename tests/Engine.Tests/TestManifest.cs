@@ -1,0 +1,20 @@
+using System.Runtime.CompilerServices;
+
+namespace Dollette.Engine.Tests;
+
+/// <summary>
+/// The engine's tests read the shipped data/, so they name its sound folders and data folder as the game
+/// does; the engine itself holds no game's names.
+/// </summary>
+internal static class TestManifest
+{
+    [ModuleInitializer]
+    internal static void Use() => GameManifest.Use(new GameManifest
+    {
+        Name = "Engine tests",
+        ProgramName = "engine-tests",
+        DataFolderName = "princess-dollette",
+        Assemblies = [typeof(TestManifest).Assembly],
+        SoundFolders = new Dictionary<string, string> { ["Audio/SE"] = "SE", ["Audio/BGM"] = "BGM", ["sound"] = "sound" },
+    });
+}
