@@ -76,10 +76,14 @@ internal sealed unsafe class RaylibDevice : RenderDevice
     private readonly List<(WeakReference<Texture> Owner, object Gpu, long Bytes)> _live = new();
 
     /// <summary>GPU textures and targets alive, and their pixel bytes.</summary>
-    public static (int Count, long Bytes) LiveGpu { get; private set; }
+    public static (int Count, long Bytes) LiveGpuNow { get; private set; }
+
+    public override (int Count, long Bytes) LiveGpu => LiveGpuNow;
 
     /// <summary>The live GPU objects' pictures, for finding leaks: name and size, largest first.</summary>
-    public static Func<IEnumerable<string>>? DescribeLive { get; private set; }
+    private static Func<IEnumerable<string>>? _describeLive;
+
+    public override Func<IEnumerable<string>>? DescribeLive => _describeLive;
 
     private IEnumerable<string> Describe() => _live
         .Select(e => e.Owner.TryGetTarget(out var t) ? $"{t.GetType().Name} '{t.Name}' {t.Width}x{t.Height}{(ReferenceEquals(t.GpuResource, e.Gpu) ? "" : " (released)")}" : "(collected)")
@@ -87,9 +91,9 @@ internal sealed unsafe class RaylibDevice : RenderDevice
 
     private void Track(Texture owner, object gpu, long bytes)
     {
-        DescribeLive ??= Describe;
+        _describeLive ??= Describe;
         _live.Add((new WeakReference<Texture>(owner), gpu, bytes));
-        LiveGpu = (LiveGpu.Count + 1, LiveGpu.Bytes + bytes);
+        LiveGpuNow = (LiveGpuNow.Count + 1, LiveGpuNow.Bytes + bytes);
     }
 
     private void SweepOrphans()
@@ -111,7 +115,7 @@ internal sealed unsafe class RaylibDevice : RenderDevice
             bytes += entry.Bytes;
         }
         _live.RemoveRange(kept, _live.Count - kept);
-        LiveGpu = (kept, bytes);
+        LiveGpuNow = (kept, bytes);
     }
 
     private static void Unload(object gpu)
@@ -139,7 +143,9 @@ internal sealed unsafe class RaylibDevice : RenderDevice
     private (Texture2D Texture, GpuTexture Gpu, int Version, Task<byte[]> Compressed)? _parking;
 
     /// <summary>Pictures parked since the start (their GPU copy dropped, their pixels compressed).</summary>
-    public static int Parked { get; private set; }
+    public static int ParkedSoFar { get; private set; }
+
+    public override int Parked => ParkedSoFar;
 
     private void ParkIdle()
     {
@@ -155,7 +161,7 @@ internal sealed unsafe class RaylibDevice : RenderDevice
                 if (ReferenceEquals(p.Texture, _lastTexture)) _lastTexture = null;
                 Unload(p.Gpu);
                 p.Texture.GpuResource = null;
-                Parked++;
+                ParkedSoFar++;
             }
             return;
         }

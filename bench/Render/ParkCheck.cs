@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dollette.Engine;
+using Dollette.Engine.Platform.Raylib;
 using Color = Dollette.Engine.Color;
 using Texture2D = Dollette.Engine.Texture2D;
 
@@ -81,7 +82,7 @@ public static class ParkCheck
         if (red.R < 200 || red.B > 80) return Fail($"expected red at (270, 180), got {red}");
         if (blue.B < 200 || blue.R > 80) return Fail($"expected blue at (370, 180), got {blue}");
         if (middle.G < 180 || middle.R > 80) return Fail($"expected the green block packed while parked at (320, 180), got {middle}");
-        Console.WriteLine($"park-check: ok (parked {RaylibDevice.Parked}, live GPU textures {RaylibDevice.LiveGpu.Count}, big blocks mapped {NativeMemory.LargeBlocksMapped})");
+        Console.WriteLine($"park-check: ok (parked {RaylibDevice.ParkedSoFar}, live GPU textures {RaylibDevice.LiveGpuNow.Count}, big blocks mapped {NativeMemory.LargeBlocksMapped})");
         return 0;
     }
 

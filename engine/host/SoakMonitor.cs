@@ -78,7 +78,8 @@ public sealed class SoakMonitor
         double Pct(double p) => _frames.Count == 0 ? 0 : _frames[Math.Min(_frames.Count - 1, (int)(p * _frames.Count))];
         var over100 = _frames.Count(f => f > 100);
         var over50 = _frames.Count(f => f > 50);
-        var (gpuCount, gpuBytes) = RaylibDevice.LiveGpu;
+        var device = RenderDevices.Current;
+        var (gpuCount, gpuBytes) = device.LiveGpu;
         using var self = Process.GetCurrentProcess();
         var rssNow = self.WorkingSet64 / 1048576.0;
         _rss.Add(rssNow);
@@ -86,7 +87,7 @@ public sealed class SoakMonitor
         var line = new StringBuilder()
             .Append(CultureInfo.InvariantCulture, $"sample={_sample} t={now:0} rss_mb={rssNow:0.0} rss_med_mb={_rss[_rss.Count / 2]:0.0} rss_max_mb={_rss[^1]:0.0} ")
             .Append(CultureInfo.InvariantCulture, $"heap_mb={GC.GetTotalMemory(false) / 1048576.0:0.0} committed_mb={GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} ")
-            .Append(CultureInfo.InvariantCulture, $"gpu_textures={gpuCount} gpu_mb={gpuBytes / 1048576.0:0.0} parked={RaylibDevice.Parked} ")
+            .Append(CultureInfo.InvariantCulture, $"gpu_textures={gpuCount} gpu_mb={gpuBytes / 1048576.0:0.0} parked={device.Parked} ")
             .Append(CultureInfo.InvariantCulture, $"frames={_frames.Count} p50_ms={Pct(0.5):0.0} p99_ms={Pct(0.99):0.0} max_ms={(_frames.Count == 0 ? 0 : _frames[^1]):0.0} over50={over50} over100={over100} ")
             .Append(CultureInfo.InvariantCulture, $"gc={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} errors={_errors} warnings={_warnings} scene={World.Current?.ActiveScene.Name}")
             .ToString();
@@ -97,7 +98,7 @@ public sealed class SoakMonitor
         }
         _rss.Clear();
         File.AppendAllText(_file, line + "\n");
-        if (Environment.GetEnvironmentVariable("DOLLETTE_SOAK_TEXTURES") == "1" && RaylibDevice.DescribeLive is { } describe)
+        if (Environment.GetEnvironmentVariable("DOLLETTE_SOAK_TEXTURES") == "1" && device.DescribeLive is { } describe)
             File.AppendAllText(_file + ".textures", $"-- sample {_sample}\n" + string.Join("\n", describe()) + "\n");
         _frames.Clear();
     }

@@ -167,6 +167,15 @@ internal abstract class RenderDevice
     /// <summary>Puts a picture on the GPU now, as its first draw would (nothing headless).</summary>
     public virtual void UploadAhead(Texture2D texture) { }
 
+    /// <summary>GPU textures and targets alive and their pixel bytes (none on a device without a GPU).</summary>
+    public virtual (int Count, long Bytes) LiveGpu => (0, 0);
+
+    /// <summary>Pages whose GPU copy has been parked so far.</summary>
+    public virtual int Parked => 0;
+
+    /// <summary>The live GPU objects' pictures, largest first, for finding leaks; null where there are none.</summary>
+    public virtual Func<IEnumerable<string>>? DescribeLive => null;
+
     /// <summary>A scratch render texture for post filters, reused between frames.</summary>
     public RenderTexture Temporary(int index, int width, int height)
     {
