@@ -22,6 +22,9 @@ public static class Loc
     public const string TermsPath = "loc/terms.yaml";
 
     private static IReadOnlyDictionary<string, LocTerm>? _terms;
+    // The content root the default terms were read from; null while the terms were given explicitly.
+    // Terms read under another root (a scratch content folder) are read again for the current one.
+    private static volatile string? _defaultRoot;
     private static Task<IReadOnlyDictionary<string, LocTerm>>? _preload;
     private static string? _option;
     private static readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
@@ -34,7 +37,30 @@ public static class Loc
     public static event Action? Changed;
 
     /// <summary>Every term, loaded from <see cref="TermsPath"/> on first use (empty, with an error logged, when that file is missing or broken).</summary>
-    public static IReadOnlyDictionary<string, LocTerm> Terms => _terms ??= _preload?.Result ?? LoadDefault();
+    public static IReadOnlyDictionary<string, LocTerm> Terms
+    {
+        get
+        {
+            if (_terms != null && _defaultRoot != null && !string.Equals(_defaultRoot, RootOrNull(), StringComparison.Ordinal))
+            {
+                _terms = null;
+                _preload = null;
+            }
+            return _terms ??= _preload?.Result ?? LoadDefault();
+        }
+    }
+
+    private static string? RootOrNull()
+    {
+        try
+        {
+            return ContentPaths.Root;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>Starts reading the terms file on a worker thread (the window's start-up overlaps it); <see cref="Terms"/> waits for it.</summary>
     public static void Preload()
@@ -97,6 +123,7 @@ public static class Loc
     public static void Load(string path)
     {
         _terms = LocTermsFile.Read(path);
+        _defaultRoot = null;
         _reportedMissing.Clear();
         Changed?.Invoke();
     }
@@ -106,6 +133,7 @@ public static class Loc
     {
         ArgumentNullException.ThrowIfNull(terms);
         _terms = terms;
+        _defaultRoot = null;
         _reportedMissing.Clear();
         Changed?.Invoke();
     }
@@ -127,6 +155,7 @@ public static class Loc
     {
         _terms = null;
         _preload = null;
+        _defaultRoot = null;
         _option = null;
         _reportedMissing.Clear();
         _reportedNoText.Clear();
@@ -161,6 +190,7 @@ public static class Loc
         try
         {
             path = ContentPaths.Combine(TermsPath);
+            _defaultRoot = ContentPaths.Root;
         }
         catch (DirectoryNotFoundException e)
         {
