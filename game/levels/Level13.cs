@@ -85,7 +85,8 @@ public class level13Handler : LevelBase
                     methodTarget = SceneObject,
                     methodName = "useItem",
                     param = "items_" + thing.myIndex.ToString(CultureInfo.InvariantCulture) + "_" + i.ToString(CultureInfo.InvariantCulture),
-                    consumable = true,
+                    // Taken out of the bar only when a shelf accepts it (PutBack): a full shelf refuses it.
+                    consumable = false,
                 });
             SetCollider(thing, false);
         }
@@ -150,13 +151,10 @@ public class level13Handler : LevelBase
 
     private void PutBack(Level13Items thing, PositionInfo seat)
     {
+        // A shelf without room refuses the thing: it stays in the bar.
+        if (seat.Free < thing.Occupy) return;
+        removeItem(thing.SceneObject);
         thing.SceneObject.SetActive(true);
-        if (seat.Free < thing.Occupy)
-        {
-            // The bar takes the dropped thing out of its list after this message: hand it back once it has.
-            StartRoutine(BackToBar(thing));
-            return;
-        }
         thing.cSeatPos = seat.occupied;
         thing.cSeatIndex = seats.IndexOf(seat);
         Place(thing, seat);
@@ -164,12 +162,6 @@ public class level13Handler : LevelBase
         SetCollider(thing, false);
         nPut++;
         if (nPut >= items.Count(i => i.HasHome)) StartRoutine("check");
-    }
-
-    private IEnumerator<Wait?> BackToBar(Level13Items thing)
-    {
-        yield return Wait.EndOfFrame;
-        thing.SceneObject.GetComponent<ItemInteractable>()?.fakeClick();
     }
 
     /// <summary>She walks in, looks at the shelves and is pleased only if every thing is back in its slot.</summary>

@@ -68,7 +68,8 @@ public class level15Handler : LevelBase
                     methodTarget = SceneObject,
                     methodName = "useItem",
                     param = "putPole_" + Num(j) + "_" + Num(k),
-                    consumable = true,
+                    // Taken out of the bar only when its socket is free (a filled socket refuses it).
+                    consumable = false,
                 });
             var fixedBar = j == 3;
             item.pickUpInteractive = new PickUpInteractive { methodName = "useItem", param = fixedBar ? "3" : "getPole_" + Num(j) };
@@ -192,13 +193,9 @@ public class level15Handler : LevelBase
         Log.Info("当前你所放位置：" + Num(k));
         var bar = poles[j];
         if (j == 4) _hangingTaken = true;
-        if (placed[k] != 0)
-        {
-            bar.SetActive(true);
-            // The bar takes the dropped one out of its list after this message: hand it back once it has.
-            StartRoutine(BackToBar(bar));
-            return;
-        }
+        // A filled socket refuses the bar: it stays in the item bar.
+        if (placed[k] != 0) return;
+        removeItem(bar);
         var item = bar.GetComponent<ItemInteractable>();
         if (item?.pickUpInteractive != null) item.pickUpInteractive.param = Num(k);
         var body = bar.GetComponent<Rigidbody2D>();
@@ -243,12 +240,6 @@ public class level15Handler : LevelBase
             showHide(girlUnhappy, true);
             StartRoutine("gameFailed");
         }
-    }
-
-    private IEnumerator<Wait?> BackToBar(SceneObject bar)
-    {
-        yield return Wait.EndOfFrame;
-        bar.GetComponent<ItemInteractable>()?.fakeClick();
     }
 
     public IEnumerator<Wait?> slapMe()

@@ -2,8 +2,9 @@
 """Writes the two stand-in mini-game scenes (data/scenes/MiniGameStandIn.yaml, the frame's room-like test bench, and
 MiniGameLevelStandIn.yaml, its level-like one).
 
-Both are built on the shared screen template; the rounds themselves are placeholders until the room
-search and the level game bring their own scenes. Run from the repository root.
+Both are built on the shared screen template and hold small rounds (finds, drops, a win and a fail) that
+the frame's tests and benchmarks play; the games themselves are MiniGame23S1 and MiniGame23S2. Run from
+the repository root.
 """
 VIEW = 17.8  # one view's width in world units (16:9 at half-height 5)
 
