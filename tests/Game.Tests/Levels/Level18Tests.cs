@@ -39,7 +39,7 @@ public sealed class Level18Tests : LateLevelFixture<level18Handler>
 
     private void Spray(int fire)
     {
-        DropOn(0, "fire" + fire);
+        Give(0, "fire" + fire);
         Host.StepSeconds(0.45f);
     }
 

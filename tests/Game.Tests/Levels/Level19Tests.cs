@@ -32,7 +32,7 @@ public sealed class Level19Tests : LateLevelFixture<level19Handler>
     private void Smash(int place)
     {
         GoToView(3 - place);
-        DropOn(0, "loc" + place);
+        Give(0, "loc" + place);
     }
 
     [Fact]
@@ -147,7 +147,7 @@ public sealed class Level19Tests : LateLevelFixture<level19Handler>
         Host.StepSeconds(5.2f);
         Assert.True(Data.islock);
         var weak = Handler.Weakened;
-        DropOn(0, "loc" + Math.Min(weak, 3));
+        Give(0, "loc" + Math.Min(weak, 3));
         Host.StepSeconds(0.3f);
         Assert.False(Shown("wallhole"));
         Assert.Single(Data.itemPicked);
