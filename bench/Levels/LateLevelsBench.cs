@@ -31,17 +31,7 @@ public static class LateLevelsBench
             // The first load of a scene reads its pictures; the figures are for the warm loads after it.
             Scenes.Load(scene);
             host.Step();
-            var loads = new double[9];
-            for (var i = 0; i < loads.Length; i++)
-            {
-                Scenes.Load("LevelMenu");
-                host.Step(3);
-                var s = Stopwatch.GetTimestamp();
-                Scenes.Load(scene);
-                host.Step();
-                loads[i] = Stopwatch.GetElapsedTime(s).TotalMilliseconds;
-            }
-            Array.Sort(loads);
+            var loads = LevelLoads.Warm(host, scene, 9);
             // A first play readies the code of what happens late (the stones of level 19); the second is measured.
             Play(host, seconds);
             Scenes.Load(scene);

@@ -31,17 +31,7 @@ public static class Levels11To15Bench
             if (!Scenes.Exists(scene)) continue;
             Scenes.Load(scene);
             host.StepSeconds(0.5f);
-            var loads = new double[9];
-            for (var i = 0; i < loads.Length; i++)
-            {
-                Scenes.Load("LevelMenu");
-                host.Step(3);
-                var s = Stopwatch.GetTimestamp();
-                Scenes.Load(scene);
-                host.Step();
-                loads[i] = Stopwatch.GetElapsedTime(s).TotalMilliseconds;
-            }
-            Array.Sort(loads);
+            var loads = LevelLoads.Warm(host, scene, 9);
             Console.WriteLine($"{scene}: warm load from the picker with its first frame {loads[loads.Length / 2]:F1} ms median, {loads[^1]:F1} ms worst; goal < 200 ms");
             host.StepSeconds(0.5f);
             var frames = new List<double>();

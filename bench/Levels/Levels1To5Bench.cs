@@ -28,17 +28,7 @@ public static class Levels1To5Bench
             if (!Scenes.Exists(scene)) continue;
             Scenes.Load(scene);
             host.Step();
-            var loads = new double[11];
-            for (var i = 0; i < loads.Length; i++)
-            {
-                Scenes.Load("LevelMenu");
-                host.Step(3);
-                var s = Stopwatch.GetTimestamp();
-                Scenes.Load(scene);
-                host.Step();
-                loads[i] = Stopwatch.GetElapsedTime(s).TotalMilliseconds;
-            }
-            Array.Sort(loads);
+            var loads = LevelLoads.Warm(host, scene, 11);
             // One play first, so what runs only once in a process (compiling a path, the first physics body) is not counted.
             Play(host, level);
             Scenes.Load(scene);

@@ -42,17 +42,7 @@ public static class Levels6To10Bench
             }
             Scenes.Load(scene);
             host.Step();
-            var loads = new double[10];
-            for (var i = 0; i < loads.Length; i++)
-            {
-                Scenes.Load("LevelMenu");
-                host.Step(3);
-                var s = Stopwatch.GetTimestamp();
-                Scenes.Load(scene);
-                host.Step();
-                loads[i] = Stopwatch.GetElapsedTime(s).TotalMilliseconds;
-            }
-            Array.Sort(loads);
+            var loads = LevelLoads.Warm(host, scene, 10);
             host.StepSeconds(warmup);
             var frames = Frames(host, 300);
             Console.WriteLine($"{scene}: warm load from the picker with its first frame {loads[loads.Length / 2]:F1} ms median, {loads[^1]:F1} ms worst (goal < 200 ms); " +
