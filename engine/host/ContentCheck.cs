@@ -63,10 +63,18 @@ public static class ContentCheck
         var audio = Path.Combine(root, "audio");
         if (Directory.Exists(audio))
         {
-            var sounds = SynthLibrary.LoadAll(audio);
-            foreach (var e in sounds.Errors) problems.Add(e.Message);
+            // Each sound is rendered (or found in the cache) and its samples let go at once: the names must
+            // resolve, but holding every clip's samples at the same time would double the check's peak.
+            var cache = SynthLibrary.DefaultCacheFolder();
+            var errors = new List<SynthRecipeException>();
+            var sounds = SynthLibrary.Catalogue(audio, cache, keepSamplesUpTo: 0, errors);
+            problems.AddRange(errors.Select(e => e.Message));
             counts["sounds"] = sounds.Count;
-            foreach (var c in sounds) AudioClips.Register(AudioClip.Create(c.Name, c.Samples, c.Channels, c.SampleRate));
+            foreach (var e in sounds)
+            {
+                var recipe = e.Recipe;
+                AudioClips.Register(AudioClip.Deferred(recipe.Name, e.Channels, e.SampleRate, e.Frames, () => SynthLibrary.LoadOne(recipe, cache).Samples));
+            }
         }
 
         // Rigs are the files directly in rigs/; subfolders hold the skin files a rig names.

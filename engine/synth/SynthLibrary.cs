@@ -94,14 +94,18 @@ public static class SynthLibrary
     /// Every recipe under <paramref name="folder"/> with the shape of its clip: a cached clip is known by its
     /// cache header alone (its samples stay on disk for <see cref="LoadOne"/>), the others are rendered now
     /// (in parallel) and cached, keeping the samples of those up to <paramref name="keepSamplesUpTo"/>
-    /// samples long. Broken recipes are logged and left out.
+    /// samples long. Broken recipes are logged and left out; with <paramref name="errors"/> they are also
+    /// added there (unreadable files first, then failed renders in recipe order).
     /// </summary>
-    public static IReadOnlyList<SynthEntry> Catalogue(string folder, string cacheFolder, int keepSamplesUpTo = int.MaxValue)
+    public static IReadOnlyList<SynthEntry> Catalogue(string folder, string cacheFolder, int keepSamplesUpTo = int.MaxValue,
+        List<SynthRecipeException>? errors = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(cacheFolder);
-        var (recipes, errors) = ReadRecipes(folder);
-        foreach (var e in errors) Log.Error("synth: " + e.Message);
+        var (recipes, readErrors) = ReadRecipes(folder);
+        foreach (var e in readErrors) Log.Error("synth: " + e.Message);
+        errors?.AddRange(readErrors);
+        var renderErrors = new SynthRecipeException?[recipes.Count];
         var entries = new SynthEntry?[recipes.Count];
         ForEachRecipe(recipes, i =>
         {
@@ -123,9 +127,11 @@ public static class SynthLibrary
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                Log.Error("synth: " + new SynthRecipeException(recipe.File, recipe.Name, "", "rendering failed: " + e.Message).Message);
+                renderErrors[i] = new SynthRecipeException(recipe.File, recipe.Name, "", "rendering failed: " + e.Message);
+                Log.Error("synth: " + renderErrors[i]!.Message);
             }
         });
+        errors?.AddRange(renderErrors.OfType<SynthRecipeException>());
         return entries.Where(e => e != null).Select(e => e!).ToList();
     }
 

@@ -140,6 +140,26 @@ public sealed class SynthLibraryTests : IDisposable
     }
 
     [Fact]
+    public void ACatalogueHandsBackTheBrokenRecipesAFullLoadReports()
+    {
+        Write("SE/broken.yaml", """
+            bad:
+              layers: [{wave: sine, pitch: 500, lenght: 0.1}]
+            fine:
+              layers: [{wave: sine, pitch: 500, length: 0.1}]
+            """);
+        Write("SE/notyaml.yaml", "a: [unclosed\n");
+        var full = SynthLibrary.LoadAll(Audio, null);
+        var errors = new List<SynthRecipeException>();
+
+        var entries = SynthLibrary.Catalogue(Audio, Cache, keepSamplesUpTo: 0, errors);
+
+        Assert.Equal(full.Errors.Select(e => e.Message), errors.Select(e => e.Message));
+        Assert.Equal(full.Select(c => c.Name).Order(), entries.Select(e => e.Recipe.Name).Order());
+        Assert.All(entries, e => Assert.Null(e.Clip));
+    }
+
+    [Fact]
     public void AClipDefinedTwiceInAFolderKeepsTheFirstAndReportsTheSecond()
     {
         // Files are read in ordinal path order: more.yaml comes before ui.yaml.
