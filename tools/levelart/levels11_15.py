@@ -17,10 +17,11 @@ LINE = scenes.LINE
 
 # ---------------------------------------------------------------- the girl: extra legs, arms and outfits
 
-girl.LEGS.setdefault("stompup", (((-20, 344), (-24, 396), (-26, 448)), ((20, 344), (52, 352), (44, 404))))
-girl.LEGS.setdefault("stompdown", (((-22, 344), (-30, 396), (-36, 448)), ((22, 344), (40, 398), (46, 448))))
-girl.ARMS.setdefault("fist", ((30, 24), (20, -8)))
-girl.ARMS.setdefault("headhit", ((44, -46), (10, -124)))
+# Set, not defaulted: a limb of the same name added to girl.py later must not redraw these poses.
+girl.LEGS["stompup"] = (((-20, 344), (-24, 396), (-26, 448)), ((20, 344), (52, 352), (44, 404)))
+girl.LEGS["stompdown"] = (((-22, 344), (-30, 396), (-36, 448)), ((22, 344), (40, 398), (46, 448)))
+girl.ARMS["fist"] = ((30, 24), (20, -8))
+girl.ARMS["headhit"] = ((44, -46), (10, -124))
 
 OUTFITS = {
     # dress colours (base, shadow, light, line) and whether the legs are in trousers

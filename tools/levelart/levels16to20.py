@@ -312,9 +312,10 @@ def robbers():
     ]
 
 def poses17():
-    girl.LEGS.setdefault("kick", (((-18, 344), (-22, 396), (-26, 448)), ((18, 344), (70, 330), (122, 300))))
+    # Her own flying kick, the foot up at hip height (the shared "kick" is a low stamp).
+    girl.LEGS["flykick"] = (((-18, 344), (-22, 396), (-26, 448)), ((18, 344), (70, 330), (122, 300)))
     return [
-        pose_with("lv17Girl_kick", {}, "a flying kick, fierce", eyes="angry", brows="angry", mouth="shout", arms=("up", "out"), legs="kick", tilt=-6, extras=("marks",)),
+        pose_with("lv17Girl_kick", {}, "a flying kick, fierce", eyes="angry", brows="angry", mouth="shout", arms=("up", "out"), legs="flykick", tilt=-6, extras=("marks",)),
         pose_with("lv17Girl_surrender", "lgGirl_scare", "surrendering, hands up, terrified"),
     ]
 

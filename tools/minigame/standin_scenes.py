@@ -146,7 +146,7 @@ def room_bar():
           children:
 {nl.join(toolmarks)}'''
 
-s1 = f'''# The room search (a stand-in round until the room-search game brings its own room): seven treasures
+s1 = f'''# The mini-game frame's test bench (the room search's first stand-in round, kept for the frame's own tests and play script): seven treasures
 # hidden across three views under a lid, a pillow that slides, a cushion and in a plant that drops what it
 # holds when tapped or shaken (S), found within the screen's one-minute countdown. Written by
 # tools/minigame/standin_scenes.py.

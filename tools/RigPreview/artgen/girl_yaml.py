@@ -9,6 +9,10 @@ SKINS = [
     ("base", "rigs/girl/base.svg"),
 ]
 
+# The catalogue's costume skins live in files of their own (written by items_hairface.py, items_clothes.py
+# and items_acc.py), one per series and group of categories, read after the skins above.
+SKIN_FILES = [f"girl/s{series}_{group}.yaml" for series in (23, 11) for group in ("hair_face", "clothes", "acc")]
+
 def write(path):
     L = ["# The girl: a chibi princess rig. Art: data/art/rigs/girl/ (canvas 800 x 700 px, root between the feet at 400, 660).",
          "# The character's left (L) is the viewer's right. Generated poses are plain keys; edit freely.",
@@ -29,6 +33,8 @@ def write(path):
                 L.append(f"  series/hair/s5/n2_{n}:")
                 L.append("    base: series/hair/s5/n2")
                 L.append(f'    palette: {{"#ffffff": "{fill}", "#9c6a26": "{line}"}}')
+    L += ["", "# The catalogue's costume items, one file per series and group of categories.", "skinFiles:"]
+    L += [f"  - {f}" for f in SKIN_FILES]
     if anims:
         L += [""] + anims.yaml_animations()
     with open(path, "w") as fh:
