@@ -19,7 +19,8 @@ from fontTools.ttLib import TTFont
 src = sys.argv[1] if len(sys.argv) > 1 else "package/twemoji.woff2"
 out = sys.argv[2] if len(sys.argv) > 2 else "data/fonts/Twemoji.ttf"
 
-font = TTFont(src)
+# The source's own modification time is kept, so the same package always gives the same bytes.
+font = TTFont(src, recalcTimestamp=False)
 skip = {0x20, 0x23, 0x2A, 0xA9, 0xAE, 0x2122, 0x200D, 0x20E3, 0xFE0E, 0xFE0F} | set(range(0x30, 0x3A))
 skip |= set(range(0xE0000, 0xE0080))  # tag characters (subdivision flags)
 unicodes = [u for u in font.getBestCmap() if u not in skip]
