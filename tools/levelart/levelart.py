@@ -5,6 +5,8 @@ the menus' rooms, the tutorial's props and the intro comic's panels.
 """
 import os, sys
 sys.path.insert(0, os.path.dirname(__file__))
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), ".."))
+import genmark  # noqa: E402
 import ui
 
 ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", "..", "data", "art", "levelgame"))
@@ -13,8 +15,7 @@ def write(folder, items):
     d = os.path.join(ROOT, folder)
     os.makedirs(d, exist_ok=True)
     for name, text in items:
-        with open(os.path.join(d, name + ".svg"), "w", encoding="utf-8") as fh:
-            fh.write(text)
+        genmark.write(os.path.join(d, name + ".svg"), text)
 
 def main():
     write("ui", ui.all_ui())

@@ -7,6 +7,8 @@ swap her dress colours and legs for the drawing of one pose only).
 import math, os, re, sys
 from contextlib import contextmanager
 sys.path.insert(0, os.path.dirname(__file__))
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), ".."))
+import genmark  # noqa: E402
 from kit import svg, rect, circle, ellipse, path, f, fit_icon
 import girl
 import scenes
@@ -524,8 +526,7 @@ def write(folder, items):
     d = os.path.join(ROOT, folder)
     os.makedirs(d, exist_ok=True)
     for name, text in items:
-        with open(os.path.join(d, name + ".svg"), "w", encoding="utf-8") as fh:
-            fh.write(text)
+        genmark.write(os.path.join(d, name + ".svg"), text)
 
 def main():
     write("girl11_15", [pose(n, p) for n, p in POSES.items()])

@@ -8,6 +8,8 @@ around the world's origin: world x = (px - 890) / 100, world y = (500 - py) / 10
 """
 import math, os, random, sys
 sys.path.insert(0, os.path.dirname(__file__))
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), ".."))
+import genmark  # noqa: E402
 from kit import svg, rect, circle, ellipse, path, star_path, f, fit_icon
 import girl
 
@@ -20,8 +22,7 @@ def write(folder, items):
     d = os.path.join(ART, folder)
     os.makedirs(d, exist_ok=True)
     for name, text in items:
-        with open(os.path.join(d, name + ".svg"), "w", encoding="utf-8") as fh:
-            fh.write(text)
+        genmark.write(os.path.join(d, name + ".svg"), text)
 
 # ------------------------------------------------------------------ the girl, with level additions
 

@@ -8,6 +8,8 @@ World: 1 unit = 100 px of art; one view is 17.8 x 10 units around (0, 0); the it
 """
 import os, sys
 sys.path.insert(0, os.path.dirname(__file__))
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), ".."))
+import genmark  # noqa: E402
 from kit import svg, f, fit_icon
 import props
 
@@ -108,8 +110,7 @@ def write_art(folder, items):
     d = os.path.join(ART, folder)
     os.makedirs(d, exist_ok=True)
     for name, text in items:
-        with open(os.path.join(d, name + ".svg"), "w", encoding="utf-8") as fh:
-            fh.write(text)
+        genmark.write(os.path.join(d, name + ".svg"), text)
 
 def with_icons(items, names):
     # The item bar shows an icon at its own size: the larger pictures get a copy fitted to the slot.
@@ -117,8 +118,7 @@ def with_icons(items, names):
     return items + [fit_icon((n, found[n]), n + "Icon") for n in names]
 
 def write_scene(level, text):
-    with open(os.path.join(SCENES, f"level{level}.yaml"), "w", encoding="utf-8") as fh:
-        fh.write(text)
+    genmark.write(os.path.join(SCENES, f"level{level}.yaml"), text)
 
 # ------------------------------------------------------------------ level 1
 

@@ -6,6 +6,8 @@ names girl.py does not use), so girl.py's table stays as its owner keeps it.
 """
 import math, os, sys
 sys.path.insert(0, os.path.dirname(__file__))
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), ".."))
+import genmark  # noqa: E402
 from kit import svg, rect, circle, ellipse, path, g, f
 import girl
 import figures
@@ -41,8 +43,7 @@ def write(folder, items):
     d = os.path.join(ROOT, folder)
     os.makedirs(d, exist_ok=True)
     for name, text in items:
-        with open(os.path.join(d, name + ".svg"), "w", encoding="utf-8") as fh:
-            fh.write(text)
+        genmark.write(os.path.join(d, name + ".svg"), text)
 
 LINE = "#5b2d6e"
 

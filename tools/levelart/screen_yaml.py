@@ -4,6 +4,9 @@ The cards repeat one pattern (a dim, a sliding card, a title, a line of text, on
 are written from this table instead of by hand. Run: python3 tools/levelart/screen_yaml.py
 """
 import os
+import sys
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), ".."))
+import genmark  # noqa: E402
 
 OUT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", "..", "data", "resources", "Prefabs", "LevelGame", "LevelScreen.yaml"))
 
@@ -285,8 +288,7 @@ def main():
             "        - GraphicRaycaster: {}",
             "      children:"]
     out += ["  " + l for l in win_card() + fail_card() + panels()]
-    with open(OUT, "w", encoding="utf-8") as fh:
-        fh.write("\n".join(out) + "\n")
+    genmark.write(OUT, "\n".join(out) + "\n")
 
 if __name__ == "__main__":
     main()

@@ -3,9 +3,14 @@
 MiniGameLevelStandIn.yaml, its level-like one).
 
 Both are built on the shared screen template and hold small rounds (finds, drops, a win and a fail) that
-the frame's tests and benchmarks play; the games themselves are MiniGame23S1 and MiniGame23S2. Run from
-the repository root.
+the frame's tests and benchmarks play; the games themselves are MiniGame23S1 and MiniGame23S2.
 """
+import os
+import sys
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), ".."))
+import genmark  # noqa: E402
+
+ROOT = genmark.ROOT
 VIEW = 17.8  # one view's width in world units (16:9 at half-height 5)
 
 def interactable(name, x, y, sprite, size, offset=(0, 0), order=2, record=None, pickable=False, icon=None,
@@ -228,6 +233,6 @@ s2 = f'''# The level stand-in round: a girl who wants a cookie from the jar and 
 {view(2, 'bg23_6', v2b)}
 '''
 
-open('data/scenes/MiniGameStandIn.yaml', 'w').write(s1)  # MiniGame23S1 is the real room (tools/room_search)
-open('data/scenes/MiniGameLevelStandIn.yaml', 'w').write(s2)  # MiniGame23S2 is the level game's entry
+genmark.write(os.path.join(ROOT, 'data/scenes/MiniGameStandIn.yaml'), s1)  # MiniGame23S1 is the real room (tools/room_search)
+genmark.write(os.path.join(ROOT, 'data/scenes/MiniGameLevelStandIn.yaml'), s2)  # MiniGame23S2 is the level game's entry
 print('written')

@@ -14,6 +14,8 @@ import sys
 import yaml
 
 sys.path.insert(0, os.path.dirname(__file__))
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), ".."))
+import genmark  # noqa: E402
 import art_room as R  # noqa: E402
 import art_items as I  # noqa: E402
 import art_story as S  # noqa: E402
@@ -37,8 +39,7 @@ def write_art():
         if old.endswith(".svg") and old[:-4] not in sprites:
             os.remove(os.path.join(ART, old))
     for name, svg in sprites.items():
-        with open(os.path.join(ART, name + ".svg"), "w") as fh:
-            fh.write(svg.text())
+        genmark.write(os.path.join(ART, name + ".svg"), svg.text())
 
 
 # ---------------------------------------------------------------- scene helpers
@@ -634,8 +635,7 @@ def scene():
             "# furniture, the letter that opens the round and the carriage that ends it. Written by\n"
             "# tools/room_search/room_build.py (edit there and run it again).\n")
     body = yaml.dump(objs, sort_keys=False, default_flow_style=None, width=160, allow_unicode=True)
-    with open(os.path.join(ROOT, "data", "scenes", "MiniGame23S1.yaml"), "w") as fh:
-        fh.write(head + body)
+    genmark.write(os.path.join(ROOT, "data", "scenes", "MiniGame23S1.yaml"), head + body)
 
 
 if __name__ == "__main__":

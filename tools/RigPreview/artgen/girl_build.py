@@ -1,5 +1,7 @@
 import os, sys
 sys.path.insert(0, os.path.dirname(__file__))
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", ".."))
+import genmark  # noqa: E402
 from svgkit import *
 import girl_parts as gp
 import girl_fx as fx
@@ -11,8 +13,7 @@ ART = os.path.join(REPO, "data/art/rigs/girl")
 def write(rel, text):
     path = os.path.join(ART, rel)
     os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, "w") as fh:
-        fh.write(text)
+    genmark.write(path, text)
 
 def build_default():
     g = [fx.shadow(), fx.ripple(), fx.ring(False), gp.skin_body(), gp.skin_head(), fx.ring(True)]

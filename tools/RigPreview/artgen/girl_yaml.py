@@ -1,4 +1,8 @@
+import os
+import sys
 import girl_rig as rig
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", ".."))
+import genmark  # noqa: E402
 try:
     import girl_anims as anims
 except ImportError:
@@ -15,7 +19,7 @@ SKIN_FILES = [f"girl/s{series}_{group}.yaml" for series in (23, 11) for group in
 
 def write(path):
     L = ["# The girl: a chibi princess rig. Art: data/art/rigs/girl/ (canvas 800 x 700 px, root between the feet at 400, 660).",
-         "# The character's left (L) is the viewer's right. Generated poses are plain keys; edit freely.",
+         "# The character's left (L) is the viewer's right. Poses are plain keys (change them in girl_anims.py).",
          "canvas: {width: 800, height: 700, originX: 400, originY: 660}", ""]
     L += rig.yaml_bones() + [""] + rig.yaml_slots() + [""]
     if anims:
@@ -37,5 +41,4 @@ def write(path):
     L += [f"  - {f}" for f in SKIN_FILES]
     if anims:
         L += [""] + anims.yaml_animations()
-    with open(path, "w") as fh:
-        fh.write("\n".join(L) + "\n")
+    genmark.write(path, "\n".join(L) + "\n")

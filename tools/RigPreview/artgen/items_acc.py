@@ -10,6 +10,8 @@ root bone: it stays put while she moves). Skins are series/cloth/s<series>/n<ind
 """
 import math, os, re, sys
 sys.path.insert(0, os.path.dirname(__file__))
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", ".."))
+import genmark  # noqa: E402
 from svgkit import *
 from girl_parts import rim, SKIN, SKIN_D, SKIN_L, SKIN_LN, WHITE
 
@@ -821,8 +823,7 @@ def icon_svg(groups_text, box):
 
 def write(path, text):
     os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, "w") as fh:
-        fh.write(text)
+    genmark.write(path, text)
 
 def build():
     skins = {23: [], 11: []}
@@ -853,7 +854,9 @@ def build():
         start, end = "          # ---- accessories ----\n", "          # ---- end of accessories ----\n"
         a, b = text.index(start) + len(start), text.index(end)
         block = "".join(f"          - asset:catalogue/s{it.series}/acc_s{it.series}_n{it.index}\n" for it in ITEMS if it.series == series)
-        write(mpath, text[:a] + block + text[b:])
+        # the rest of the file is written by hand: only the block carries the mark
+        with open(mpath, "w", encoding="utf-8", newline="\n") as fh:
+            fh.write(text[:a] + genmark.block_mark("          ") + block + text[b:])
     print(f"{len(ITEMS)} accessories written")
 
 if __name__ == "__main__":

@@ -9,6 +9,8 @@ tops/bottoms/shoes block of data/resources/Managers/Managers<series>.yaml.
 """
 import math, os, re, sys
 sys.path.insert(0, os.path.dirname(__file__))
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", ".."))
+import genmark  # noqa: E402
 from svgkit import *
 import girl_parts as gp
 from girl_parts import part, rim, scallops, SKIN, SKIN_D, SKIN_L, SKIN_LN
@@ -1387,8 +1389,7 @@ def icon_svg(groups, category, comment):
 
 def write(path, text):
     os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, "w") as fh:
-        fh.write(text)
+    genmark.write(path, text)
 
 def main():
     skins = {23: [], 11: []}
@@ -1413,7 +1414,9 @@ def main():
         a = text.index(head) + len(head); b = text.index(tail)
         rows = [f"          - asset:catalogue/s{series}/{cat}_s{series}_n{index}\n"
                 for cat in ("top", "bottom", "shoes") for s_, index, c_, *_ in ITEMS if s_ == series and c_ == cat]
-        write(path, text[:a] + "".join(rows) + text[b:])
+        # the rest of the file is written by hand: only the block carries the mark
+        with open(path, "w", encoding="utf-8", newline="\n") as fh:
+            fh.write(text[:a] + genmark.block_mark("          ") + "".join(rows) + text[b:])
     for series, entries in skins.items():
         write(os.path.join(REPO, f"data/rigs/girl/s{series}_clothes.yaml"),
               "# Tops, bottoms and shoes of series %d (written by tools/RigPreview/artgen/items_clothes.py).\n"

@@ -15,6 +15,8 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", ".."))
+import genmark  # noqa: E402
 from svgkit import *  # noqa: E402,F401
 import girl_parts as gp  # noqa: E402
 from girl_costumes import heart  # noqa: E402
@@ -796,8 +798,7 @@ COLOURS_S11 = [
 def write(rel, text):
     path = os.path.join(REPO, rel)
     os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, "w") as fh:
-        fh.write(text)
+    genmark.write(path, text)
 
 _NUM = r"-?\d+(?:\.\d+)?"
 
@@ -912,11 +913,12 @@ def update_managers(series, entries, colours):
     start, end = "          # ---- hair, eyes, mouths ----\n", "          # ---- end of hair, eyes, mouths ----\n"
     a = text.index(start) + len(start)
     b = text.index(end)
-    text = text[:a] + "".join(f"          - asset:{e}\n" for e in entries) + text[b:]
+    # the rest of the file is written by hand: only the blocks carry the mark
+    text = text[:a] + genmark.block_mark("          ") + "".join(f"          - asset:{e}\n" for e in entries) + text[b:]
     a = text.index("        hairColorDatas:\n") + len("        hairColorDatas:\n")
     b = text.index("        eyesColorDatas:")
-    text = text[:a] + "".join(f"          - asset:{c}\n" for c in colours) + text[b:]
-    with open(path, "w") as fh:
+    text = text[:a] + genmark.block_mark("          ") + "".join(f"          - asset:{c}\n" for c in colours) + text[b:]
+    with open(path, "w", encoding="utf-8", newline="\n") as fh:
         fh.write(text)
 
 if __name__ == "__main__":

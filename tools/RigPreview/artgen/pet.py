@@ -1,6 +1,8 @@
 """The pet: a round kitten, drawn facing left on a 320 x 260 canvas with the root between its feet at (160, 240)."""
 import os, math, sys
 sys.path.insert(0, os.path.dirname(__file__))
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", ".."))
+import genmark  # noqa: E402
 import svgkit
 from svgkit import P, ellipse, capsule, filled, stroke, group, clipped, f, poly_smooth
 
@@ -192,13 +194,11 @@ def yaml(path):
     L += ["", "animations:"]
     for a in anims():
         L += a.yaml()
-    with open(path, "w") as fh:
-        fh.write("\n".join(L) + "\n")
+    genmark.write(path, "\n".join(L) + "\n")
 
 if __name__ == "__main__":
     repo = os.path.abspath(os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", ".."))
     os.makedirs(os.path.join(repo, "data/art/rigs/pet"), exist_ok=True)
-    with open(os.path.join(repo, "data/art/rigs/pet/kitten.svg"), "w") as fh:
-        fh.write(svg())
+    genmark.write(os.path.join(repo, "data/art/rigs/pet/kitten.svg"), svg())
     yaml(os.path.join(repo, "data/rigs/pet.yaml"))
     print("pet built")
