@@ -3,10 +3,11 @@
 # data/fonts/NotoSansSC-Subset.ttf. Run it again whenever a language file gains new characters
 # (the content check lists Han characters the cut lacks).
 # Needs npm (for the font package) and fontTools (Debian: python3-fonttools, used through /usr/bin/python3
-# when the python3 on the path lacks it).
+# when the python3 on the path lacks it; FONTTOOLS_PYTHON names another). The cut keeps the source's
+# timestamps, so the same characters always give the same bytes (tools/check-generated.sh checks it).
 set -euo pipefail
-py=python3
-$py -c "import fontTools" 2>/dev/null || py=/usr/bin/python3
+py="${FONTTOOLS_PYTHON:-python3}"
+"$py" -c "import fontTools" 2>/dev/null || py=/usr/bin/python3
 here="$(cd "$(dirname "$0")/.." && pwd)"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
