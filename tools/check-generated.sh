@@ -48,6 +48,14 @@ g init -q
 g add -A
 g commit -q -m "as checked in"
 
+# The art generators need PyYAML: the python3 on the path, else Debian's.
+py=python3
+"$py" -c "import yaml" 2>/dev/null || py=/usr/bin/python3
+if ! "$py" -c "import yaml" 2>/dev/null && command -v apt-get >/dev/null 2>&1 && [ "$(id -u)" = "0" ]; then
+  echo "check-generated: installing python3-yaml"
+  (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq python3-yaml >/dev/null) || true
+fi
+
 failed=0
 # Commits what a generator left; names every file it changed.
 settle() {
@@ -71,7 +79,7 @@ settle() {
 }
 
 for gen in "${python_generators[@]}"; do
-  if ! (cd "$repo" && python3 "$gen" > "$work/out.txt" 2>&1); then
+  if ! (cd "$repo" && "$py" "$gen" > "$work/out.txt" 2>&1); then
     echo "check-generated: $gen failed:"; cat "$work/out.txt"; failed=1; continue
   fi
   settle "$gen"
