@@ -24,8 +24,8 @@ public static class GameStartup
     /// <summary>
     /// After the first screen is shown, the worker that readies content also loads what the studio needs
     /// most: the studio scene's templates and the series' manager templates with their catalogues, and the
-    /// rigs they name (the girl, with every skin file, and the pet), so entering the studio does not stop
-    /// for them. Window only: tests bring their own rigs.
+    /// rigs they and the shared prefabs the studio builds by name name (the girl, with every skin file, and
+    /// the pet), so entering the studio does not stop for them. Window only: tests bring their own rigs.
     /// </summary>
     [StartupHook]
     public static void WarmStudioAhead()
@@ -36,9 +36,10 @@ public static class GameStartup
     }
 
     /// <summary>Compiles what the studio names and loads its rigs (for a worker).</summary>
-    internal static ContentDependencies WarmStudio()
+    public static ContentDependencies WarmStudio()
     {
-        var needs = Resources.DependenciesOf(StudioScene, [Costume.GameSystem.ManagersFolder]);
+        // The prefabs were compiled while the window opened; their lists are only read here.
+        var needs = Resources.DependenciesOf(StudioScene, [Costume.GameSystem.ManagersFolder, Frame.GameAssets.PrefabsFolder]);
         foreach (var rig in needs.Rigs) RigLibrary.Load(rig);
         return needs;
     }
