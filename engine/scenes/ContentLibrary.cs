@@ -97,9 +97,12 @@ internal static class ContentLibrary
     /// <summary>The compiled root objects of a scene file, and what the file names.</summary>
     public static List<ObjectDraft> CompileScene(string fullPath, out ContentDependencies dependencies)
     {
-        ContentDependencies? found = null;
-        var roots = Transaction(() =>
-        {
+        (var roots, dependencies) = Transaction(() => CompileSceneFile(fullPath));
+        return roots;
+    }
+
+    private static (List<ObjectDraft> Roots, ContentDependencies Dependencies) CompileSceneFile(string fullPath)
+    {
         var display = ContentFiles.Display(fullPath);
         var node = Read(Path.GetFullPath(fullPath), display);
         var items = node switch
@@ -119,11 +122,7 @@ internal static class ContentLibrary
         var roots = new List<ObjectDraft>();
         foreach (var item in items) roots.Add(compiler.CompileObject(item, null, ""));
         compiler.ValidateReferences(roots);
-        found = compiler.Dependencies;
-        return roots;
-        });
-        dependencies = found!;
-        return roots;
+        return (roots, compiler.Dependencies);
     }
 
     // ---- resource files ----

@@ -58,7 +58,7 @@ public sealed class RigWarmUpTests : IDisposable
         Assert.Equal((Path.Combine(_dir.Path, "rigs", "more", "skins.yaml"), "skin 'bad'", "svg"), (withWarmUp.File, withWarmUp.ObjectName, withWarmUp.Key));
         Assert.Contains(problem, withWarmUp.Message);
         // Nothing is warmed from a rig that does not load.
-        Assert.Empty(warmed.Calls.Where(c => c.StartsWith("warm", StringComparison.Ordinal)));
+        Assert.DoesNotContain(warmed.Calls, c => c.StartsWith("warm", StringComparison.Ordinal));
     }
 
     private sealed class Recorder : IRigArtResolver
