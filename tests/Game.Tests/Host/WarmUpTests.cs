@@ -5,7 +5,8 @@ namespace Dollette.Game.Tests.Host;
 
 /// <summary>
 /// Readying content ahead from the lists the compiler recorded covers what the real loads then ask for:
-/// every picture that opening the studio or a level scene resolves from content was among those warmed.
+/// every picture that opening the studio or a level scene, or putting up a background read ahead, resolves
+/// from content was among those warmed.
 /// </summary>
 public sealed class WarmUpTests
 {
@@ -45,6 +46,29 @@ public sealed class WarmUpTests
         var animators = SceneObject.FindAll<RigAnimator>(includeInactive: true);
         Assert.NotEmpty(animators);
         Assert.Empty(animators.Select(r => r.rigName).Except(warmed.Rigs));
+    }
+
+    [Fact]
+    public void A_background_read_ahead_covers_every_picture_putting_it_up_asks_for()
+    {
+        using var host = EngineHost.Headless();
+        Studio.Open(host);
+        var backgrounds = Dollette.Costume.BackgroundManager.Instance!.backgroundList.Select(b => b.background).OfType<Template>().Take(4).ToList();
+        Assert.NotEmpty(backgrounds);
+        var resolved = 0;
+        foreach (var background in backgrounds)
+        {
+            var names = ScenePreheat.PicturesOf(background.Compiled!.Dependencies!);
+            var asked = RecordPictures();
+            SceneObject.Destroy(SceneObject.Instantiate(background, null, System.Numerics.Vector3.Zero));
+            lock (asked)
+            {
+                Assert.Empty(asked.Except(names));
+                resolved += asked.Count;
+            }
+        }
+        // The one on screen resolved its pictures already; the others do it now.
+        Assert.NotEqual(0, resolved);
     }
 
     [Theory]
