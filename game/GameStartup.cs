@@ -23,9 +23,9 @@ public static class GameStartup
 
     /// <summary>
     /// After the first screen is shown, the worker that readies content also loads what the studio needs
-    /// most: the studio scene's templates and the series' manager templates with their catalogues, and the
-    /// rigs they and the shared prefabs the studio builds by name name (the girl, with every skin file, and
-    /// the pet), so entering the studio does not stop for them. Window only: tests bring their own rigs.
+    /// most: the studio scene's templates and the series' manager templates with their catalogues, and every
+    /// rig named by those or by the shared prefabs the studio builds by name (the girl, with every skin file,
+    /// and the pet), so entering the studio does not stop for them. Window only: tests bring their own rigs.
     /// </summary>
     [StartupHook]
     public static void WarmStudioAhead()
