@@ -18,20 +18,29 @@ public static class GameStartup
 
     private static bool _warming;
 
+    /// <summary>The studio's scene.</summary>
+    public const string StudioScene = "Game";
+
     /// <summary>
     /// After the first screen is shown, the worker that readies content also loads what the studio needs
-    /// most: its rigs (the girl, with every skin file, and the pet) and the series' manager templates with
-    /// their catalogues, so entering the studio does not stop for them. Window only: tests bring their own rigs.
+    /// most: the studio scene's templates and the series' manager templates with their catalogues, and every
+    /// rig named by those or by the shared prefabs the studio builds by name (the girl, with every skin file,
+    /// and the pet), so entering the studio does not stop for them. Window only: tests bring their own rigs.
     /// </summary>
     [StartupHook]
     public static void WarmStudioAhead()
     {
         if (Application.IsHeadless || _warming) return;
         _warming = true;
-        CacheFill.Also(() =>
-        {
-            foreach (var rig in GameContent.Rigs) RigLibrary.Load(rig);
-            Resources.Warm([Costume.GameSystem.ManagersFolder]);
-        });
+        CacheFill.Also(() => WarmStudio());
+    }
+
+    /// <summary>Compiles what the studio names and loads its rigs (for a worker).</summary>
+    public static ContentDependencies WarmStudio()
+    {
+        // The prefabs were compiled while the window opened; their lists are only read here.
+        var needs = Resources.DependenciesOf(StudioScene, [Costume.GameSystem.ManagersFolder, Frame.GameAssets.PrefabsFolder]);
+        foreach (var rig in needs.Rigs) RigLibrary.Load(rig);
+        return needs;
     }
 }

@@ -12,6 +12,9 @@ public sealed class Template
     /// <summary>Where the template came from (a file path), for messages.</summary>
     public string Source { get; }
 
+    /// <summary>The compiled file a content template was built from (null for templates made in code).</summary>
+    internal TemplateDef? Compiled { get; init; }
+
     public Template(string name, string source, Func<SceneObject> build)
     {
         Name = name;

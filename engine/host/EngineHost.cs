@@ -34,6 +34,9 @@ public sealed class EngineHost : IDisposable
         Application.IsHeadless = platform.IsHeadless;
         if (options.Seed is { } seed) Rng.Seed(seed);
         World = new World();
+        // A missing picture or sound logs one line and shows or plays nothing; --check-content is strict.
+        // Set before the first scene is readied ahead, so that compile judges references as its load will.
+        AssetResolvers.Lenient = !options.CheckContent;
         // Opening a window is native work that keeps this thread waiting, so meanwhile workers open the
         // sound device and the data folder, install the sounds and pictures, start readying the first
         // scene and look for the start-up hooks. Headless hosts (the tests make many) do it in line and
@@ -57,8 +60,6 @@ public sealed class EngineHost : IDisposable
         World.Service<SceneManager>();
         if (options.Seed is { } tweenSeed) World.Service<TweenEngine>().Random = new Random(tweenSeed);
         if (options.Language != null) Loc.LanguageOption = options.Language;
-        // A missing picture or sound logs one line and shows or plays nothing; --check-content is strict.
-        AssetResolvers.Lenient = !options.CheckContent;
         World.Service<AudioService>().UseDevice(platform.IsHeadless ? null : OpenPlatformAudio);
         Device.Offline = options.Offline;
         StorageInfo.DataFolder = DataFolderPath;

@@ -3,11 +3,12 @@ namespace Dollette.Engine;
 /// <summary>
 /// Readies the first scene on worker threads while the window opens (native work that keeps the
 /// main thread waiting). Three jobs run side by side: the scene's file and the templates and data
-/// assets it names are compiled into the content cache; the pictures it names are read into the
-/// sprite library (and the font and text shaper start); and the templates of the resource folders
-/// the game loads at start (<see cref="ResourceFolders"/> and the manifest's <see cref="GameManifest.StartFolders"/>) are parsed in parallel, then compiled.
-/// The main thread waits for all of them before loading the scene, so none runs alongside the game;
-/// errors are left for the real loads to report.
+/// assets it names are compiled into the content cache, then the pictures they name (the lists their
+/// compiles recorded, followed through every template) are read into the sprite library; the font and
+/// text shaper start; and the templates of the resource folders the game loads at start
+/// (<see cref="ResourceFolders"/> and the manifest's <see cref="GameManifest.StartFolders"/>) are parsed
+/// in parallel, then compiled. The main thread waits for all of them before loading the scene, so none
+/// runs alongside the game. A broken file is reported as the load that needs it reports it, once.
 /// </summary>
 public static class ScenePreheat
 {
@@ -18,12 +19,13 @@ public static class ScenePreheat
     {
         var folders = ResourceFolders.Union(GameManifest.Current.StartFolders).ToArray();
         return Task.WhenAll(
-            Task.Run(() => Quietly(sceneName, () => CompileScene(sceneName))),
-            Task.Run(() => Quietly(sceneName, () => ReadPictures(sceneName))),
-            Task.Run(() => Quietly(sceneName, () => Resources.Warm(folders))));
+            Task.Run(() => Unexpected(sceneName, () => ReadPictures(sceneName))),
+            Task.Run(() => Unexpected(sceneName, WarmText)),
+            Task.Run(() => Unexpected(sceneName, () => Resources.Warm(folders))));
     }
 
-    private static void Quietly(string sceneName, Action job)
+    // Content faults are reported by the jobs themselves; anything else must not keep the window from opening.
+    private static void Unexpected(string sceneName, Action job)
     {
         try
         {
@@ -31,75 +33,50 @@ public static class ScenePreheat
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Debug($"Preparing scene '{sceneName}' ahead failed ({e.Message}); it loads the usual way");
+            Log.Error($"Readying scene '{sceneName}' ahead failed: {e.Message}; it loads the usual way");
         }
-    }
-
-    private static void CompileScene(string sceneName)
-    {
-        var file = ContentFiles.SceneFile(sceneName);
-        if (File.Exists(file)) ContentLibrary.CompileScene(file);
     }
 
     private static void ReadPictures(string sceneName)
     {
-        var file = ContentFiles.SceneFile(sceneName);
-        if (SpriteLibrary.Current is not { } sprites || !File.Exists(file)) return;
-        var text = File.ReadAllText(file);
-        var names = new HashSet<string>(StringComparer.Ordinal);
-        names.UnionWith(NamesAfter(text, "sprite:", spaced: false));
-        foreach (var t in NamesAfter(text, "template:", spaced: true))
-        {
-            var template = ContentPaths.Combine("resources/" + t + ".yaml");
-            if (File.Exists(template)) names.UnionWith(NamesAfter(File.ReadAllText(template), "sprite:", spaced: false));
-        }
-        sprites.Preload(names);
-        // The font and the text shaper start up here too, off the main thread.
+        var needs = Resources.DependenciesOf(sceneName);
+        SpriteLibrary.Current?.Preload(needs.Sprites);
+    }
+
+    // The font and the text shaper start up off the main thread.
+    private static void WarmText()
+    {
         if (GameManifest.Current.WarmText is { Length: > 0 } warm) Font.Default.MeasureText(warm, 32);
     }
 
     /// <summary>
-    /// Reads the pictures a template names ("sprite:…" in its file) into the sprite library on a worker,
-    /// so that building it afterwards finds them packed instead of reading and packing full-screen
-    /// pictures in the middle of a frame. The task's result holds the pictures until the caller builds
-    /// the template. Headless (the tests) and without a library it is done at once and reads nothing.
+    /// Reads the pictures a template names (the "sprite:" references its compile recorded, and those of the
+    /// templates inside it) into the sprite library on a worker, so that building it afterwards finds them
+    /// packed instead of reading and packing full-screen pictures in the middle of a frame. The task's result
+    /// holds the pictures until the caller builds the template. Headless (the tests), without a library or for
+    /// a template not read from content it is done at once and reads nothing.
     /// </summary>
     public static Task<IReadOnlyList<Sprite>> ReadPicturesOf(Template? template)
     {
-        if (Application.IsHeadless || template == null || SpriteLibrary.Current is not { } sprites || !File.Exists(template.Source))
+        if (Application.IsHeadless || template?.Compiled?.Dependencies is not { } own || SpriteLibrary.Current is not { } sprites)
             return Task.FromResult<IReadOnlyList<Sprite>>([]);
-        var source = template.Source;
         return Task.Run<IReadOnlyList<Sprite>>(() =>
         {
             try
             {
-                var names = NamesAfter(File.ReadAllText(source), "sprite:", spaced: false).Distinct(StringComparer.Ordinal).ToList();
+                var names = PicturesOf(own);
                 sprites.Preload(names);
                 return names.Select(sprites.Find).OfType<Sprite>().ToList();
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
+                Log.Error($"{template.Source}: reading its pictures ahead failed: {e.Message}; they load when it is built");
                 return [];
             }
         });
     }
 
-    /// <summary>
-    /// The names written after each <paramref name="key"/> in a content file ("sprite:titleLogo" gives
-    /// "titleLogo"); with <paramref name="spaced"/>, blanks may come between the key and the name.
-    /// </summary>
-    internal static List<string> NamesAfter(string text, string key, bool spaced)
-    {
-        var names = new List<string>();
-        for (var at = text.IndexOf(key, StringComparison.Ordinal); at >= 0; at = text.IndexOf(key, at, StringComparison.Ordinal))
-        {
-            at += key.Length;
-            if (spaced)
-                while (at < text.Length && text[at] is ' ' or '\t') at++;
-            var start = at;
-            while (at < text.Length && (char.IsAsciiLetterOrDigit(text[at]) || text[at] is '_' or '-' or '/')) at++;
-            if (at > start) names.Add(text[start..at]);
-        }
-        return names;
-    }
+    /// <summary>The picture names a compiled file's lists give, through every template and data asset it uses.</summary>
+    internal static IReadOnlyCollection<string> PicturesOf(ContentDependencies own) =>
+        ContentLibrary.Closure(own, ContentLibrary.ReportAhead).Sprites;
 }

@@ -12,6 +12,7 @@ namespace Dollette.Engine;
 public class RigAnimator : Behaviour, IColorTweenable, IAlphaTweenable
 {
     /// <summary>The rig file under data/rigs, without ".yaml".</summary>
+    [ResourceName(ContentDependencies.Rig)]
     public string rigName = "";
     /// <summary>The skin set when the animator wakes; empty = none.</summary>
     public string initialSkin = "base";

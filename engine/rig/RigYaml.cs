@@ -146,9 +146,12 @@ public static class RigYaml
             ReadBones(bones);
             if (Get(map, "slots") is { } slots) ReadSlots(slots);
             if (Get(map, "events") is { } events) ReadEvents(events);
-            if (_art != null) WarmArt(map);
-            if (Get(map, "skins") is { } skins) ReadSkins(skins);
-            if (Get(map, "skinFiles") is { } skinFiles) ReadSkinFiles(skinFiles);
+            // Every skin file is read first, so the art warm-up and the skins' reading walk the same skins.
+            var skinSets = new List<(YamlNode Skins, string Src)>();
+            if (Get(map, "skins") is { } skins) skinSets.Add((skins, _mainSrc));
+            if (Get(map, "skinFiles") is { } skinFiles) skinSets.AddRange(ReadSkinFiles(skinFiles));
+            if (_art != null) WarmArt(skinSets);
+            foreach (var (set, src) in skinSets) InFile(src, () => ReadSkins(set));
             FinishSkins();
             if (Get(map, "animations") is { } animations) ReadAnimations(animations);
             return _data;
@@ -268,58 +271,59 @@ public static class RigYaml
 
         /// <summary>
         /// Before the skins are read one by one, the art pipeline gets every drawing they name at once, so
-        /// on a cold cache it can draw them in parallel. Only a hint: anything wrong is left for the real
-        /// reading to report.
+        /// on a cold cache it can draw them in parallel. It walks the skins the reading then reads, with the
+        /// reading's own checks: a fault in a drawing fails the load here with the message the reading gives.
+        /// Entries the reading rejects before it looks at the drawing are left to it.
         /// </summary>
-        private void WarmArt(YamlMappingNode map)
+        private void WarmArt(List<(YamlNode Skins, string Src)> skinSets)
         {
+            if (_canvas == null) return; // the reading says that SVG art needs the canvas
             var drawings = new List<(string SvgFile, IReadOnlyList<string> Groups)>();
-            try
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var (set, src) in skinSets)
             {
-                var seen = new HashSet<string>(StringComparer.Ordinal);
-                void Collect(YamlNode? skins)
+                if (set is not YamlMappingNode skins) continue;
+                InFile(src, () =>
                 {
-                    if (skins is not YamlMappingNode m) return;
-                    foreach (var (_, value) in m.Children)
+                    foreach (var (key, value) in skins.Children)
                     {
-                        if (value is not YamlMappingNode skin || Get(skin, "svg") is not YamlScalarNode { Value: { } svg }) continue;
-                        var rel = svg.Replace('\\', '/');
-                        if (Path.IsPathRooted(rel) || rel.Split('/').Contains("..") || !seen.Add(rel)) continue;
-                        var full = Path.Combine(_artRoot ?? ContentPaths.Combine("art"), rel);
-                        if (!File.Exists(full)) continue;
-                        var groups = SvgInfo(full).Groups.Select(g => g.Id).Where(id => _data.FindSlot(id) != null).Distinct().ToList();
+                        if (value is not YamlMappingNode skin || Get(skin, "base") != null || Get(skin, "svg") is not { } svgNode) continue;
+                        var obj = $"skin '{(key as YamlScalarNode)?.Value}'";
+                        var (rel, full) = SvgPath(svgNode, obj);
+                        if (!seen.Add(rel)) continue;
+                        var groups = DrawingInfo(svgNode, obj, rel, full).Groups.Select(g => g.Id).Where(id => _data.FindSlot(id) != null).Distinct().ToList();
                         if (groups.Count > 0) drawings.Add((rel, groups));
                     }
-                }
-                Collect(Get(map, "skins"));
-                if (Get(map, "skinFiles") is YamlSequenceNode files)
-                {
-                    var folder = Path.GetDirectoryName(Path.GetFullPath(_mainSrc)) ?? ".";
-                    foreach (var item in files.Children)
-                    {
-                        if (item is not YamlScalarNode { Value: { } rel }) continue;
-                        var full = Path.GetFullPath(Path.Combine(folder, rel));
-                        if (!full.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !File.Exists(full)) continue;
-                        var stream = ParseSkinFile(full, File.ReadAllText(full));
-                        if (stream.Documents.Count > 0 && stream.Documents[0].RootNode is YamlMappingNode root) Collect(Get(root, "skins"));
-                    }
-                }
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                // The reading proper meets the same fault and reports it.
+                });
             }
             if (drawings.Count > 0) _art!.Warm(drawings);
         }
 
+        /// <summary>Runs a step whose faults name <paramref name="src"/> (a skin file's skins).</summary>
+        private void InFile(string src, Action step)
+        {
+            var outer = _src;
+            _src = src;
+            try
+            {
+                step();
+            }
+            finally
+            {
+                _src = outer;
+            }
+        }
+
         /// <summary>
-        /// Further skin files (paths relative to this rig file), each a mapping with one key, 'skins',
-        /// read as if their skins followed this file's own; a variant may name a base from any of them.
+        /// Further skin files (paths relative to this rig file), each a mapping with one key, 'skins', whose
+        /// skins are read as if they followed this file's own; a variant may name a base from any of them.
+        /// Gives each file's skins with the file's path.
         /// </summary>
-        private void ReadSkinFiles(YamlNode node)
+        private List<(YamlNode Skins, string Src)> ReadSkinFiles(YamlNode node)
         {
             if (node is not YamlSequenceNode list) throw Fail(node, RigObject, "skinFiles", "expected a list of skin file paths");
             var folder = Path.GetDirectoryName(Path.GetFullPath(_mainSrc)) ?? ".";
+            var sets = new List<(YamlNode, string)>();
             foreach (var item in list.Children)
             {
                 Visit();
@@ -327,42 +331,33 @@ public static class RigYaml
                 var full = Path.GetFullPath(Path.Combine(folder, rel));
                 if (!full.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal))
                     throw Fail(item, RigObject, "skinFiles", $"'{rel}' is outside the rig's folder");
-                if (!_skinFiles.TryGetValue(full, out var stream))
-                {
-                    string text;
-                    try
-                    {
-                        text = File.ReadAllText(full);
-                    }
-                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                    {
-                        throw Fail(item, RigObject, "skinFiles", $"cannot read '{rel}': {e.Message}");
-                    }
-                    stream = ParseSkinFile(full, text);
-                }
-                var outer = _src;
-                _src = full;
+                string text;
                 try
                 {
-                    var root = stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode;
-                    if (root == null || IsNull(root)) continue;
+                    text = File.ReadAllText(full);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw Fail(item, RigObject, "skinFiles", $"cannot read '{rel}': {e.Message}");
+                }
+                var stream = ParseSkinFile(full, text);
+                var root = stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode;
+                if (root == null || IsNull(root)) continue;
+                InFile(full, () =>
+                {
                     var map = Map(root, "skin file", null);
                     CheckKeys(map, "skin file", ["skins"]);
-                    if (Get(map, "skins") is { } skins) ReadSkins(skins);
-                }
-                finally
-                {
-                    _src = outer;
-                }
+                    if (Get(map, "skins") is { } skins) sets.Add((skins, full));
+                });
             }
+            return sets;
         }
 
-        // Skin files and drawings read by the art warm-up, kept for the reading proper.
-        private readonly Dictionary<string, YamlStream> _skinFiles = new(StringComparer.Ordinal);
+        // Drawings read by the art warm-up, kept for the reading proper.
         private readonly Dictionary<string, RigSvg.Info> _svgInfos = new(StringComparer.Ordinal);
 
-        /// <summary>A skin file's text checked for its shape and parsed; kept for a second asking.</summary>
-        private YamlStream ParseSkinFile(string full, string text)
+        /// <summary>A skin file's text checked for its shape and parsed.</summary>
+        private static YamlStream ParseSkinFile(string full, string text)
         {
             CheckShape(text, full);
             var stream = new YamlStream();
@@ -374,8 +369,31 @@ public static class RigYaml
             {
                 throw new RigDataException($"{full}: line {e.Start.Line}: {e.Message}", full, (int)e.Start.Line, "file", null, e);
             }
-            _skinFiles[full] = stream;
             return stream;
+        }
+
+        /// <summary>The drawing a skin's 'svg' names: its path under data/art ("/"-separated) and on disk.</summary>
+        private (string Rel, string Full) SvgPath(YamlNode svgNode, string obj)
+        {
+            var rel = Str(svgNode, obj, "svg").Replace('\\', '/');
+            if (Path.IsPathRooted(rel) || rel.Split('/').Contains(".."))
+                throw Fail(svgNode, obj, "svg", $"'{rel}' must be a path inside data/art");
+            var full = Path.Combine(_artRoot ?? ContentPaths.Combine("art"), rel);
+            if (!File.Exists(full)) throw Fail(svgNode, obj, "svg", $"no file {full}");
+            return (rel, full);
+        }
+
+        /// <summary>The groups and size of a skin's drawing, read once per load.</summary>
+        private RigSvg.Info DrawingInfo(YamlNode svgNode, string obj, string rel, string full)
+        {
+            try
+            {
+                return SvgInfo(full);
+            }
+            catch (Exception e) when (e is XmlException or IOException or UnauthorizedAccessException)
+            {
+                throw Fail(svgNode, obj, "svg", $"{full} cannot be read as SVG: {e.Message}");
+            }
         }
 
         private RigSvg.Info SvgInfo(string full)
@@ -518,22 +536,10 @@ public static class RigYaml
 
         private List<(int Slot, RegionAttachment Attachment)> SvgAttachments(YamlNode svgNode, string obj, IReadOnlyDictionary<string, string>? palette)
         {
-            var rel = Str(svgNode, obj, "svg").Replace('\\', '/');
+            Str(svgNode, obj, "svg");
             if (_canvas == null) throw Fail(svgNode, obj, "svg", "SVG art needs the rig's 'canvas' (its size and origin)");
-            if (Path.IsPathRooted(rel) || rel.Split('/').Contains(".."))
-                throw Fail(svgNode, obj, "svg", $"'{rel}' must be a path inside data/art");
-            var root = _artRoot ?? ContentPaths.Combine("art");
-            var full = Path.Combine(root, rel);
-            if (!File.Exists(full)) throw Fail(svgNode, obj, "svg", $"no file {full}");
-            RigSvg.Info info;
-            try
-            {
-                info = SvgInfo(full);
-            }
-            catch (Exception e) when (e is XmlException or IOException or UnauthorizedAccessException)
-            {
-                throw Fail(svgNode, obj, "svg", $"{full} cannot be read as SVG: {e.Message}");
-            }
+            var (rel, full) = SvgPath(svgNode, obj);
+            var info = DrawingInfo(svgNode, obj, rel, full);
             if (info.Width is { } w && info.Height is { } h && (MathF.Abs(w - _canvas.Width) > 0.5f || MathF.Abs(h - _canvas.Height) > 0.5f))
                 throw Fail(svgNode, obj, "svg", $"{rel} is {w} × {h} px but the rig's canvas is {_canvas.Width} × {_canvas.Height} px");
 

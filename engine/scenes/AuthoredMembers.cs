@@ -9,6 +9,8 @@ internal sealed class AuthoredMember
     public required string Name { get; init; }
     public required Type Type { get; init; }
     public required MemberInfo Member { get; init; }
+    /// <summary>The resource kind a text member names ([ResourceName]), or null.</summary>
+    public string? NamesKind { get; init; }
 
     public void Set(object target, object? value)
     {
@@ -65,16 +67,18 @@ internal static class AuthoredMembers
                 if (f.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false)) continue;
                 var authored = f.IsDefined(typeof(AuthoredAttribute), true);
                 if (!(f.IsPublic && !f.IsInitOnly) && !authored) continue;
-                map[f.Name] = new AuthoredMember { Name = f.Name, Type = f.FieldType, Member = f };
+                map[f.Name] = new AuthoredMember { Name = f.Name, Type = f.FieldType, Member = f, NamesKind = KindOf(f) };
             }
             foreach (var p in t.GetProperties(Declared))
             {
                 if (map.ContainsKey(p.Name) || p.GetIndexParameters().Length > 0 || p.SetMethod == null) continue;
                 var authored = p.IsDefined(typeof(AuthoredAttribute), true);
                 if (!(p.SetMethod.IsPublic && p.GetMethod is { IsPublic: true }) && !authored) continue;
-                map[p.Name] = new AuthoredMember { Name = p.Name, Type = p.PropertyType, Member = p };
+                map[p.Name] = new AuthoredMember { Name = p.Name, Type = p.PropertyType, Member = p, NamesKind = KindOf(p) };
             }
         }
         return map;
     }
+
+    private static string? KindOf(MemberInfo m) => m.GetCustomAttribute<ResourceNameAttribute>(true)?.Kind;
 }

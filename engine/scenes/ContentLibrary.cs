@@ -5,12 +5,17 @@ namespace Dollette.Engine;
 /// takes back every template and asset it added to the cache, so nothing half-loaded is kept and a
 /// fixed file loads on the next try. Data assets enter the cache before their fields are read, so
 /// assets may refer to each other in a cycle; a template may hold a reference to itself in a field
-/// but may not contain an instance of itself.
+/// but may not contain an instance of itself. Each compiled file keeps what it names
+/// (<see cref="ContentDependencies"/>), so warm-up follows those lists rather than reading files again.
 /// </summary>
 internal static class ContentLibrary
 {
     private static readonly object _gate = new();
     private static readonly Dictionary<string, object> _byFile = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, ContentDependencies> _dependencies = new(StringComparer.Ordinal);
+    // Faults a warm-up reported, so the real load that meets the same one does not log it a second time.
+    // Its own lock: a load reporting a fault must not wait for a compile on a worker.
+    private static readonly HashSet<string> _reportedAhead = new(StringComparer.Ordinal);
     private static readonly List<string> _added = new();
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, DataNode?> _preread = new(StringComparer.Ordinal);
     private static int _depth;
@@ -20,9 +25,11 @@ internal static class ContentLibrary
         lock (_gate)
         {
             _byFile.Clear();
+            _dependencies.Clear();
             _added.Clear();
             _preread.Clear();
         }
+        lock (_reportedAhead) _reportedAhead.Clear();
     }
 
     /// <summary>
@@ -61,7 +68,11 @@ internal static class ContentLibrary
             }
             catch
             {
-                for (var i = _added.Count - 1; i >= mark; i--) _byFile.Remove(_added[i]);
+                for (var i = _added.Count - 1; i >= mark; i--)
+                {
+                    _byFile.Remove(_added[i]);
+                    _dependencies.Remove(_added[i]);
+                }
                 _added.RemoveRange(mark, _added.Count - mark);
                 throw;
             }
@@ -81,7 +92,16 @@ internal static class ContentLibrary
     // ---- scenes ----
 
     /// <summary>The compiled root objects of a scene file.</summary>
-    public static List<ObjectDraft> CompileScene(string fullPath) => Transaction(() =>
+    public static List<ObjectDraft> CompileScene(string fullPath) => CompileScene(fullPath, out _);
+
+    /// <summary>The compiled root objects of a scene file, and what the file names.</summary>
+    public static List<ObjectDraft> CompileScene(string fullPath, out ContentDependencies dependencies)
+    {
+        (var roots, dependencies) = Transaction(() => CompileSceneFile(fullPath));
+        return roots;
+    }
+
+    private static (List<ObjectDraft> Roots, ContentDependencies Dependencies) CompileSceneFile(string fullPath)
     {
         var display = ContentFiles.Display(fullPath);
         var node = Read(Path.GetFullPath(fullPath), display);
@@ -102,8 +122,8 @@ internal static class ContentLibrary
         var roots = new List<ObjectDraft>();
         foreach (var item in items) roots.Add(compiler.CompileObject(item, null, ""));
         compiler.ValidateReferences(roots);
-        return roots;
-    });
+        return (roots, compiler.Dependencies);
+    }
 
     // ---- resource files ----
 
@@ -130,6 +150,8 @@ internal static class ContentLibrary
         var root = compiler.CompileObject(objectNode, null, "", defaultName: name);
         compiler.ValidateReferences([root]);
         def.Root = root;
+        def.Dependencies = compiler.Dependencies;
+        _dependencies[full] = compiler.Dependencies;
         return def;
     }
 
@@ -163,17 +185,19 @@ internal static class ContentLibrary
         if (fields is DataMap fm)
         {
             var values = new ValueCompiler(objectsAllowed: false);
+            _dependencies[full] = values.Dependencies;
             foreach (var (k, v) in fm.Entries)
             {
                 var at = (where with { Key = k }).At(v.Line);
                 var member = AuthoredMembers.Find(type, k, out var why) ?? throw at.Fail(why);
-                var value = values.Compile(v, member.Type, at).Build(default);
+                var value = values.CompileMember(member, v, at).Build(default);
                 try { member.Set(asset, value); }
                 catch (Exception e) { throw at.Fail($"setting {type.Name}.{member.Name} failed: {(e.InnerException ?? e).Message}", e); }
             }
         }
         else if (fields != null && fields is not DataScalar { IsNull: true })
             throw (where with { Key = "fields" }).At(fields.Line).Fail($"expected a mapping of {type.Name} fields, got {fields.KindName}");
+        else _dependencies[full] = new ContentDependencies();
 
         try { asset.OnLoaded(); }
         catch (Exception e) { throw where.Fail($"{type.Name}.OnLoaded failed: {e.Message}", e); }
@@ -183,12 +207,14 @@ internal static class ContentLibrary
     // ---- references from content ----
 
     /// <summary>A template for a field (template:Prefabs/Name); one still compiling is fine, its tree is built later.</summary>
-    public static Template TemplateForField(string path, Where where) => TemplateDefFor(path, where, embedding: false).Template;
+    public static Template TemplateForField(string path, Where where, ContentDependencies? record = null) =>
+        TemplateDefFor(path, where, embedding: false, record).Template;
 
     /// <summary>A template whose tree is needed now (an object with 'template:').</summary>
-    public static TemplateDef TemplateForEmbedding(string path, Where where) => TemplateDefFor(path, where, embedding: true);
+    public static TemplateDef TemplateForEmbedding(string path, Where where, ContentDependencies? record = null) =>
+        TemplateDefFor(path, where, embedding: true, record);
 
-    private static TemplateDef TemplateDefFor(string path, Where where, bool embedding)
+    private static TemplateDef TemplateDefFor(string path, Where where, bool embedding, ContentDependencies? record)
     {
         var norm = ContentFiles.Normalize(path) ?? throw where.Fail($"'{path}' is not a resource path");
         var file = ContentFiles.ResourceFile(norm);
@@ -197,16 +223,19 @@ internal static class ContentLibrary
         var entry = Needed(() => LoadFile(file), where);
         if (entry is not TemplateDef def) throw where.Fail($"'{norm}' is a data asset ({entry.GetType().Name}), not a template");
         if (embedding && def.Root == null) throw where.Fail($"template '{norm}' contains an instance of itself");
+        record?.AddFile(ContentDependencies.Template, norm, Path.GetFullPath(file));
         return def;
     }
 
-    public static DataAsset AssetForField(string path, Where where)
+    public static DataAsset AssetForField(string path, Where where, ContentDependencies? record = null)
     {
         var norm = ContentFiles.Normalize(path) ?? throw where.Fail($"'{path}' is not an asset path");
         var file = ContentFiles.FindAssetFile(norm)
                    ?? throw where.Fail($"no data asset '{norm}' (looked in data/assets and data/resources)");
         var entry = Needed(() => LoadFile(file), where);
-        return entry as DataAsset ?? throw where.Fail($"'{norm}' is a template, not a data asset");
+        var asset = entry as DataAsset ?? throw where.Fail($"'{norm}' is a template, not a data asset");
+        record?.AddFile(ContentDependencies.Asset, norm, Path.GetFullPath(file));
+        return asset;
     }
 
     /// <summary>Loads a file another file needs; its error also says who needed it.</summary>
@@ -221,5 +250,88 @@ internal static class ContentLibrary
             var by = where.ObjectPath.Length > 0 ? $"{where.File}: {where.ObjectPath}" : where.File;
             throw new ContentException(e.File, e.ObjectPath, e.Key, $"{e.Reason}; needed by {by}", e.Line, e);
         }
+    }
+
+    // ---- what files name ----
+
+    /// <summary>What a template or data asset file names (compiling it first if it is not cached).</summary>
+    public static ContentDependencies DependenciesOf(string fullPath)
+    {
+        var full = Path.GetFullPath(fullPath);
+        LoadFile(full);
+        lock (_gate) return _dependencies.TryGetValue(full, out var d) ? d : new ContentDependencies();
+    }
+
+    /// <summary>
+    /// Everything <paramref name="root"/> names, followed through the templates and data assets it uses and
+    /// theirs in turn. Those files were compiled with the file that named them; one that is no longer cached
+    /// is compiled again, and a fault in it is thrown as its load would throw it (or, with <paramref name="onFault"/>,
+    /// handed to it while the walk goes on).
+    /// </summary>
+    public static ContentDependencies Closure(ContentDependencies root, Action<ContentException>? onFault = null)
+    {
+        var all = new ContentDependencies();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var queue = new Queue<string>();
+        lock (_gate)
+        {
+            all.UnionWith(root);
+            foreach (var f in root.Files) queue.Enqueue(f);
+        }
+        while (queue.TryDequeue(out var file))
+        {
+            if (!seen.Add(file)) continue;
+            ContentDependencies? deps;
+            lock (_gate) _dependencies.TryGetValue(file, out deps);
+            if (deps == null)
+            {
+                try
+                {
+                    deps = DependenciesOf(file);
+                }
+                catch (ContentException e) when (onFault != null)
+                {
+                    onFault(e);
+                    continue;
+                }
+            }
+            // Lists are filled only under the compile lock, so they are read under it too.
+            lock (_gate)
+            {
+                all.UnionWith(deps);
+                foreach (var f in deps.Files) queue.Enqueue(f);
+            }
+        }
+        return all;
+    }
+
+    // ---- faults met ahead of the load ----
+
+    /// <summary>
+    /// Logs a fault that readying content ahead met, with the message the load that needs the file gives; that
+    /// load (<see cref="ReportLoad"/>) then does not log it again. Reported once however many warm-ups meet it.
+    /// </summary>
+    public static void ReportAhead(ContentException e)
+    {
+        bool first;
+        lock (_reportedAhead) first = _reportedAhead.Add(FaultKey(e));
+        if (first) Log.Error(e.Message);
+    }
+
+    /// <summary>Logs a fault a load met, unless readying content ahead already reported that fault.</summary>
+    public static void ReportLoad(ContentException e)
+    {
+        bool reported;
+        lock (_reportedAhead) reported = _reportedAhead.Remove(FaultKey(e));
+        if (!reported) Log.Error(e.Message);
+    }
+
+    // The fault itself, whichever file needed the broken one.
+    private static string FaultKey(ContentException e)
+    {
+        var reason = e.Reason;
+        var by = reason.IndexOf("; needed by ", StringComparison.Ordinal);
+        if (by >= 0) reason = reason[..by];
+        return $"{e.File}\n{e.ObjectPath}\n{e.Key}\n{e.Line}\n{reason}";
     }
 }

@@ -17,6 +17,9 @@ internal sealed class ObjectCompiler
 
     public ObjectCompiler(string file) => _file = file;
 
+    /// <summary>What the file's objects name, recorded as they compile (templates they are instances of included).</summary>
+    public ContentDependencies Dependencies => _values.Dependencies;
+
     public ObjectDraft CompileObject(DataNode node, ObjectDraft? parent, string parentPath, string? defaultName = null)
     {
         var where = new Where(_file, parentPath.Length == 0 ? "" : parentPath, "", node.Line);
@@ -40,7 +43,7 @@ internal sealed class ObjectCompiler
             var path = ValueCompiler.SplitPrefix(ts.Value, out var p, out var rest) && p == "template" ? rest : ts.Value;
             // Until the template is read, the object goes by its own name or the template's file name.
             var provisional = draft.Name ?? path.Replace('\\', '/').TrimEnd('/').Split('/')[^1];
-            draft.Base = ContentLibrary.TemplateForEmbedding(path, at with { ObjectPath = parentPath + "/" + provisional });
+            draft.Base = ContentLibrary.TemplateForEmbedding(path, at with { ObjectPath = parentPath + "/" + provisional }, Dependencies);
         }
         else if (draft.Name == null)
         {
@@ -212,7 +215,7 @@ internal sealed class ObjectCompiler
         {
             var fieldAt = (where with { Key = key }).At(value.Line);
             var member = AuthoredMembers.Find(type, key, out var why) ?? throw fieldAt.Fail(why);
-            draft.Fields.Add(new FieldSpec(member, _values.Compile(value, member.Type, fieldAt), fieldAt));
+            draft.Fields.Add(new FieldSpec(member, _values.CompileMember(member, value, fieldAt), fieldAt));
         }
         _values.Owner = null;
         return draft;

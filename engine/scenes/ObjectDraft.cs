@@ -69,12 +69,14 @@ internal sealed class TemplateDef
     public string File { get; }
     public string Name { get; }
     public ObjectDraft? Root;
+    /// <summary>What the file names; set with <see cref="Root"/>.</summary>
+    public ContentDependencies? Dependencies;
     public Template Template { get; }
 
     public TemplateDef(string file, string name)
     {
         File = file;
         Name = name;
-        Template = new Template(name, file, () => SceneBuilder.BuildTemplate(this));
+        Template = new Template(name, file, () => SceneBuilder.BuildTemplate(this)) { Compiled = this };
     }
 }

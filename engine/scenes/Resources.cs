@@ -109,17 +109,60 @@ public static class Resources
 
     /// <summary>
     /// Compiles the templates and data assets of resource folders ahead of their use, for a worker thread:
-    /// the files are parsed in parallel, then compiled into the cache. Quiet: a broken file is left for
-    /// the load that needs it to report.
+    /// the files are parsed in parallel, then compiled into the cache. A broken file is reported as its
+    /// load reports it, once (that load then stays quiet about it).
     /// </summary>
-    public static void Warm(IEnumerable<string> folders)
+    public static void Warm(IEnumerable<string> folders) => Warm(folders, null);
+
+    private static void Warm(IEnumerable<string> folders, ContentDependencies? needs)
     {
         var files = folders.Select(f => ContentFiles.Normalize(f, allowEmpty: true)).OfType<string>().SelectMany(ContentFilesIn).ToList();
         Parallel.ForEach(files, ContentLibrary.Preread);
         foreach (var f in files)
+            Ahead(f, () =>
+            {
+                var own = ContentLibrary.DependenciesOf(f);
+                if (needs != null) needs.UnionWith(ContentLibrary.Closure(own, ContentLibrary.ReportAhead));
+            });
+    }
+
+    /// <summary>
+    /// What a scene and the templates and data assets of resource folders name (pictures, rigs, sounds,
+    /// templates, data assets), followed through every template and data asset they use: the lists their
+    /// compiles recorded. For a worker readying content: what is not compiled yet is compiled into the
+    /// cache; a broken file is reported as its load reports it, once, and what the rest names is still given.
+    /// </summary>
+    public static ContentDependencies DependenciesOf(string? scene, IEnumerable<string>? folders = null)
+    {
+        var needs = new ContentDependencies();
+        if (scene != null && ContentFiles.Normalize(scene) is { } name)
         {
-            try { ContentLibrary.LoadFile(f); }
-            catch (Exception e) when (e is not OutOfMemoryException) { /* reported by the load that needs it */ }
+            var file = ContentFiles.SceneFile(name);
+            if (File.Exists(file))
+                Ahead(file, () =>
+                {
+                    ContentLibrary.CompileScene(file, out var own);
+                    needs.UnionWith(ContentLibrary.Closure(own, ContentLibrary.ReportAhead));
+                });
+        }
+        if (folders != null) Warm(folders, needs);
+        return needs;
+    }
+
+    // A compile done ahead of its load: its fault is said as that load would say it.
+    private static void Ahead(string file, Action compile)
+    {
+        try
+        {
+            compile();
+        }
+        catch (ContentException e)
+        {
+            ContentLibrary.ReportAhead(e);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"{ContentFiles.Display(file)}: loading failed: {e.Message}");
         }
     }
 
@@ -155,7 +198,7 @@ public static class Resources
         }
         catch (ContentException e)
         {
-            Log.Error(e.Message);
+            ContentLibrary.ReportLoad(e);
             return null;
         }
         catch (Exception e)

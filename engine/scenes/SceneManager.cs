@@ -88,7 +88,10 @@ public sealed class SceneManager : WorldService
         }
         catch (ContentException e)
         {
+            // Readying the scene ahead may have said this already.
             error = e.Message;
+            ContentLibrary.ReportLoad(e);
+            return null;
         }
         catch (Exception e)
         {

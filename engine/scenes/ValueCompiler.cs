@@ -15,10 +15,21 @@ internal sealed class ValueCompiler
     /// <summary>Object references met so far, with the object whose component holds them.</summary>
     public readonly List<(ObjectRefValue Ref, ObjectDraft Owner)> References = new();
 
+    /// <summary>What the values compiled so far name: pictures, sounds, rigs, templates, data assets.</summary>
+    public ContentDependencies Dependencies { get; } = new();
+
     /// <summary>The object whose values are being compiled (scene and template files).</summary>
     public ObjectDraft? Owner { get; set; }
 
     public ValueCompiler(bool objectsAllowed) => _objectsAllowed = objectsAllowed;
+
+    /// <summary>A value for a member; a member that names a resource ([ResourceName]) records that name.</summary>
+    public ValueDraft CompileMember(AuthoredMember member, DataNode node, Where where)
+    {
+        var value = Compile(node, member.Type, where);
+        if (member.NamesKind != null && value is ConstValue { Value: string name }) Dependencies.Add(member.NamesKind, name.Trim());
+        return value;
+    }
 
     public ValueDraft Compile(DataNode node, Type type, Where where)
     {
@@ -139,29 +150,33 @@ internal sealed class ValueCompiler
 
     // ---- references ----
 
-    private static ValueDraft CompileTemplate(string path, Type type, Where where)
+    private ValueDraft CompileTemplate(string path, Type type, Where where)
     {
         if (SplitPrefix(path, out var p, out var rest) && p == "template") path = rest;
         if (!type.IsAssignableFrom(typeof(Template)))
             throw where.Fail($"template:{path} is a template, but the field holds {Describe(type)}");
-        return new ConstValue(ContentLibrary.TemplateForField(path, where));
+        return new ConstValue(ContentLibrary.TemplateForField(path, where, Dependencies));
     }
 
-    private static ValueDraft CompileAsset(string path, Type type, Where where)
+    private ValueDraft CompileAsset(string path, Type type, Where where)
     {
         if (SplitPrefix(path, out var p, out var rest) && p == "asset") path = rest;
         if (!typeof(DataAsset).IsAssignableFrom(type) && type != typeof(object))
             throw where.Fail($"asset:{path} is a data asset, but the field holds {Describe(type)}");
-        var asset = ContentLibrary.AssetForField(path, where);
+        var asset = ContentLibrary.AssetForField(path, where, Dependencies);
         if (!type.IsInstanceOfType(asset))
             throw where.Fail($"asset:{path} is a {asset.GetType().Name}, not a {type.Name}");
         return new ConstValue(asset);
     }
 
-    private ValueDraft CompileExternal(string prefix, string name, Type type, Where where) =>
-        _objectsAllowed && AssetResolvers.CanDefer(prefix, name)
+    private ValueDraft CompileExternal(string prefix, string name, Type type, Where where)
+    {
+        // Recorded before resolving: a name left empty by a lenient load is still one the file asks for.
+        Dependencies.Add(prefix, name);
+        return _objectsAllowed && AssetResolvers.CanDefer(prefix, name)
             ? new ExternalValue(prefix, name, type, where)
             : new ConstValue(AssetResolvers.ResolveForContent(prefix, name, type, where));
+    }
 
     /// <summary>"sprite:noneIcon" → ("sprite", "noneIcon"). The prefix is lower-case letters only.</summary>
     public static bool SplitPrefix(string text, out string prefix, out string rest)
@@ -246,7 +261,7 @@ internal sealed class ValueCompiler
         {
             var at = where.Member(k, v.Line);
             var m = AuthoredMembers.Find(type, k, out var error) ?? throw at.Fail(error);
-            members.Add((m, Compile(v, m.Type, at), at));
+            members.Add((m, CompileMember(m, v, at), at));
         }
         return new RecordValue(type, members.ToArray());
     }

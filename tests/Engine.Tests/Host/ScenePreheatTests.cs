@@ -4,19 +4,8 @@ namespace Dollette.Engine.Tests.Host;
 
 public sealed class ScenePreheatTests
 {
-    [Theory]
-    [InlineData("icon: \"sprite:titleLogo\"\nbg: sprite:titleBg", false, "titleLogo,titleBg")]
-    [InlineData("a: sprite:deco/cloud_2.svg b: sprite: spaced", false, "deco/cloud_2")]
-    [InlineData("template: Prefabs/Studio/Selector\ntemplate:\tLoading", true, "Prefabs/Studio/Selector,Loading")]
-    [InlineData("nothing here, sprite:", false, "")]
-    public void Names_written_after_a_key_are_read_up_to_the_first_character_a_name_cannot_hold(string text, bool spaced, string expected)
-    {
-        var key = spaced ? "template:" : "sprite:";
-        Assert.Equal(expected, string.Join(",", ScenePreheat.NamesAfter(text, key, spaced)));
-    }
-
     [Fact]
-    public void Readying_a_scene_ahead_compiles_its_folders_and_leaves_their_faults_for_the_real_load_to_report()
+    public void Readying_a_scene_ahead_compiles_its_folders_and_reports_their_faults_once_in_the_words_of_the_real_load()
     {
         using var ctx = new ContentTestContext();
         var cold = Resources.LoadAll<Template>("Prefabs").Select(t => t.Name).ToList();
@@ -34,9 +23,10 @@ public sealed class ScenePreheatTests
         {
             ScenePreheat.ResourceFolders.Remove("Prefabs");
         }
-        Assert.Empty(ContentTestContext.Errors());
+        // The broken files are reported while readying, as the cold load words them.
+        Assert.Equal(coldErrors, ContentTestContext.Errors().Select(e => e.Text));
 
-        // The folder loads as it would have cold, its broken files reported then, once each.
+        // The folder loads as it would have cold, and its broken files are not reported a second time.
         Assert.Equal(cold, Resources.LoadAll<Template>("Prefabs").Select(t => t.Name));
         Assert.Equal(coldErrors, ContentTestContext.Errors().Select(e => e.Text));
         Assert.True(Engine.Scenes.Load("Menu"));

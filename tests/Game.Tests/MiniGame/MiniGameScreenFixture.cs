@@ -17,7 +17,8 @@ public class MiniGameScreenFixture : IDisposable
     public EngineHost Host { get; }
     public List<string> Logged { get; } = [];
 
-    public MiniGameScreenFixture(string scene, Action<AdsSdkSettings>? ads = null)
+    /// <param name="beforeLoad">Runs on the ready host just before the scene loads.</param>
+    public MiniGameScreenFixture(string scene, Action<AdsSdkSettings>? ads = null, Action? beforeLoad = null)
     {
         AdsFixture.ResetNetwork(ads);
         GameData.ResetInstance();
@@ -29,6 +30,7 @@ public class MiniGameScreenFixture : IDisposable
         LoadingAnimation.Initialize();
         AdManager.Initialize();
         MiniGameDirectStart.Prepare(scene, null);
+        beforeLoad?.Invoke();
         Assert.True(Scenes.Load(scene));
         // The view container settles on its first view after the first frame and a 0.1 s move.
         Host.StepSeconds(0.3f);
