@@ -16,7 +16,7 @@ public sealed class ScenePreheatTests
     }
 
     [Fact]
-    public void Readying_a_scene_ahead_compiles_its_folders_and_leaves_their_faults_for_the_real_load_to_report()
+    public async Task Readying_a_scene_ahead_compiles_its_folders_and_leaves_their_faults_for_the_real_load_to_report()
     {
         using var ctx = new ContentTestContext();
         var cold = Resources.LoadAll<Template>("Prefabs").Select(t => t.Name).ToList();
@@ -28,7 +28,7 @@ public sealed class ScenePreheatTests
         ScenePreheat.ResourceFolders.Add("Prefabs");
         try
         {
-            ScenePreheat.Start("Menu").Wait();
+            await ScenePreheat.Start("Menu");
         }
         finally
         {
