@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Dollette.Bench;
 
 /// <summary>
@@ -15,12 +17,12 @@ public static class Program
         if (args.Length >= 2 && args[0] == "render-shot")
         {
             var size = args.Length >= 3 ? args[2].Split('x') : ["1280", "720"];
-            return RenderDemo.Shoot(args[1], int.Parse(size[0]), int.Parse(size[1]));
+            return RenderDemo.Shoot(args[1], int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
         }
         if (args.Length >= 2 && args[0] == "ui-shot")
         {
             var size = args.Length >= 3 ? args[2].Split('x') : ["1280", "720"];
-            return UI.UiDemo.Shoot(args[1], int.Parse(size[0]), int.Parse(size[1]), listOpen: !args.Contains("--closed"));
+            return UI.UiDemo.Shoot(args[1], int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture), listOpen: !args.Contains("--closed"));
         }
         if (args.Length >= 2 && args[0] == "contact-sheet")
         {

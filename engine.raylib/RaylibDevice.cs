@@ -133,11 +133,13 @@ internal sealed unsafe class RaylibDevice : RenderDevice
         }
     }
 
-    // Sealed pictures (atlas pages) not drawn for a minute and a half (DOLLETTE_PARK_SECONDS) give their GPU copy up and keep their pixels
+    // Sealed pictures (atlas pages) not drawn for a minute and a half (the manifest's PARK_SECONDS) give their GPU copy up and keep their pixels
     // compressed in memory: over a long play the pages of costumes, backgrounds and stories seen once no
     // longer add up. One page at a time: read back on this thread, compressed on a worker, dropped here.
-    internal static double ParkAfterSeconds { get; set; } =
-        double.TryParse(Environment.GetEnvironmentVariable("DOLLETTE_PARK_SECONDS"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 90;
+    internal static double ParkAfterSeconds { get => _parkAfterSet ?? _parkAfterFromEnvironment.Value; set => _parkAfterSet = value; }
+    private static double? _parkAfterSet;
+    private static readonly ManifestValue<double> _parkAfterFromEnvironment = new(_ =>
+        double.TryParse(GameManifest.ReadVariable("PARK_SECONDS"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 90);
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _now, _nextParkCheck;
     private (Texture2D Texture, GpuTexture Gpu, int Version, Task<byte[]> Compressed)? _parking;

@@ -213,7 +213,7 @@ public sealed class RaylibPlatform : IHostPlatform
         }
     }
 
-    private Vector2 DpiScale()
+    private static Vector2 DpiScale()
     {
         var sw = Math.Max(1, RL.GetScreenWidth());
         var sh = Math.Max(1, RL.GetScreenHeight());

@@ -13,6 +13,10 @@ public static class GameIdentity
         Name = "Princess Dollette",
         ProgramName = "PrincessDollette",
         DataFolderName = "princess-dollette",
+        // Kept as they were before the engine took them from here: players' and CI's settings, and the
+        // picture cache (its keys carry the short name), stay valid.
+        EnvironmentPrefix = "DOLLETTE",
+        ShortName = "dollette",
         Assemblies = [typeof(GameIdentity).Assembly],
         SoundFolders = new Dictionary<string, string>
         {

@@ -8,8 +8,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        StartupTimeline.Mark("main");
+        // The manifest first: the engine's switches (the start-up report among them) are named after it.
         GameManifest.Use(GameIdentity.Manifest);
+        StartupTimeline.Mark("main");
         HostOptions options;
         int? series;
         try

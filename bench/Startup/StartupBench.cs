@@ -123,7 +123,7 @@ public static partial class StartupBench
         p.WaitForExit();
         var m = FirstFrame().Match(stdout);
         var phases = stdout.Split('\n').FirstOrDefault(l => l.StartsWith("startup phases", StringComparison.Ordinal))?.Trim() ?? "";
-        return m.Success ? new Sample(double.Parse(m.Groups[1].Value), m.Groups[0].Value.Replace("startup: ", ""), phases) : new Sample(double.NaN, "no report: " + stdout.Trim(), "");
+        return m.Success ? new Sample(double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), m.Groups[0].Value.Replace("startup: ", ""), phases) : new Sample(double.NaN, "no report: " + stdout.Trim(), "");
     }
 
     [GeneratedRegex(@"startup: first frame after (\d+) ms, resident \d+ MB")]

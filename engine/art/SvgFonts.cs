@@ -22,7 +22,7 @@ internal static class SvgFonts
         public IReadOnlyList<Face> Faces { get; } = faces;
         public SKTypeface? Fallback { get; } =
             faces.FirstOrDefault(f => string.Equals(f.File, Font.DefaultFileName, StringComparison.OrdinalIgnoreCase))?.Typeface
-            ?? faces.FirstOrDefault()?.Typeface;
+            ?? (faces.Count > 0 ? faces[0].Typeface : null);
     }
 
     private static volatile FontSet? _set;

@@ -14,8 +14,10 @@ internal static class SvgRenderer
     private const int PipelineVersion = 1;
 
     /// <summary>Names the renderer and its libraries; part of every cache key.</summary>
-    public static string Version { get; } =
-        $"dollette-art/{PipelineVersion} svg.skia/{typeof(SKSvg).Assembly.GetName().Version} skia/{typeof(SKCanvas).Assembly.GetName().Version}";
+    public static string Version => _version.Value;
+
+    private static readonly ManifestValue<string> _version = new(m =>
+        $"{m.ShortName}-art/{PipelineVersion} svg.skia/{typeof(SKSvg).Assembly.GetName().Version} skia/{typeof(SKCanvas).Assembly.GetName().Version}");
 
     /// <summary>A document's drawing, with the Svg.Skia object that owns it.</summary>
     public sealed class Drawing : IDisposable

@@ -111,7 +111,7 @@ public sealed class AudioClip
         if (frequency < 1 || frequency > MaxFrequency)
             throw new ArgumentOutOfRangeException(nameof(frequency), $"Clip '{name}': frequency must be 1 to {MaxFrequency} Hz, not {frequency}");
         if (sampleCount % channels != 0)
-            throw new ArgumentException($"Clip '{name}': {sampleCount} samples do not divide into {channels} channels", "samples");
+            throw new ArgumentException($"Clip '{name}': {sampleCount} samples do not divide into {channels} channels", nameof(sampleCount));
     }
 
     public override string ToString() => $"{Name} (AudioClip, {Duration:0.###} s, {Channels} ch, {Frequency} Hz)";

@@ -2,7 +2,7 @@ namespace Dollette.Engine;
 
 /// <summary>
 /// Where the authored content (the folder holding project.yaml) is. Resolution order: an explicit
-/// <see cref="Root"/> set by the host, then $DOLLETTE_CONTENT_DIR, then the first "data" folder with a
+/// <see cref="Root"/> set by the host, then the manifest's CONTENT_DIR variable, then the first "data" folder with a
 /// project.yaml found walking up from the program's folder (this covers the build output, where the
 /// content is copied, and a source checkout, for tests).
 /// </summary>
@@ -14,7 +14,7 @@ public static class ContentPaths
     {
         get => _root ??= Discover() ?? throw new DirectoryNotFoundException(
             "No content folder found: expected data/project.yaml beside or above " + AppContext.BaseDirectory +
-            " (or set DOLLETTE_CONTENT_DIR)");
+            $" (or set {GameManifest.Current.Variable("CONTENT_DIR")})");
         set => _root = Path.GetFullPath(value);
     }
 
@@ -23,7 +23,7 @@ public static class ContentPaths
 
     private static string? Discover()
     {
-        var env = Environment.GetEnvironmentVariable("DOLLETTE_CONTENT_DIR");
+        var env = GameManifest.ReadVariable("CONTENT_DIR");
         if (!string.IsNullOrWhiteSpace(env) && File.Exists(Path.Combine(env, "project.yaml"))) return Path.GetFullPath(env);
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

@@ -88,7 +88,7 @@ public sealed class World : IDisposable
 
     public void Step(float realDelta)
     {
-        if (_disposed) throw new ObjectDisposedException(nameof(World));
+        ObjectDisposedException.ThrowIf(_disposed, this);
         Current = this;
         Clock.Advance(realDelta);
         for (var i = 0; i < _services.Count; i++) Guard(_services[i], static s => s.EarlyUpdate());

@@ -239,9 +239,9 @@ public sealed class EngineHost : IDisposable
         while (World.Clock.Time < end && guard++ < 3600) Frame();
     }
 
-    // DOLLETTE_FRAME_REPORT=1 prints every frame that took longer than this, to find hitches.
+    // The manifest's FRAME_REPORT=1 prints every frame that took longer than this, to find hitches.
     private const double SlowFrameMs = 40;
-    private static readonly bool _reportSlowFrames = Environment.GetEnvironmentVariable("DOLLETTE_FRAME_REPORT") == "1";
+    private static readonly ManifestValue<bool> _reportSlowFrames = new(_ => GameManifest.Switch("FRAME_REPORT"));
     private long _frameStarted;
 
     // The play script's last action, as "; after step 12 (line 30): click **/randomBtn".
@@ -251,7 +251,7 @@ public sealed class EngineHost : IDisposable
 
     private void Frame()
     {
-        if (_reportSlowFrames)
+        if (_reportSlowFrames.Value)
         {
             var now = System.Diagnostics.Stopwatch.GetTimestamp();
             var ms = System.Diagnostics.Stopwatch.GetElapsedTime(_frameStarted, now).TotalMilliseconds;
@@ -280,7 +280,7 @@ public sealed class EngineHost : IDisposable
             _firstFrameReported = true;
             StartupCollections.Release();
             if (!Platform.IsHeadless) CacheFill.Start();
-            if (Environment.GetEnvironmentVariable("DOLLETTE_STARTUP_REPORT") == "1")
+            if (StartupTimeline.Enabled)
             {
                 using var self = System.Diagnostics.Process.GetCurrentProcess();
                 var sinceStart = DateTime.Now - self.StartTime;

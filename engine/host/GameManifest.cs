@@ -19,6 +19,21 @@ public sealed class GameManifest
     /// <summary>The folder name under $XDG_DATA_HOME and $XDG_CACHE_HOME.</summary>
     public string DataFolderName { get; init; } = "game";
 
+    /// <summary>What the engine's environment variables start with: "GAME" makes GAME_DATA_DIR, GAME_FRAME_REPORT, ….</summary>
+    public string EnvironmentPrefix { get; init; } = "GAME";
+
+    /// <summary>A short lower-case name for ids and scratch folders: "game" makes "game-art/…" and "game-test-…".</summary>
+    public string ShortName { get; init; } = "game";
+
+    /// <summary>The full name of the engine's environment variable <paramref name="name"/> ("DATA_DIR" → "GAME_DATA_DIR").</summary>
+    public string Variable(string name) => EnvironmentPrefix + "_" + name;
+
+    /// <summary>The engine's environment variable <paramref name="name"/> under the manifest in use, or null when unset.</summary>
+    public static string? ReadVariable(string name) => Environment.GetEnvironmentVariable(Current.Variable(name));
+
+    /// <summary>True when the engine's switch <paramref name="name"/> is set to "1" under the manifest in use.</summary>
+    public static bool Switch(string name) => ReadVariable(name) == "1";
+
     /// <summary>
     /// Assemblies whose component and data asset types content files name and whose start-up hooks run.
     /// The engine, and every loaded assembly built on the engine (tests, tools), are looked through as well.

@@ -7,7 +7,7 @@ public sealed class HostOptions
 {
     public string? DataDir { get; set; }
 
-    /// <summary>When set, <see cref="DataDir"/> is used whatever <c>DOLLETTE_DATA_DIR</c> says (test hosts
+    /// <summary>When set, <see cref="DataDir"/> is used whatever <see cref="DataFolder.EnvironmentVariable"/> says (test hosts
     /// keep to their own folders).</summary>
     public bool OwnDataDir { get; set; }
     public bool Offline { get; set; }

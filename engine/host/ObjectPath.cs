@@ -9,7 +9,7 @@ public static class ObjectPath
 {
     private readonly record struct Segment(string Name, int? Index);
 
-    public static SceneObject? Find(World world, string path) => FindAll(world, path).FirstOrDefault();
+    public static SceneObject? Find(World world, string path) => FindAll(world, path) is { Count: > 0 } all ? all[0] : null;
 
     public static IReadOnlyList<SceneObject> FindAll(World world, string path)
     {

@@ -292,7 +292,7 @@ public sealed class PlayScriptRunner
         return $"sound '{name}' was not played since the previous expect";
     }
 
-    private string? ExpectPref(PlayStep step, YamlNode v)
+    private static string? ExpectPref(PlayStep step, YamlNode v)
     {
         if (v is not YamlMappingNode m) throw step.Error("pref takes {key, equals}");
         var key = S(Child(step, m, "key"));

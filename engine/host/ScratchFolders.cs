@@ -5,7 +5,7 @@ namespace Dollette.Engine;
 
 /// <summary>
 /// Throw-away data folders for headless hosts: one root per process in the temp folder
-/// (<c>dollette-test-PID-TOKEN</c>), holding a folder per host. A host's folder stays while its options
+/// (<see cref="Prefix"/> + <c>PID-TOKEN</c>), holding a folder per host. A host's folder stays while its options
 /// can still start another host (which then finds what the first saved): once its host is disposed and
 /// its options are collected, it goes at the next host's start; the root and what is left go when the
 /// process exits, and roots left by processes that died without exiting (killed, crashed, or stopped by
@@ -13,7 +13,8 @@ namespace Dollette.Engine;
 /// </summary>
 public static class ScratchFolders
 {
-    public const string Prefix = "dollette-test-";
+    /// <summary>"SHORTNAME-test-" with the manifest's <see cref="GameManifest.ShortName"/>.</summary>
+    public static string Prefix => GameManifest.Current.ShortName + "-test-";
 
     private static readonly object _lock = new();
     private static string? _root;
@@ -100,7 +101,7 @@ public static class ScratchFolders
         return removed;
     }
 
-    // "dollette-test-PID-TOKEN" → PID; older names without a process id are left alone.
+    // Prefix + "PID-TOKEN" → PID; older names without a process id are left alone.
     internal static int? OwnerPid(string name)
     {
         if (!name.StartsWith(Prefix, StringComparison.Ordinal)) return null;

@@ -5,16 +5,17 @@ using System.Text;
 namespace Dollette.Engine;
 
 /// <summary>
-/// For long runs (the soak benchmark): with <c>DOLLETTE_SOAK_REPORT=FILE</c> the host appends a line to
-/// FILE every interval of wall-clock time (<c>DOLLETTE_SOAK_INTERVAL</c> seconds, default 60) with the
+/// For long runs (the soak benchmark): with <see cref="ReportVariable"/>=FILE the host appends a line to
+/// FILE every interval of wall-clock time (<see cref="IntervalVariable"/> seconds, default 60) with the
 /// resident memory (now, and the median and highest of a reading a second), the managed heap, the GPU textures alive, the frame times since the last line and
-/// the errors logged so far; with <c>DOLLETTE_SOAK_SECONDS</c> it asks the game to quit after that long.
+/// the errors logged so far; with <see cref="DurationVariable"/> it asks the game to quit after that long.
 /// </summary>
 public sealed class SoakMonitor
 {
-    public const string ReportVariable = "DOLLETTE_SOAK_REPORT";
-    public const string IntervalVariable = "DOLLETTE_SOAK_INTERVAL";
-    public const string DurationVariable = "DOLLETTE_SOAK_SECONDS";
+    // The variables' names start with the manifest's prefix (GAME_SOAK_REPORT for the prefix GAME).
+    public static string ReportVariable => GameManifest.Current.Variable("SOAK_REPORT");
+    public static string IntervalVariable => GameManifest.Current.Variable("SOAK_INTERVAL");
+    public static string DurationVariable => GameManifest.Current.Variable("SOAK_SECONDS");
 
     private readonly string _file;
     private readonly double _interval;
@@ -98,7 +99,7 @@ public sealed class SoakMonitor
         }
         _rss.Clear();
         File.AppendAllText(_file, line + "\n");
-        if (Environment.GetEnvironmentVariable("DOLLETTE_SOAK_TEXTURES") == "1" && device.DescribeLive is { } describe)
+        if (GameManifest.Switch("SOAK_TEXTURES") && device.DescribeLive is { } describe)
             File.AppendAllText(_file + ".textures", $"-- sample {_sample}\n" + string.Join("\n", describe()) + "\n");
         _frames.Clear();
     }

@@ -4,14 +4,16 @@ namespace Dollette.Engine;
 
 /// <summary>
 /// Marks of the start-up's phases (time since the process started), printed with the first-frame
-/// report when DOLLETTE_STARTUP_REPORT=1, so a slow start shows where its time went. A mark costs one
+/// report when the manifest's STARTUP_REPORT is 1, so a slow start shows where its time went. A mark costs one
 /// clock read; the process's start time is looked up only when the marks are described.
 /// </summary>
 public static class StartupTimeline
 {
     private static readonly List<(string Name, long Ticks)> _marks = new();
 
-    public static bool Enabled { get; } = Environment.GetEnvironmentVariable("DOLLETTE_STARTUP_REPORT") == "1";
+    public static bool Enabled => _enabled.Value;
+
+    private static readonly ManifestValue<bool> _enabled = new(_ => GameManifest.Switch("STARTUP_REPORT"));
 
     public static void Mark(string name)
     {

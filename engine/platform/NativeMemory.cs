@@ -7,7 +7,7 @@ namespace Dollette.Engine;
 /// glibc raises its threshold for mapping blocks once big ones are freed, after which a freed texture's
 /// memory stays in the process's heap; fixing the threshold at 1 MB keeps big blocks mapped, so freeing
 /// a texture gives its memory back.
-/// DOLLETTE_MALLOC_DEFAULT=1 leaves the allocator as it is (to compare).
+/// The manifest's MALLOC_DEFAULT=1 (GAME_MALLOC_DEFAULT for a game whose prefix is GAME) leaves the allocator as it is (to compare).
 /// </summary>
 internal static partial class NativeMemory
 {
@@ -22,7 +22,7 @@ internal static partial class NativeMemory
 
     public static void MapLargeBlocks()
     {
-        if (!OperatingSystem.IsLinux() || LargeBlocksMapped || Environment.GetEnvironmentVariable("DOLLETTE_MALLOC_DEFAULT") == "1") return;
+        if (!OperatingSystem.IsLinux() || LargeBlocksMapped || GameManifest.Switch("MALLOC_DEFAULT")) return;
         // A fixed threshold also fixes the heap's trim threshold at its small default, which would give
         // memory back and fault it in again every frame: the heap keeps up to 64 MB free at its top.
         try { LargeBlocksMapped = Mallopt(MmapThreshold, 1 << 20) == 1 && Mallopt(TrimThreshold, 64 << 20) == 1; }

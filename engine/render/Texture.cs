@@ -31,6 +31,7 @@ public abstract class Texture : IDisposable
         IsDisposed = true;
         if (GpuResource != null) RenderDevices.Current.Release(this);
         OnDisposed();
+        GC.SuppressFinalize(this);
     }
 
     private protected virtual void OnDisposed() { }

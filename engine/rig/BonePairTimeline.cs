@@ -8,7 +8,7 @@ public abstract class BonePairTimeline : RigTimeline
 
     protected BonePairTimeline(int boneIndex)
     {
-        if (boneIndex < 0) throw new ArgumentOutOfRangeException(nameof(boneIndex));
+        ArgumentOutOfRangeException.ThrowIfNegative(boneIndex);
         BoneIndex = boneIndex;
     }
 

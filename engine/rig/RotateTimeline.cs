@@ -8,7 +8,7 @@ public sealed class RotateTimeline : RigTimeline
 
     public RotateTimeline(int boneIndex)
     {
-        if (boneIndex < 0) throw new ArgumentOutOfRangeException(nameof(boneIndex));
+        ArgumentOutOfRangeException.ThrowIfNegative(boneIndex);
         BoneIndex = boneIndex;
     }
 

@@ -10,7 +10,7 @@ public sealed class SlotAttachmentTimeline : RigTimeline
 
     public SlotAttachmentTimeline(int slotIndex)
     {
-        if (slotIndex < 0) throw new ArgumentOutOfRangeException(nameof(slotIndex));
+        ArgumentOutOfRangeException.ThrowIfNegative(slotIndex);
         SlotIndex = slotIndex;
     }
 

@@ -8,7 +8,7 @@ public sealed class SlotColorTimeline : RigTimeline
 
     public SlotColorTimeline(int slotIndex)
     {
-        if (slotIndex < 0) throw new ArgumentOutOfRangeException(nameof(slotIndex));
+        ArgumentOutOfRangeException.ThrowIfNegative(slotIndex);
         SlotIndex = slotIndex;
     }
 

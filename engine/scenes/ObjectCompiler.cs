@@ -224,7 +224,7 @@ internal sealed class ObjectCompiler
     private object? Const(DataNode node, Type type, Where where) =>
         _values.Compile(node, type, where) is ConstValue c ? c.Value : throw where.Fail($"expected {type.Name}");
 
-    private int CompileLayer(DataNode node, Where where)
+    private static int CompileLayer(DataNode node, Where where)
     {
         if (node is DataScalar { IsNull: false } s)
         {

@@ -37,7 +37,7 @@ public static class CrashReports
             _hooked = true;
         }
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
-            Record(e.ExceptionObject as Exception ?? new Exception($"Non-exception thrown: {e.ExceptionObject}"),
+            Record(e.ExceptionObject as Exception ?? new InvalidOperationException($"Non-exception thrown: {e.ExceptionObject}"),
                 e.IsTerminating ? "unhandled, process ending" : "unhandled");
         TaskScheduler.UnobservedTaskException += (_, e) =>
         {

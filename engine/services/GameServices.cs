@@ -77,7 +77,7 @@ public static class GameServices
         var scores = Scores();
         if (board != null)
         {
-            Log.Info($"Leaderboard '{board}': {(scores.TryGetValue(board, out var s) ? s.ToString() : "no score yet")}");
+            Log.Info($"Leaderboard '{board}': {(scores.TryGetValue(board, out var s) ? s.ToString(System.Globalization.CultureInfo.InvariantCulture) : "no score yet")}");
             return;
         }
         Log.Info(scores.Count == 0

@@ -5,7 +5,8 @@ namespace Dollette.Engine;
 /// </summary>
 public static class DataFolder
 {
-    public const string EnvironmentVariable = "DOLLETTE_DATA_DIR";
+    /// <summary>The manifest's DATA_DIR variable (<see cref="GameManifest.EnvironmentPrefix"/> + "_DATA_DIR").</summary>
+    public static string EnvironmentVariable => GameManifest.Current.Variable("DATA_DIR");
     public const string CommandLineOption = "--data-dir";
     /// <summary>The game's folder name under the base folders (<see cref="GameManifest.DataFolderName"/>).</summary>
     public static string AppFolderName => GameManifest.Current.DataFolderName;
@@ -15,7 +16,7 @@ public static class DataFolder
         Resolve(commandLineDir, Environment.GetEnvironmentVariable);
 
     /// <summary>
-    /// Resolves the data folder and creates it if missing. Order: <c>DOLLETTE_DATA_DIR</c>,
+    /// Resolves the data folder and creates it if missing. Order: <see cref="EnvironmentVariable"/>,
     /// then <paramref name="commandLineDir"/>, then <c>$XDG_DATA_HOME/</c> + <see cref="AppFolderName"/>,
     /// then <c>~/.local/share/</c> + <see cref="AppFolderName"/>.
     /// </summary>

@@ -117,7 +117,7 @@ public static class SynthRecipeParser
         var plan = new EffectPlan { Seed = seed };
         if (keys.TryGetValue("length", out var n)) plan.Length = n.Number(0.005, 30);
         if (keys.TryGetValue("peak", out n)) plan.PeakDb = n.Number(-40, 0);
-        if (keys.TryGetValue("rate", out n)) plan.Rate = int.Parse(n.Choice(Rates));
+        if (keys.TryGetValue("rate", out n)) plan.Rate = int.Parse(n.Choice(Rates), System.Globalization.CultureInfo.InvariantCulture);
         if (keys.TryGetValue("loop", out n)) plan.Loop = n.Bool();
         if (keys.TryGetValue("lowpass", out n)) plan.Lowpass = n.Number(20, 20000);
         if (keys.TryGetValue("highpass", out n)) plan.Highpass = n.Number(10, 20000);
@@ -310,7 +310,7 @@ public static class SynthRecipeParser
         if (keys.TryGetValue("bars", out n)) plan.Bars = n.Int(1, 128);
         if (keys.TryGetValue("beats", out n)) plan.Beats = n.Int(2, 12);
         if (keys.TryGetValue("swing", out n)) plan.Swing = n.Number(0, 0.5);
-        if (keys.TryGetValue("rate", out n)) plan.Rate = int.Parse(n.Choice(Rates));
+        if (keys.TryGetValue("rate", out n)) plan.Rate = int.Parse(n.Choice(Rates), System.Globalization.CultureInfo.InvariantCulture);
         if (keys.TryGetValue("peak", out n)) plan.PeakDb = n.Number(-40, 0);
         if (keys.TryGetValue("reverb", out n)) plan.Reverb = n.Number(0, 1);
         if (keys.TryGetValue("room", out n)) plan.Room = n.Number(0, 1);

@@ -3,8 +3,8 @@ using System.Runtime.CompilerServices;
 namespace Dollette.Engine.Tests;
 
 /// <summary>
-/// The engine's tests read the shipped data/, so they name its sound folders and data folder as the game
-/// does; the engine itself holds no game's names.
+/// The engine's tests read the shipped data/, so they name its sound folders, data folder, environment
+/// variables and picture cache as the game does; the engine itself holds no game's names.
 /// </summary>
 internal static class TestManifest
 {
@@ -14,6 +14,8 @@ internal static class TestManifest
         Name = "Engine tests",
         ProgramName = "engine-tests",
         DataFolderName = "princess-dollette",
+        EnvironmentPrefix = "DOLLETTE",
+        ShortName = "dollette",
         Assemblies = [typeof(TestManifest).Assembly],
         SoundFolders = new Dictionary<string, string> { ["Audio/SE"] = "SE", ["Audio/BGM"] = "BGM", ["sound"] = "sound" },
     });

@@ -13,6 +13,8 @@ using SkiaSharp;
 // --icons DIR: icons.png, every SVG under DIR (a folder under data/art) on a soft tile at twice its size.
 // --dress "a+b;c": girl_dress_<n>.png, one sheet per combination of item skins (each fills the groups it has slots for).
 // --scale: raster pixels per SVG pixel; --ppu: screen pixels per world unit of the --anim sheet.
+// The game's names for the engine's settings, so DOLLETTE_CONTENT_DIR points this tool at a content folder too.
+GameManifest.Use(new GameManifest { Name = "Rig preview", ProgramName = "RigPreview", DataFolderName = "princess-dollette", EnvironmentPrefix = "DOLLETTE", ShortName = "dollette" });
 var options = Options.Parse(args);
 var artRoot = ContentPaths.Combine("art");
 var art = new SvgArtResolver(artRoot, options.Scale);

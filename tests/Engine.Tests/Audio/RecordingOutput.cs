@@ -14,9 +14,9 @@ public sealed class RecordingOutput : IAudioOutput
 
     private static string F(double x) => x.ToString("0.###", CultureInfo.InvariantCulture);
 
-    public void Begin(AudioVoice v) => Calls.Add($"begin {v.Clip.Name} t={F(v.Time)} gain={F(v.Gain)}");
-    public void Seek(AudioVoice v) => Calls.Add($"seek {v.Clip.Name} t={F(v.Time)}");
-    public void Apply(AudioVoice v) => Calls.Add($"apply {v.Clip.Name} gain={F(v.Gain)} pitch={F(v.Pitch)}{(v.Paused ? " paused" : "")}");
-    public void End(AudioVoice v) => Calls.Add($"end {v.Clip.Name}");
+    public void Begin(AudioVoice voice) => Calls.Add($"begin {voice.Clip.Name} t={F(voice.Time)} gain={F(voice.Gain)}");
+    public void Seek(AudioVoice voice) => Calls.Add($"seek {voice.Clip.Name} t={F(voice.Time)}");
+    public void Apply(AudioVoice voice) => Calls.Add($"apply {voice.Clip.Name} gain={F(voice.Gain)} pitch={F(voice.Pitch)}{(voice.Paused ? " paused" : "")}");
+    public void End(AudioVoice voice) => Calls.Add($"end {voice.Clip.Name}");
     public void Dispose() => Disposed = true;
 }

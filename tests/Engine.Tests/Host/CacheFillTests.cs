@@ -24,14 +24,14 @@ public sealed class CacheFillTests : IDisposable
     }
 
     [Fact]
-    public void The_game_steps_run_after_the_pictures_are_cached_and_rig_drawings_and_broken_files_are_left_without_a_report()
+    public async Task The_game_steps_run_after_the_pictures_are_cached_and_rig_drawings_and_broken_files_are_left_without_a_report()
     {
         SpriteLibrary.Install(_content.Settings());
         int CachedPictures() => Directory.Exists(_content.Cache) ? Directory.GetFiles(_content.Cache, "*.rgba", SearchOption.AllDirectories).Length : 0;
         var seenByStep = -1;
         Log.ClearRecent();
 
-        CacheFill.Start([() => seenByStep = CachedPictures(), () => throw new InvalidOperationException("a failing step")]).Wait();
+        await CacheFill.Start([() => seenByStep = CachedPictures(), () => throw new InvalidOperationException("a failing step")]);
 
         // The sprite only, already there for the steps: the rig drawing is left to its rig, the broken file
         // to the load that needs it, and a failing step stops nothing.

@@ -51,7 +51,7 @@ public sealed class ObjectPathTests : IDisposable
     {
         var all = ObjectPath.FindAll(_world, path);
         Assert.Equal(count, all.Count);
-        Assert.Equal(firstPath, all.FirstOrDefault()?.Path);
+        Assert.Equal(firstPath, all.Count > 0 ? all[0].Path : null);
     }
 
     [Fact]

@@ -203,7 +203,7 @@ public sealed class PlayScriptTests : IDisposable
     [Fact]
     public void PointerStepsNeedAPlaceOnScreen()
     {
-        new SceneObject("nowhere");
+        _ = new SceneObject("nowhere");
         var r = Run("- click: nowhere\n");
         Assert.False(r.Passed);
         Assert.Contains("has no place on screen", r.Failure);

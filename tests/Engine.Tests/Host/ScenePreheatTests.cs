@@ -5,7 +5,7 @@ namespace Dollette.Engine.Tests.Host;
 public sealed class ScenePreheatTests
 {
     [Fact]
-    public void Readying_a_scene_ahead_compiles_its_folders_and_reports_their_faults_once_in_the_words_of_the_real_load()
+    public async Task Readying_a_scene_ahead_compiles_its_folders_and_reports_their_faults_once_in_the_words_of_the_real_load()
     {
         using var ctx = new ContentTestContext();
         var cold = Resources.LoadAll<Template>("Prefabs").Select(t => t.Name).ToList();
@@ -17,7 +17,7 @@ public sealed class ScenePreheatTests
         ScenePreheat.ResourceFolders.Add("Prefabs");
         try
         {
-            ScenePreheat.Start("Menu").Wait();
+            await ScenePreheat.Start("Menu");
         }
         finally
         {

@@ -72,7 +72,7 @@ public sealed class GirlRigTests : IDisposable
     }
 
     [Fact]
-    public void RigsLoadedAheadOnAWorkerAreTheOnesTheGameGetsAndAMissingOneIsReportedOnce()
+    public async Task RigsLoadedAheadOnAWorkerAreTheOnesTheGameGetsAndAMissingOneIsReportedOnce()
     {
         RigLibrary.Clear();
         Log.ClearRecent();
@@ -82,7 +82,7 @@ public sealed class GirlRigTests : IDisposable
         });
         // Asked for while the worker may still be reading: the same rig, read once.
         var girl = RigLibrary.Load("girl");
-        ahead.Wait();
+        await ahead;
 
         Assert.NotNull(girl);
         Assert.Same(girl, RigLibrary.Load("girl"));

@@ -71,8 +71,6 @@ public sealed class Level17Tests : LateLevelFixture<level17Handler>
         Assert.False(Shown("surperise"));
     }
 
-    private static float X(string name) => Find(name).Transform.Position.X;
-
     [Fact]
     public void TheFirstFiveChangesNeverShowThePoliceAndNoProgrammeComesTwiceInARow()
     {

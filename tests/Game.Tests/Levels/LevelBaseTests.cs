@@ -44,7 +44,7 @@ public sealed class LevelBaseTests : IDisposable
         Pose("girlRun", -6);
         Pose("girlBackAngry", 3);
         Pose("vase");
-        new SceneObject("spot");
+        _ = new SceneObject("spot");
         var root = new SceneObject("sampleLevel");
         return root.AddComponent<SampleHandler>();
     }

@@ -11,7 +11,7 @@ public sealed class InteractTriggerTableTests : MiniGameScreenFixture
 
     public InteractTriggerTableTests() : base("MiniGameLevelStandIn") => StartRound();
 
-    private sealed class Container : Behaviour
+    private sealed class GameContainer : Behaviour
     {
         public List<string>? Heard;
         public void mouseHitBread() => Heard!.Add("mouseHitBread");
@@ -23,7 +23,7 @@ public sealed class InteractTriggerTableTests : MiniGameScreenFixture
     private (Trigger Trigger, SceneObject Entering) Setup(string name, string tag = "Untagged", float height = 0)
     {
         var g = new SceneObject("gameContainer");
-        g.AddComponent<Container>().Heard = _heard;
+        g.AddComponent<GameContainer>().Heard = _heard;
         var t = new SceneObject("trigger");
         t.Transform.Position = new Vector3(1, 2, 0);
         var trigger = t.AddComponent<Trigger>();

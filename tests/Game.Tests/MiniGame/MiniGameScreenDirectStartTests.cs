@@ -48,7 +48,7 @@ public sealed class MiniGameScreenDirectStartTests : IDisposable
     [Theory]
     [InlineData("MiniGameStandIn", "treasures")]
     [InlineData("MiniGameLevelStandIn", "cookie")]
-    public void TheGameOpensAMiniGameSceneFromTheCommandLine(string scene, string hint)
+    public async Task TheGameOpensAMiniGameSceneFromTheCommandLine(string scene, string hint)
     {
         var script = Path.Combine(_folder, "script.yaml");
         File.WriteAllText(script, $$"""
@@ -73,7 +73,8 @@ public sealed class MiniGameScreenDirectStartTests : IDisposable
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         Assert.True(p.WaitForExit(90_000), "the game did not exit within 90 s");
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}\n{stdout.Result}\n{stderr.Result}");
-        Assert.Contains("play script passed", stdout.Result);
+        var (output, errors) = (await stdout, await stderr);
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}\n{output}\n{errors}");
+        Assert.Contains("play script passed", output);
     }
 }
