@@ -16,7 +16,7 @@ public static class GameStartup
         return EngineHost.CreatePlatform(options, () => new RaylibPlatform());
     }
 
-    private static readonly HostLocal<bool> _warming = new();
+    private static bool _warming;
 
     /// <summary>
     /// After the first screen is shown, the worker that readies content also loads what the studio needs
@@ -26,8 +26,8 @@ public static class GameStartup
     [StartupHook]
     public static void WarmStudioAhead()
     {
-        if (Application.IsHeadless || _warming.Value) return;
-        _warming.Value = true;
+        if (Application.IsHeadless || _warming) return;
+        _warming = true;
         CacheFill.Also(() =>
         {
             foreach (var rig in GameContent.Rigs) RigLibrary.Load(rig);
