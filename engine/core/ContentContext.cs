@@ -15,6 +15,13 @@ namespace Dollette.Engine;
 /// Setting <see cref="ContentPaths.Root"/> installs a new context: a new root is a new context, so
 /// nothing has to notice that the root changed.
 /// </para>
+/// <para>
+/// A context made from another (a host's from its creator's, a new root's from the old) works on the
+/// same settings and state objects, except what is read from the root's files when the root differs:
+/// what a test set up before its host holds inside it, and what the host changed is seen after it.
+/// Two games that must not share anything start from flows without a context (a thread started under
+/// <see cref="ExecutionContext.SuppressFlow"/>).
+/// </para>
 /// What is only read from the root's files and is the same for everyone (settings, the picture index,
 /// the sound catalogue, rigs, fonts, default texts) is kept once per root in <see cref="Shared"/>, for
 /// every context over that root.
@@ -96,8 +103,17 @@ public sealed class ContentContext : IDisposable
     /// <summary>Gives this flow back the context it had before this one was installed.</summary>
     public void Uninstall()
     {
-        if (ReferenceEquals(_flow.Value, this)) _flow.Value = _previous;
+        if (!ReferenceEquals(_flow.Value, this)) return;
+        var previous = _previous;
+        while (previous is { _disposed: true }) previous = previous._previous;
+        _flow.Value = previous;
     }
+
+    /// <summary>The thread that made this context: a host's main thread, where its frames, textures and GL calls belong.</summary>
+    public int MainThreadId { get; } = Environment.CurrentManagedThreadId;
+
+    /// <summary>True on <see cref="MainThreadId"/>.</summary>
+    public bool IsMainThread => Environment.CurrentManagedThreadId == MainThreadId;
 
     /// <summary>Runs <paramref name="work"/> with this context current, on a thread that did not capture it.</summary>
     public void Run(Action work)
