@@ -22,9 +22,10 @@ namespace Dollette.Engine;
 /// Two games that must not share anything start from flows without a context (a thread started under
 /// <see cref="ExecutionContext.SuppressFlow"/>).
 /// </para>
-/// What is only read from the root's files and is the same for everyone (settings, the picture index,
-/// the sound catalogue, rigs, fonts, default texts) is kept once per root in <see cref="Shared"/>, for
-/// every context over that root.
+/// What is only read from the root's files and is the same for everyone (project settings, the terms
+/// file, the SVG fonts, compiled scenes and templates, the picture library hosts install) is kept once
+/// per root in <see cref="Shared"/>, for every context over that root. What a test may replace (rigs,
+/// clips, fonts, sorting layers) is each context's own.
 /// </summary>
 public sealed class ContentContext : IDisposable
 {
