@@ -28,7 +28,6 @@ public static class GameServices
     }
 
     public static bool IsSignedIn { get => _isSignedIn.Value; private set => _isSignedIn.Value = value; }
-
     private static readonly HostLocal<bool> _isSignedIn = new();
 
     /// <summary>The name the local player appears under.</summary>

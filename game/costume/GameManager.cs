@@ -66,7 +66,6 @@ public partial class GameManager : Behaviour
     public ClothManager? clothManager;
 
     public static GameManager? Instance { get => _instance.Value; private set => _instance.Value = value; }
-
     private static readonly HostLocal<GameManager?> _instance = new();
 
     /// <summary>Number of costume tabs.</summary>

@@ -21,7 +21,6 @@ public class SceneLoader : Behaviour
     private static readonly HostLocal<SceneLoader?> _instance = new();
 
     public static SceneLoad? loadingAsyncOperation { get => _loadingAsyncOperationSlot.Value; set => _loadingAsyncOperationSlot.Value = value; }
-
     private static readonly HostLocal<SceneLoad?> _loadingAsyncOperationSlot = new();
 
     public static SceneLoader i

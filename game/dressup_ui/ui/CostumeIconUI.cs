@@ -21,7 +21,6 @@ public class CostumeIconUI : Behaviour
     }
 
     public static CostumeIconUI? Instance { get => _instance.Value; private set => _instance.Value = value; }
-
     private static readonly HostLocal<CostumeIconUI?> _instance = new();
 
     public Vector2 _tabOffImagePosition = new(-23.7f, 0);
