@@ -26,7 +26,9 @@ public sealed class SpriteLibrary : IDisposable
     private sealed record ArtFile(string Path, string Name, string? ResourcePath, string? ArtPath, string AtlasKey);
 
     private static readonly object _installGate = new();
-    private static SpriteLibrary? _current;
+    // The current host's library, and whether it is its own to dispose (a shared one is not).
+    private static readonly HostLocal<SpriteLibrary?> _current = new(rootBound: true);
+    private static readonly HostLocal<bool> _owned = new(rootBound: true);
 
     private readonly object _gate = new();
     private readonly object _reportGate = new();
@@ -65,7 +67,7 @@ public sealed class SpriteLibrary : IDisposable
     /// <summary>The library <see cref="Install"/> registered, or null before it ran.</summary>
     public static SpriteLibrary? Current
     {
-        get { lock (_installGate) return _current; }
+        get { lock (_installGate) return _current.Value; }
     }
 
     /// <summary>
@@ -77,11 +79,17 @@ public sealed class SpriteLibrary : IDisposable
     public static SpriteLibrary Install(ArtSettings? settings = null)
     {
         // Nothing is read here: pictures load when first asked for, so start-up pays only for what the first scene shows.
-        var library = new SpriteLibrary(settings);
+        return Install(new SpriteLibrary(settings), owned: true);
+    }
+
+    /// <summary>Registers <paramref name="library"/> as <see cref="Install(ArtSettings?)"/> does; it is disposed with the registration only when <paramref name="owned"/>.</summary>
+    public static SpriteLibrary Install(SpriteLibrary library, bool owned)
+    {
         lock (_installGate)
         {
-            _current?.Dispose();
-            _current = library;
+            if (_owned.Value && !ReferenceEquals(_current.Value, library)) _current.Value?.Dispose();
+            _current.Value = library;
+            _owned.Value = owned;
             Resources.RegisterProvider(typeof(Sprite), path => library.Load(path), folder => library.LoadAll(folder));
             AssetResolvers.Register("sprite", (name, _) => library.Find(name), library.Has);
         }
@@ -93,11 +101,11 @@ public sealed class SpriteLibrary : IDisposable
     {
         lock (_installGate)
         {
-            if (_current == null) return;
+            if (_current.Value == null) return;
             Resources.RemoveProvider(typeof(Sprite));
             AssetResolvers.Unregister("sprite");
-            _current.Dispose();
-            _current = null;
+            if (_owned.Value) _current.Value.Dispose();
+            _current.Value = null;
         }
     }
 

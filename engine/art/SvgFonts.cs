@@ -25,9 +25,12 @@ internal static class SvgFonts
             ?? (faces.Count > 0 ? faces[0].Typeface : null);
     }
 
-    private static volatile FontSet? _set;
+    // The bundled fonts of a content root, read once for every host over it; what was reported, per host.
+    private sealed class Shared { public volatile FontSet? Set; }
+    private static readonly FontSet _none = new("", []);
     private static readonly object _gate = new();
-    private static readonly ConcurrentDictionary<string, byte> _reported = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly HostLocal<ConcurrentDictionary<string, byte>> _reportedSlot = new(() => new(StringComparer.OrdinalIgnoreCase));
+    private static ConcurrentDictionary<string, byte> _reported => _reportedSlot.Value;
 
     /// <summary>The provider handed to Svg.Skia for every drawing.</summary>
     public static ITypefaceProvider Provider { get; } = new BundledProvider();
@@ -40,21 +43,12 @@ internal static class SvgFonts
     {
         get
         {
-            var root = SafeRoot();
-            var set = _set;
-            if (set != null && set.Root == root) return set;
-            lock (_gate)
-            {
-                if (_set == null || _set.Root != root) _set = new FontSet(root, Scan(root));
-                return _set;
-            }
+            var context = ContentContext.Current;
+            if (context.RootOrNull is not { } root) return _none;
+            var shared = context.Shared.Get<Shared>();
+            if (shared.Set is { } set) return set;
+            lock (_gate) return shared.Set ??= new FontSet(root, Scan(root));
         }
-    }
-
-    private static string SafeRoot()
-    {
-        try { return ContentPaths.Root; }
-        catch (DirectoryNotFoundException) { return ""; }
     }
 
     private static List<Face> Scan(string root)
@@ -122,7 +116,7 @@ internal static class SvgFonts
     // From the folder listing only (names and sizes; a few dozen microseconds), so a cache hit opens no font file.
     private static string FontDigest()
     {
-        var root = SafeRoot();
+        var root = ContentContext.Current.RootOrNull ?? "";
         var dir = root.Length == 0 ? "" : Path.Combine(root, "fonts");
         var entries = Directory.Exists(dir)
             ? Directory.EnumerateFiles(dir).Where(p => Path.GetExtension(p).ToLowerInvariant() is ".ttf" or ".otf")

@@ -56,7 +56,9 @@ internal static partial class SvgSanitiser
         }
     }
 
-    private static readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    // Once per host (each test's own).
+    private static HashSet<string> _reported => _reportedSlot.Value;
+    private static readonly HostLocal<HashSet<string>> _reportedSlot = new(() => new(StringComparer.Ordinal));
 
     private static List<string> Clean(XElement root, int nesting, string where)
     {

@@ -6,7 +6,8 @@ namespace Dollette.Engine;
 /// </summary>
 public static class AudioClips
 {
-    private static readonly Dictionary<string, AudioClip> _byName = new(StringComparer.Ordinal);
+    private sealed class State { public readonly Dictionary<string, AudioClip> ByName = new(StringComparer.Ordinal); }
+    private static Dictionary<string, AudioClip> _byName => ContentContext.Current.Get<State>().ByName;
     private static readonly object _gate = new();
 
     public static int Count

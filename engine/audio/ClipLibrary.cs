@@ -9,8 +9,8 @@ namespace Dollette.Engine;
 public static class ClipLibrary
 {
     private static readonly object _gate = new();
-    private static Dictionary<string, List<AudioClip>>? _byFolder;
-    private static string? _loadedFrom;
+    private sealed class State : ContentContext.IRootBound { public Dictionary<string, List<AudioClip>>? ByFolder; }
+    private static Dictionary<string, List<AudioClip>>? _byFolder { get => ContentContext.Current.Get<State>().ByFolder; set => ContentContext.Current.Get<State>().ByFolder = value; }
 
     /// <summary>The recipe folder under data/audio of a resource folder, by the game's manifest (case ignored).</summary>
     private static string? RecipeFolder(string resourceFolder)
@@ -76,7 +76,7 @@ public static class ClipLibrary
         lock (_gate)
         {
             var root = ContentPaths.Combine("audio");
-            if (_byFolder != null && _loadedFrom == root) return _byFolder;
+            if (_byFolder is { } known) return known;
             var byFolder = new Dictionary<string, List<AudioClip>>(StringComparer.OrdinalIgnoreCase);
             if (Directory.Exists(root))
             {
@@ -94,7 +94,6 @@ public static class ClipLibrary
                 Log.Info($"Sounds: {entries.Count} clips ({entries.Count - made} waiting in the cache, {made} synthesised) in {clock.Elapsed.TotalMilliseconds:0} ms");
             }
             _byFolder = byFolder;
-            _loadedFrom = root;
             return byFolder;
         }
     }

@@ -1,15 +1,17 @@
 namespace Dollette.Engine;
 
-/// <summary>Application-wide state: quitting, and whether the game runs without a window.</summary>
+/// <summary>The host's application state: quitting, and whether the game runs without a window.</summary>
 public static class Application
 {
-    /// <summary>Set by <see cref="Quit"/> or by closing the window; the host ends the loop at the end of the frame.</summary>
-    public static bool QuitRequested { get; private set; }
+    private static ContentContext.ApplicationState S => ContentContext.Current.AppData;
 
-    public static bool IsHeadless { get; internal set; } = true;
+    /// <summary>Set by <see cref="Quit"/> or by closing the window; the host ends the loop at the end of the frame.</summary>
+    public static bool QuitRequested { get => S.QuitRequested; private set => S.QuitRequested = value; }
+
+    public static bool IsHeadless { get => S.IsHeadless; internal set => S.IsHeadless = value; }
 
     /// <summary>Raised once, before the host flushes the settings store and closes.</summary>
-    public static event Action? Quitting;
+    public static event Action? Quitting { add => S.Quitting += value; remove => S.Quitting -= value; }
 
     public static void Quit()
     {
@@ -18,11 +20,11 @@ public static class Application
         Log.Info("Quit requested");
     }
 
-    internal static void RaiseQuitting() => Quitting?.Invoke();
+    internal static void RaiseQuitting() => S.Quitting?.Invoke();
 
     internal static void Reset()
     {
         QuitRequested = false;
-        Quitting = null;
+        S.Quitting = null;
     }
 }

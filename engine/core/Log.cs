@@ -11,14 +11,19 @@ public static class Log
     public readonly record struct Entry(LogLevel Level, string Text, long Frame);
 
     private const int Capacity = 2000;
-    private static readonly Queue<Entry> _recent = new();
+    // Each host's recent lines and listeners are its own.
+    private static Queue<Entry> _recent => ContentContext.Current.LogData.Recent;
     private static readonly object _gate = new();
 
     /// <summary>Lines below this level are kept in memory but not printed.</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
     /// <summary>Raised for every line, on the thread that logged it.</summary>
-    public static event Action<Entry>? Written;
+    public static event Action<Entry>? Written
+    {
+        add => ContentContext.Current.LogData.Written += value;
+        remove => ContentContext.Current.LogData.Written -= value;
+    }
 
     public static void Debug(string text) => Write(LogLevel.Debug, text);
     public static void Info(string text) => Write(LogLevel.Info, text);
@@ -28,10 +33,11 @@ public static class Log
     public static void Write(LogLevel level, string text)
     {
         var entry = new Entry(level, text, World.Current?.Clock.Frame ?? 0);
+        var state = ContentContext.Current.LogData;
         lock (_gate)
         {
-            _recent.Enqueue(entry);
-            while (_recent.Count > Capacity) _recent.Dequeue();
+            state.Recent.Enqueue(entry);
+            while (state.Recent.Count > Capacity) state.Recent.Dequeue();
         }
         if (level >= ConsoleLevel)
             Console.Error.WriteLine(level switch
@@ -41,7 +47,7 @@ public static class Log
                 LogLevel.Warning => "[warn] ",
                 _ => "[error] ",
             } + text);
-        Written?.Invoke(entry);
+        state.Written?.Invoke(entry);
     }
 
     /// <summary>A copy of the recent lines, oldest first.</summary>

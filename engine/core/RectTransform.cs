@@ -67,7 +67,7 @@ public class RectTransform : Transform
     public Vector2 ParentSize => Parent is RectTransform p ? p.Size : DefaultRootSize;
 
     /// <summary>Size used for a rect transform without a rect parent (the canvas sets its own).</summary>
-    public static Vector2 DefaultRootSize { get; set; } = new(1280, 720);
+    public static Vector2 DefaultRootSize { get => ContentContext.Current.ScreenData.DefaultRootSize; set => ContentContext.Current.ScreenData.DefaultRootSize = value; }
 
     /// <summary>The rectangle's size in canvas units.</summary>
     public Vector2 Size

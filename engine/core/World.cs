@@ -2,12 +2,22 @@ namespace Dollette.Engine;
 
 /// <summary>
 /// The running game: scenes and their objects, the lifecycle schedule, routines, the clock and
-/// the engine services. One world is current at a time; static facades (Clock, Scenes, Tweens …)
-/// speak to it. The host calls <see cref="Step"/> once per frame.
+/// the engine services. One world is current at a time in a flow (a thread and the work it queues,
+/// like <see cref="ContentContext.Current"/>); static facades (Clock, Scenes, Tweens …) speak to it.
+/// The host calls <see cref="Step"/> once per frame.
 /// </summary>
 public sealed class World : IDisposable
 {
-    public static World? Current { get; private set; }
+    private static readonly AsyncLocal<World?> _current = new();
+
+    public static World? Current
+    {
+        get => _current.Value;
+        private set
+        {
+            if (!ReferenceEquals(_current.Value, value)) _current.Value = value;
+        }
+    }
 
     public static World Require() => Current ?? throw new InvalidOperationException(
         "No world is running: create one with EngineHost.Headless(...) or new World() first");

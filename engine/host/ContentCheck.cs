@@ -7,10 +7,16 @@ namespace Dollette.Engine;
 /// </summary>
 public static class ContentCheck
 {
-    /// <summary>A named set of checks added by a subsystem or the game; each adds problem lines.</summary>
-    private static readonly List<(string Name, Action<List<string>> Run)> _checks = new();
+    // The current host's checks: named sets added by a subsystem or the game (each adds problem lines),
+    // and the names the game looks up.
+    private sealed class State
+    {
+        public readonly List<(string Name, Action<List<string>> Run)> Checks = new();
+        public readonly Dictionary<string, HashSet<string>> Required = new(StringComparer.Ordinal);
+    }
 
-    private static readonly Dictionary<string, HashSet<string>> _required = new(StringComparer.Ordinal);
+    private static List<(string Name, Action<List<string>> Run)> _checks => ContentContext.Current.Get<State>().Checks;
+    private static Dictionary<string, HashSet<string>> _required => ContentContext.Current.Get<State>().Required;
 
     /// <summary>Adds a check (once per name).</summary>
     public static void Register(string name, Action<List<string>> run)

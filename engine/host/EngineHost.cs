@@ -15,6 +15,12 @@ public sealed class EngineHost : IDisposable
 
     public World World { get; }
     public HostOptions Options { get; }
+
+    /// <summary>
+    /// The host's content state, made for it (starting from the settings of the context its creator had)
+    /// and installed for the thread that made it and the work queued from there; closed with the host.
+    /// </summary>
+    public ContentContext Content { get; }
     public IHostPlatform Platform { get; }
     public PlayScriptRunner? Script { get; private set; }
 
@@ -29,6 +35,7 @@ public sealed class EngineHost : IDisposable
     {
         Options = options;
         Platform = platform;
+        Content = ContentContext.Install(new ContentContext(ContentContext.Installed?.RootOrNull, ContentContext.Installed));
         StartupTimeline.Mark("host");
         Application.Reset();
         Application.IsHeadless = platform.IsHeadless;
@@ -82,16 +89,21 @@ public sealed class EngineHost : IDisposable
         return folder;
     }
 
-    private static string? _artRoot;
+    // One library per content folder, shared by every host over it (tests make many).
+    private sealed class SharedArt
+    {
+        public SpriteLibrary? Library;
+    }
 
-    // Pictures are shared by every host of the process (tests make many): installed once per content folder.
+    // Pictures are shared by every host of the process over one content folder: a host that has none installs that one.
     private static void InstallArt()
     {
-        var root = ContentPaths.Root;
-        if (SpriteLibrary.Current == null || _artRoot != root)
+        if (SpriteLibrary.Current == null)
         {
-            SpriteLibrary.Install();
-            _artRoot = root;
+            var shared = ContentContext.Current.Shared.Get<SharedArt>();
+            SpriteLibrary library;
+            lock (shared) library = shared.Library ??= new SpriteLibrary();
+            SpriteLibrary.Install(library, owned: false);
         }
         RigLibrary.ArtResolver ??= new SpriteLibraryRigArt();
         RigRenderer.SpriteLookup = name => SpriteLibrary.Current?.Find(name);
@@ -315,6 +327,7 @@ public sealed class EngineHost : IDisposable
         Platform.Dispose();
         StartupCollections.Release();
         if (_scratch != null) ScratchFolders.HostEnded(_scratch);
+        Content.Dispose();
     }
 
     // A headless host's data folder, counted by ScratchFolders while the host lives.

@@ -8,11 +8,14 @@ namespace Dollette.Engine;
 /// </summary>
 public static class ScreenLocators
 {
-    private static readonly List<Func<SceneObject, Vector2?>> _locators = new();
+    // Registered once for the process; read by every host, so a registration replaces the array.
+    private static volatile Func<SceneObject, Vector2?>[] _locators = [];
+    private static readonly object _gate = new();
 
     public static void Register(Func<SceneObject, Vector2?> locator)
     {
-        if (!_locators.Contains(locator)) _locators.Add(locator);
+        lock (_gate)
+            if (!_locators.Contains(locator)) _locators = [.. _locators, locator];
     }
 
     public static Vector2? Locate(SceneObject obj)

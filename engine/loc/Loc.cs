@@ -21,55 +21,68 @@ public static class Loc
     /// <summary>The terms file under the content root.</summary>
     public const string TermsPath = "loc/terms.yaml";
 
-    private static IReadOnlyDictionary<string, LocTerm>? _terms;
-    // The content root the default terms were read from; null while the terms were given explicitly.
-    // Terms read under another root (a scratch content folder) are read again for the current one.
-    private static volatile string? _defaultRoot;
-    private static Task<IReadOnlyDictionary<string, LocTerm>>? _preload;
-    private static string? _option;
-    private static readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> _reportedNoText = new(StringComparer.Ordinal);
+    // The current host's language state; the terms file of a root is read once for every host over it.
+    private sealed class State
+    {
+        // Terms given explicitly (a file, a test); null reads the root's terms file.
+        public IReadOnlyDictionary<string, LocTerm>? Terms;
+        public string? Option;
+        public readonly HashSet<string> ReportedMissing = new(StringComparer.Ordinal);
+        public readonly HashSet<string> ReportedNoText = new(StringComparer.Ordinal);
+        public Func<CultureInfo> SystemCulture = () => CultureInfo.CurrentUICulture;
+        public Action<SceneObject, string> TextSetter = SetTextProperty;
+        public Func<string, object?>? SpriteResolver;
+        public Action<SceneObject, object>? ApplySprite;
+        public Action? Changed;
+    }
+
+    // The terms file of one content root, read once (on a worker when preloaded).
+    private sealed class DefaultTerms
+    {
+        public Task<IReadOnlyDictionary<string, LocTerm>>? Read;
+    }
+
+    private static readonly object _gate = new();
+    private static State S => ContentContext.Current.Get<State>();
+    private static HashSet<string> _reportedMissing => S.ReportedMissing;
+    private static HashSet<string> _reportedNoText => S.ReportedNoText;
     private static readonly ConcurrentDictionary<Type, PropertyInfo?> _textProperties = new();
 
     public static IReadOnlyList<string> Languages { get; } = [English, Korean];
 
     /// <summary>Raised after the current language may have changed; <see cref="Localize"/> components re-apply on it.</summary>
-    public static event Action? Changed;
+    public static event Action? Changed { add => S.Changed += value; remove => S.Changed -= value; }
+
+    private static void RaiseChanged() => S.Changed?.Invoke();
 
     /// <summary>Every term, loaded from <see cref="TermsPath"/> on first use (empty, with an error logged, when that file is missing or broken).</summary>
     public static IReadOnlyDictionary<string, LocTerm> Terms
     {
         get
         {
-            if (_terms != null && _defaultRoot != null && !string.Equals(_defaultRoot, RootOrNull(), StringComparison.Ordinal))
-            {
-                _terms = null;
-                _preload = null;
-            }
-            return _terms ??= _preload?.Result ?? LoadDefault();
-        }
-    }
-
-    private static string? RootOrNull()
-    {
-        try
-        {
-            return ContentPaths.Root;
-        }
-        catch (DirectoryNotFoundException)
-        {
-            return null;
+            var context = ContentContext.Current;
+            return context.Get<State>().Terms ?? ReadDefault(context, preload: false).Result;
         }
     }
 
     /// <summary>Starts reading the terms file on a worker thread (the window's start-up overlaps it); <see cref="Terms"/> waits for it.</summary>
     public static void Preload()
     {
-        if (_terms == null) _preload ??= Task.Run(LoadDefault);
+        var context = ContentContext.Current;
+        if (context.Get<State>().Terms == null) ReadDefault(context, preload: true);
+    }
+
+    private static Task<IReadOnlyDictionary<string, LocTerm>> ReadDefault(ContentContext context, bool preload)
+    {
+        var root = context.RootOrNull;
+        if (root == null) return Task.FromResult(LoadDefault(null));
+        var shared = context.Shared.Get<DefaultTerms>();
+        lock (_gate)
+            return shared.Read ??= preload ? Task.Run(() => LoadDefault(root)) : Task.FromResult(LoadDefault(root));
     }
 
     /// <summary>Where the system language is read from; tests replace it.</summary>
-    public static Func<CultureInfo> SystemCulture { get; set; } = () => CultureInfo.CurrentUICulture;
+    public static Func<CultureInfo> SystemCulture { get => S.SystemCulture; set => S.SystemCulture = value; }
 
     /// <summary>
     /// The language asked for on the command line, used while no choice is saved; null for none.
@@ -77,12 +90,12 @@ public static class Loc
     /// </summary>
     public static string? LanguageOption
     {
-        get => _option;
+        get => S.Option;
         set
         {
             var before = CurrentLanguage;
-            _option = value == null ? null : Normalise(value) ?? throw UnknownLanguage(value, nameof(value));
-            if (CurrentLanguage != before) Changed?.Invoke();
+            S.Option = value == null ? null : Normalise(value) ?? throw UnknownLanguage(value, nameof(value));
+            if (CurrentLanguage != before) RaiseChanged();
         }
     }
 
@@ -93,7 +106,7 @@ public static class Loc
         {
             var saved = Prefs.HasKey(PrefsKey) ? Normalise(Prefs.GetString(PrefsKey)) : null;
             if (saved != null) return saved;
-            if (_option != null) return _option;
+            if (S.Option is { } option) return option;
             return FromCulture(SystemCulture());
         }
     }
@@ -104,7 +117,7 @@ public static class Loc
         ArgumentNullException.ThrowIfNull(name);
         var language = Normalise(name) ?? throw UnknownLanguage(name, nameof(name));
         Prefs.SetString(PrefsKey, language);
-        Changed?.Invoke();
+        RaiseChanged();
     }
 
     /// <summary>The term's text in the current language; a missing term returns the term itself (and is logged once).</summary>
@@ -122,48 +135,48 @@ public static class Loc
     /// <summary>Replaces the terms with those of a file; throws <see cref="InvalidDataException"/> naming the file, term and key at fault.</summary>
     public static void Load(string path)
     {
-        _terms = LocTermsFile.Read(path);
-        _defaultRoot = null;
+        S.Terms = LocTermsFile.Read(path);
         _reportedMissing.Clear();
-        Changed?.Invoke();
+        RaiseChanged();
     }
 
     /// <summary>Replaces the terms (tools and tests).</summary>
     public static void UseTerms(IReadOnlyDictionary<string, LocTerm> terms)
     {
         ArgumentNullException.ThrowIfNull(terms);
-        _terms = terms;
-        _defaultRoot = null;
+        S.Terms = terms;
         _reportedMissing.Clear();
-        Changed?.Invoke();
+        RaiseChanged();
     }
 
     /// <summary>
     /// Writes a localised text onto an object. The default sets a UI <see cref="Text"/>'s value, else
     /// the public string property "Text" of the first component that has one (looked up once per type).
     /// </summary>
-    public static Action<SceneObject, string> TextSetter { get; set; } = SetTextProperty;
+    public static Action<SceneObject, string> TextSetter { get => S.TextSetter; set => S.TextSetter = value; }
 
     /// <summary>Finds a picture by name for <see cref="Localize"/>'s per-language sprites; null while no sprite registry is installed.</summary>
-    public static Func<string, object?>? SpriteResolver { get; set; }
+    public static Func<string, object?>? SpriteResolver { get => S.SpriteResolver; set => S.SpriteResolver = value; }
 
     /// <summary>Puts a resolved picture onto an object (for example onto its image); null while none is installed.</summary>
-    public static Action<SceneObject, object>? ApplySprite { get; set; }
+    public static Action<SceneObject, object>? ApplySprite { get => S.ApplySprite; set => S.ApplySprite = value; }
 
-    /// <summary>Forgets the loaded terms, the option, the installed hooks and the once-only log memory.</summary>
+    /// <summary>Forgets the loaded terms (the terms file is read again), the option, the installed hooks and the once-only log memory.</summary>
     public static void Reset()
     {
-        _terms = null;
-        _preload = null;
-        _defaultRoot = null;
-        _option = null;
-        _reportedMissing.Clear();
-        _reportedNoText.Clear();
-        TextSetter = SetTextProperty;
-        SpriteResolver = null;
-        ApplySprite = null;
-        SystemCulture = () => CultureInfo.CurrentUICulture;
-        Changed = null;
+        var context = ContentContext.Current;
+        var s = context.Get<State>();
+        s.Terms = null;
+        s.Option = null;
+        s.ReportedMissing.Clear();
+        s.ReportedNoText.Clear();
+        s.TextSetter = SetTextProperty;
+        s.SpriteResolver = null;
+        s.ApplySprite = null;
+        s.SystemCulture = () => CultureInfo.CurrentUICulture;
+        s.Changed = null;
+        if (context.RootOrNull != null)
+            lock (_gate) context.Shared.Get<DefaultTerms>().Read = null;
     }
 
     /// <summary>"English"/"Korean" for a language name or code (any case), else null.</summary>
@@ -184,19 +197,14 @@ public static class Loc
     private static ArgumentException UnknownLanguage(string name, string param) =>
         new($"Unknown language '{name}': use {English} or {Korean} (or en, ko).", param);
 
-    private static IReadOnlyDictionary<string, LocTerm> LoadDefault()
+    private static IReadOnlyDictionary<string, LocTerm> LoadDefault(string? root)
     {
-        string path;
-        try
+        if (root == null)
         {
-            path = ContentPaths.Combine(TermsPath);
-            _defaultRoot = ContentPaths.Root;
-        }
-        catch (DirectoryNotFoundException e)
-        {
-            Log.Error("loc: " + e.Message);
+            Log.Error("loc: " + ContentPaths.NotFound().Message);
             return new Dictionary<string, LocTerm>();
         }
+        var path = Path.Combine(root, TermsPath);
         try
         {
             return LocTermsFile.Read(path);

@@ -29,10 +29,18 @@ public sealed class Font
     private const int EmojiKey = 1 << 30;
 
     private const float RefSize = 64f;
-    private static readonly Dictionary<string, Font> _loaded = new(StringComparer.OrdinalIgnoreCase);
-    private static readonly HashSet<string> _reported = new(StringComparer.OrdinalIgnoreCase);
-    private static Font? _default;
-    private static int _nextId = 1;
+    // Each host's fonts are its own (glyph look-ups are not shared between threads of two hosts).
+    private sealed class State : ContentContext.IRootBound
+    {
+        public readonly Dictionary<string, Font> Loaded = new(StringComparer.OrdinalIgnoreCase);
+        public readonly HashSet<string> Reported = new(StringComparer.OrdinalIgnoreCase);
+        public Font? Default;
+    }
+
+    private static State S => ContentContext.Current.Get<State>();
+    private static Dictionary<string, Font> _loaded => S.Loaded;
+    private static HashSet<string> _reported => S.Reported;
+    private static int _nextId;
 
     private readonly SKFont _metricsFont;
     private readonly Dictionary<int, (Font Source, ushort Glyph, float Advance)> _glyphs = new();
@@ -50,7 +58,7 @@ public sealed class Font
     {
         Name = name;
         Typeface = typeface;
-        Id = _nextId++;
+        Id = Interlocked.Increment(ref _nextId);
         IsColor = HasTable(typeface, "COLR");
         _metricsFont = new SKFont(typeface, RefSize) { LinearMetrics = true, Subpixel = true, Hinting = SKFontHinting.None };
         var m = _metricsFont.Metrics;
@@ -66,18 +74,10 @@ public sealed class Font
     {
         get
         {
-            // The system's typeface stands in only while the content folder has no fonts: a default made
-            // before the content root moved (tests point it at fixtures) is looked for again.
-            if (_default != null && (!_default.IsSystemStandIn || _defaultRoot == ContentPaths.Root)) return _default;
-            lock (_loaded)
-            {
-                if (_default == null || (_default.IsSystemStandIn && _defaultRoot != ContentPaths.Root))
-                {
-                    _defaultRoot = ContentPaths.Root;
-                    _default = TryLoadFile(DefaultFileName) ?? FromSystemDefault();
-                }
-                return _default;
-            }
+            // The system's typeface stands in only while the content folder has no fonts.
+            var s = S;
+            if (s.Default != null) return s.Default;
+            lock (s.Loaded) return s.Default ??= TryLoadFile(DefaultFileName) ?? FromSystemDefault();
         }
     }
 
@@ -133,9 +133,6 @@ public sealed class Font
     }
 
     private const string SystemStandInName = "(system)";
-    private static string? _defaultRoot;
-
-    private bool IsSystemStandIn => Name == SystemStandInName;
 
     private Font[] Fallbacks
     {
@@ -202,6 +199,12 @@ public sealed class Font
     {
         if (codepoint < 0) return (this, 0, 0f);
         var key = emoji ? codepoint | EmojiKey : codepoint;
+        // A font can be reached from content compiled for another host, so look-ups are serialised.
+        lock (_glyphs) return ResolveLocked(codepoint, emoji, key);
+    }
+
+    private (Font Source, ushort Glyph, float Advance) ResolveLocked(int codepoint, bool emoji, int key)
+    {
         if (_glyphs.TryGetValue(key, out var g)) return g;
         var result = (Source: this, Glyph: (ushort)0, Advance: 0f);
         if (emoji)
@@ -266,11 +269,12 @@ public sealed class Font
     /// <summary>Forgets loaded fonts (tests that change the content root).</summary>
     internal static void ResetForTests()
     {
-        lock (_loaded)
+        var s = S;
+        lock (s.Loaded)
         {
-            _loaded.Clear();
-            _reported.Clear();
-            _default = null;
+            s.Loaded.Clear();
+            s.Reported.Clear();
+            s.Default = null;
         }
     }
 

@@ -58,7 +58,8 @@ internal sealed class GlyphAtlas
     private readonly Dictionary<(int Font, int Bucket), SKFont> _fonts = new();
     private readonly SKPaint _paint = new() { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Fill };
 
-    public static GlyphAtlas Shared { get; } = new();
+    public static GlyphAtlas Shared => _shared.Value;
+    private static readonly HostLocal<GlyphAtlas> _shared = new(() => new GlyphAtlas());
 
     public IReadOnlyList<Texture2D> Pages => _pages.ConvertAll(p => p.Texture);
 

@@ -187,14 +187,14 @@ public sealed class ParticleEffect : Renderer
         }
     }
 
-    private static Sprite? _dot;
+    private static readonly HostLocal<Sprite?> _dot = new();
 
     /// <summary>A soft round dot, used when no sprite is set.</summary>
     public static Sprite DefaultDot
     {
         get
         {
-            if (_dot != null && _dot.IsDrawable) return _dot;
+            if (_dot.Value != null && _dot.Value.IsDrawable) return _dot.Value;
             const int n = 32;
             var t = new Texture2D(n, n, "ParticleDot");
             for (var y = 0; y < n; y++)
@@ -207,7 +207,7 @@ public sealed class ParticleEffect : Renderer
                     t.SetPixel(x, y, new Color(1, 1, 1, a * a));
                 }
             t.Apply();
-            return _dot = new Sprite(t, "ParticleDot", n);
+            return _dot.Value = new Sprite(t, "ParticleDot", n);
         }
     }
 }

@@ -193,14 +193,12 @@ internal abstract class RenderDevice
     private readonly List<RenderTexture?> _temporaries = new();
 }
 
-/// <summary>The device drawing goes to; the window platform installs its own, headless is the default.</summary>
+/// <summary>The device the current host draws to; the window platform installs its own, headless is the default.</summary>
 internal static class RenderDevices
 {
-    private static RenderDevice _current = new HeadlessDevice();
-
     public static RenderDevice Current
     {
-        get => _current;
-        set => _current = value ?? new HeadlessDevice();
+        get => ContentContext.Current.Device;
+        set => ContentContext.Current.Device = value ?? new HeadlessDevice();
     }
 }

@@ -14,7 +14,8 @@ public sealed class RenderTexture : Texture
     private readonly int _width, _height;
 
     /// <summary>The render texture that <see cref="Texture2D.ReadPixels"/> reads from; null for none.</summary>
-    public static RenderTexture? Active { get; set; }
+    public static RenderTexture? Active { get => _active.Value; set => _active.Value = value; }
+    private static readonly HostLocal<RenderTexture?> _active = new();
 
     public override int Width => _width;
     public override int Height => _height;

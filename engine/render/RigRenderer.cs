@@ -12,7 +12,8 @@ namespace Dollette.Engine;
 public sealed class RigRenderer : Renderer, IAlphaTweenable
 {
     /// <summary>Resolves an attachment's picture name; null draws nothing for that slot.</summary>
-    public static Func<string, Sprite?>? SpriteLookup { get; set; }
+    public static Func<string, Sprite?>? SpriteLookup { get => _spriteLookup.Value; set => _spriteLookup.Value = value; }
+    private static readonly HostLocal<Func<string, Sprite?>?> _spriteLookup = new();
 
     private static readonly ConditionalWeakTable<RegionAttachment, SpriteBox> _sprites = new();
     private readonly List<RigDrawItem> _items = new();

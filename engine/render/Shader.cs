@@ -11,8 +11,8 @@ namespace Dollette.Engine;
 /// </summary>
 public sealed class Shader
 {
-    private static readonly Dictionary<string, Shader?> _cache = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private static readonly HostLocal<Dictionary<string, Shader?>> _cache = new(() => new(StringComparer.Ordinal));
+    private static readonly HostLocal<HashSet<string>> _reported = new(() => new(StringComparer.Ordinal));
 
     public string Name { get; }
     public string Path { get; }
@@ -26,7 +26,8 @@ public sealed class Shader
     internal object? GpuResource;
 
     /// <summary>Whether full-screen effects can run (true by default; a test may switch it off to act as a device without them).</summary>
-    public static bool ImageEffectsSupported { get; set; } = true;
+    public static bool ImageEffectsSupported { get => _imageEffectsSupported.Value; set => _imageEffectsSupported.Value = value; }
+    private static readonly HostLocal<bool> _imageEffectsSupported = new(() => true);
 
     private Shader(string name, string path, string source)
     {
@@ -43,16 +44,16 @@ public sealed class Shader
             ReportOnce("", "Shader.Find: empty shader name");
             return null;
         }
-        lock (_cache)
+        lock (_cache.Value)
         {
-            if (_cache.TryGetValue(name, out var cached)) return cached;
+            if (_cache.Value.TryGetValue(name, out var cached)) return cached;
             Shader? found = null;
             string path;
             try { path = ContentPaths.Combine("shaders/" + name + ".fs"); }
             catch (DirectoryNotFoundException) { path = "shaders/" + name + ".fs"; }
             if (File.Exists(path)) found = new Shader(name, path, File.ReadAllText(path));
             else ReportOnce(name, $"Shader '{name}' not found (expected {path}); drawing without it");
-            _cache[name] = found;
+            _cache.Value[name] = found;
             return found;
         }
     }
@@ -62,8 +63,8 @@ public sealed class Shader
 
     internal static void ReportOnce(string key, string message)
     {
-        lock (_reported)
-            if (!_reported.Add(key)) return;
+        lock (_reported.Value)
+            if (!_reported.Value.Add(key)) return;
         Log.Warn(message);
     }
 
@@ -77,8 +78,8 @@ public sealed class Shader
     /// <summary>Forgets cached look-ups (after the content root changes, and in tests).</summary>
     public static void ClearCache()
     {
-        lock (_cache) _cache.Clear();
-        lock (_reported) _reported.Clear();
+        lock (_cache.Value) _cache.Value.Clear();
+        lock (_reported.Value) _reported.Value.Clear();
     }
 
     public override string ToString() => $"Shader '{Name}'";

@@ -9,12 +9,22 @@ namespace Dollette.Engine;
 /// </summary>
 public static class SortingLayers
 {
-    private static string[]? _names;
-    private static readonly Dictionary<string, int> _index = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> _unknownReported = new(StringComparer.Ordinal);
+    // The current host's list (read from its content root).
+    private sealed class State : ContentContext.IRootBound
+    {
+        public string[]? Names;
+        public readonly Dictionary<string, int> Index = new(StringComparer.Ordinal);
+        public readonly HashSet<string> UnknownReported = new(StringComparer.Ordinal);
+        public int Version = 1;
+    }
+
+    private static State S => ContentContext.Current.Get<State>();
+    private static string[]? _names { get => S.Names; set => S.Names = value; }
+    private static Dictionary<string, int> _index => S.Index;
+    private static HashSet<string> _unknownReported => S.UnknownReported;
 
     /// <summary>Bumped when the list changes, so renderers refresh their cached layer index.</summary>
-    internal static int Version { get; private set; } = 1;
+    internal static int Version { get => S.Version; private set => S.Version = value; }
 
     public static IReadOnlyList<string> Names => _names ??= Load();
 

@@ -342,19 +342,19 @@ public sealed class Texture2D : Texture
         MarkAllDirty();
     }
 
-    private static Texture2D? _white;
+    private static readonly HostLocal<Texture2D?> _white = new();
 
     /// <summary>A 4 × 4 opaque white texture (what an image without a sprite draws with).</summary>
     public static Texture2D White
     {
         get
         {
-            if (_white == null || _white.IsDisposed)
+            if (_white.Value == null || _white.Value.IsDisposed)
             {
-                _white = new Texture2D(4, 4, "White");
-                _white.Fill(Color.White);
+                _white.Value = new Texture2D(4, 4, "White");
+                _white.Value.Fill(Color.White);
             }
-            return _white;
+            return _white.Value;
         }
     }
 }

@@ -7,11 +7,13 @@ namespace Dollette.Engine;
 /// </summary>
 public static class RigLibrary
 {
-    private static readonly Dictionary<string, RigData?> _rigs = new();
+    private sealed class State : ContentContext.IRootBound { public readonly Dictionary<string, RigData?> Rigs = new(); }
+    private static Dictionary<string, RigData?> _rigs => ContentContext.Current.Get<State>().Rigs;
     private static readonly object _gate = new();
 
     /// <summary>The art pipeline's hook that places SVG attachments exactly; set it before rigs load.</summary>
-    public static IRigArtResolver? ArtResolver { get; set; }
+    public static IRigArtResolver? ArtResolver { get => _artResolver.Value; set => _artResolver.Value = value; }
+    private static readonly HostLocal<IRigArtResolver?> _artResolver = new();
 
     /// <summary>The rig of that name, loaded on first use; null (with one log line) when it cannot be loaded.</summary>
     public static RigData? Load(string name)

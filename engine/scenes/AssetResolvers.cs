@@ -11,18 +11,30 @@ namespace Dollette.Engine;
 public static class AssetResolvers
 {
     private static readonly object _gate = new();
-    private static readonly Dictionary<string, Func<string, Type, object?>> _resolvers = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> _warned = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Func<string, bool>> _existence = new(StringComparer.Ordinal);
+
+    // The current host's resolvers (its ContentContext's).
+    private sealed class State
+    {
+        public readonly Dictionary<string, Func<string, Type, object?>> Resolvers = new(StringComparer.Ordinal);
+        public readonly HashSet<string> Warned = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, Func<string, bool>> Existence = new(StringComparer.Ordinal);
+        public readonly HashSet<string> LenientPrefixes = new(StringComparer.Ordinal) { "sprite", "clip" };
+        public bool Lenient;
+    }
+
+    private static State S => ContentContext.Current.Get<State>();
+    private static Dictionary<string, Func<string, Type, object?>> _resolvers => S.Resolvers;
+    private static HashSet<string> _warned => S.Warned;
+    private static Dictionary<string, Func<string, bool>> _existence => S.Existence;
 
     /// <summary>The reference kinds content may use even before a resolver for them is registered.</summary>
     public static IReadOnlyList<string> StandardPrefixes { get; } = ["sprite", "clip", "font", "material", "texture", "rig"];
 
     /// <summary>When true, unresolvable references of the <see cref="LenientPrefixes"/> kinds log one warning and stay null.</summary>
-    public static bool Lenient { get; set; }
+    public static bool Lenient { get => S.Lenient; set => S.Lenient = value; }
 
     /// <summary>The kinds <see cref="Lenient"/> applies to; "sprite" and "clip" unless changed.</summary>
-    public static ISet<string> LenientPrefixes { get; } = new HashSet<string>(StringComparer.Ordinal) { "sprite", "clip" };
+    public static ISet<string> LenientPrefixes => S.LenientPrefixes;
 
     /// <summary>
     /// Registers (or replaces) the resolver for "<paramref name="prefix"/>:name" references. It is called with

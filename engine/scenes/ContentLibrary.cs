@@ -11,25 +11,32 @@ namespace Dollette.Engine;
 internal static class ContentLibrary
 {
     private static readonly object _gate = new();
-    private static readonly Dictionary<string, object> _byFile = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, ContentDependencies> _dependencies = new(StringComparer.Ordinal);
-    // Faults a warm-up reported, so the real load that meets the same one does not log it a second time.
-    // Its own lock: a load reporting a fault must not wait for a compile on a worker.
-    private static readonly HashSet<string> _reportedAhead = new(StringComparer.Ordinal);
-    private static readonly List<string> _added = new();
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, DataNode?> _preread = new(StringComparer.Ordinal);
+    // Compiled files are shared by every host over a content root; a host that clears the cache gets one of its own.
+    private sealed class Cache
+    {
+        public readonly Dictionary<string, object> ByFile = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, ContentDependencies> Dependencies = new(StringComparer.Ordinal);
+        // Faults a warm-up reported, so the real load that meets the same one does not log it a second time.
+        // Its own lock: a load reporting a fault must not wait for a compile on a worker.
+        public readonly HashSet<string> ReportedAhead = new(StringComparer.Ordinal);
+        public readonly List<string> Added = new();
+        public readonly System.Collections.Concurrent.ConcurrentDictionary<string, DataNode?> Preread = new(StringComparer.Ordinal);
+    }
+
+    private sealed class OwnCache { public Cache? Cache; }
+
+    private static Cache Current => ContentContext.Current is var c && c.Find<OwnCache>()?.Cache is { } own ? own : c.Shared.Get<Cache>();
+    private static Dictionary<string, object> _byFile => Current.ByFile;
+    private static Dictionary<string, ContentDependencies> _dependencies => Current.Dependencies;
+    private static HashSet<string> _reportedAhead => Current.ReportedAhead;
+    private static List<string> _added => Current.Added;
+    private static System.Collections.Concurrent.ConcurrentDictionary<string, DataNode?> _preread => Current.Preread;
     private static int _depth;
 
+    /// <summary>Forgets what was compiled, for the current host only (it compiles afresh from now on).</summary>
     public static void Clear()
     {
-        lock (_gate)
-        {
-            _byFile.Clear();
-            _dependencies.Clear();
-            _added.Clear();
-            _preread.Clear();
-        }
-        lock (_reportedAhead) _reportedAhead.Clear();
+        lock (_gate) ContentContext.Current.Get<OwnCache>().Cache = new Cache();
     }
 
     /// <summary>

@@ -5,90 +5,98 @@ namespace Dollette.Engine;
 
 /// <summary>
 /// The project-wide settings in data/project.yaml: the start scene, the reference resolution,
-/// sorting layers, tags and physics layers. Read on first use and again whenever
-/// <see cref="ContentPaths.Root"/> points somewhere else; <see cref="Load"/> re-reads on demand.
+/// sorting layers, tags and physics layers. Read once per content root on first use (kept with the
+/// root's <see cref="ContentStore"/>); <see cref="Load"/> re-reads on demand.
 /// </summary>
 public static class ProjectSettings
 {
     private static readonly object _gate = new();
-    private static string? _loadedFrom;
-    private static string _startScene = "";
-    private static Vector2 _referenceResolution = new(1280, 720);
-    private static string[] _sortingLayers = ["Default"];
-    private static string[] _tags = ["Untagged"];
-    private static Dictionary<int, string> _layers = new() { [0] = "Default" };
-    private static readonly HashSet<string> _warnedSortingLayers = new(StringComparer.Ordinal);
 
-    public static string StartScene { get { Ensure(); return _startScene; } }
+    private sealed class State
+    {
+        public bool Loaded;
+        public string StartScene = "";
+        public Vector2 ReferenceResolution = new(1280, 720);
+        public string[] SortingLayers = ["Default"];
+        public string[] Tags = ["Untagged"];
+        public Dictionary<int, string> Layers = new() { [0] = "Default" };
+        public readonly HashSet<string> WarnedSortingLayers = new(StringComparer.Ordinal);
+    }
+
+    // What a program without any content folder sees.
+    private static readonly State _none = new() { Loaded = true };
+
+    public static string StartScene => Ensure().StartScene;
 
     /// <summary>The canvas size UI is authored for (width, height).</summary>
-    public static Vector2 ReferenceResolution { get { Ensure(); return _referenceResolution; } }
+    public static Vector2 ReferenceResolution => Ensure().ReferenceResolution;
 
     /// <summary>Sorting layers, back to front: a layer's index is its draw order.</summary>
-    public static IReadOnlyList<string> SortingLayers { get { Ensure(); return _sortingLayers; } }
+    public static IReadOnlyList<string> SortingLayers => Ensure().SortingLayers;
 
-    public static IReadOnlyList<string> Tags { get { Ensure(); return _tags; } }
+    public static IReadOnlyList<string> Tags => Ensure().Tags;
 
     /// <summary>Named physics layers by number (0..31); unnamed numbers are absent.</summary>
-    public static IReadOnlyDictionary<int, string> Layers { get { Ensure(); return _layers; } }
+    public static IReadOnlyDictionary<int, string> Layers => Ensure().Layers;
 
     /// <summary>The draw order of a sorting layer; an unknown name gives 0 (Default) and one warning per name.</summary>
     public static int SortingLayerIndex(string? name)
     {
-        Ensure();
+        var s = Ensure();
         if (string.IsNullOrEmpty(name)) return 0;
-        var i = Array.IndexOf(_sortingLayers, name);
+        var sorting = s.SortingLayers;
+        var i = Array.IndexOf(sorting, name);
         if (i >= 0) return i;
         bool first;
-        lock (_gate) first = _warnedSortingLayers.Add(name);
-        if (first) Log.Warn($"unknown sorting layer '{name}' (project.yaml has {string.Join(", ", _sortingLayers)}); using Default");
+        lock (_gate) first = s.WarnedSortingLayers.Add(name);
+        if (first) Log.Warn($"unknown sorting layer '{name}' (project.yaml has {string.Join(", ", sorting)}); using Default");
         return 0;
     }
 
     /// <summary>The number of a named layer, or -1 when no layer has that name.</summary>
     public static int LayerFromName(string? name)
     {
-        Ensure();
-        foreach (var (n, layerName) in _layers)
+        foreach (var (n, layerName) in Ensure().Layers)
             if (layerName == name) return n;
         return -1;
     }
 
     /// <summary>The name of a layer number, or null when it has none.</summary>
-    public static string? LayerName(int layer)
-    {
-        Ensure();
-        return _layers.GetValueOrDefault(layer);
-    }
+    public static string? LayerName(int layer) => Ensure().Layers.GetValueOrDefault(layer);
 
-    public static bool HasTag(string tag)
-    {
-        Ensure();
-        return Array.IndexOf(_tags, tag) >= 0;
-    }
+    public static bool HasTag(string tag) => Array.IndexOf(Ensure().Tags, tag) >= 0;
 
-    private static void Ensure()
+    private static State Ensure()
     {
-        string root;
-        try { root = ContentPaths.Root; }
-        catch (DirectoryNotFoundException) { return; }
-        if (_loadedFrom != root) Load();
+        var context = ContentContext.Current;
+        if (context.RootOrNull == null) return _none;
+        var s = context.Shared.Get<State>();
+        if (!Volatile.Read(ref s.Loaded)) Load(context, s);
+        return s;
     }
 
     /// <summary>Reads project.yaml from the content root. A broken file is an error naming file and key.</summary>
     public static void Load()
     {
+        var context = ContentContext.Current;
+        Load(context, context.Shared.Get<State>(), again: true);
+    }
+
+    private static void Load(ContentContext context, State state, bool again = false)
+    {
         lock (_gate)
         {
-            var root = ContentPaths.Root;
+            if (state.Loaded && !again) return;
+            var root = context.Root;
             var file = Path.Combine(root, "project.yaml");
             var display = ContentFiles.Display(file);
             string start = "";
             Vector2 resolution = new(1280, 720);
             string[] sorting = ["Default"], tags = ["Untagged"];
             var layers = new Dictionary<int, string> { [0] = "Default" };
-            _loadedFrom = root;
-            _warnedSortingLayers.Clear();
+            // A broken file is reported once; later readers get the defaults.
+            Volatile.Write(ref state.Loaded, true);
+            state.WarnedSortingLayers.Clear();
             if (!File.Exists(file))
             {
                 Log.Warn($"{display} not found; using default project settings");
@@ -127,11 +135,11 @@ public static class ProjectSettings
                     }
                 }
             }
-            _startScene = start;
-            _referenceResolution = resolution;
-            _sortingLayers = sorting;
-            _tags = tags;
-            _layers = layers;
+            state.StartScene = start;
+            state.ReferenceResolution = resolution;
+            state.SortingLayers = sorting;
+            state.Tags = tags;
+            state.Layers = layers;
         }
     }
 

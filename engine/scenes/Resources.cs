@@ -12,7 +12,9 @@ public static class Resources
     private sealed record Provider(Type Type, Func<string, object?> Load, Func<string, IEnumerable<object>> LoadAll);
 
     private static readonly object _gate = new();
-    private static readonly List<Provider> _providers = new();
+    private sealed class State { public readonly List<Provider> Providers = new(); }
+    // The current host's providers.
+    private static List<Provider> _providers => ContentContext.Current.Get<State>().Providers;
 
     /// <summary>
     /// Lets a back end supply resources of <paramref name="type"/>: <paramref name="load"/> gets a normalised

@@ -8,10 +8,12 @@ namespace Dollette.Engine;
 public static class Scenes
 {
     /// <summary>Raised after a load destroyed the old scene's objects, before the new scene's objects wake; gets the old scene.</summary>
-    public static event Action<Scene>? Unloaded;
+    public static event Action<Scene>? Unloaded { add => _unloaded.Value += value; remove => _unloaded.Value -= value; }
+    private static readonly HostLocal<Action<Scene>?> _unloaded = new();
 
     /// <summary>Raised after a new scene has been activated (its Awakes and OnEnables have run); gets the new scene.</summary>
-    public static event Action<Scene>? Loaded;
+    public static event Action<Scene>? Loaded { add => _loaded.Value += value; remove => _loaded.Value -= value; }
+    private static readonly HostLocal<Action<Scene>?> _loaded = new();
 
     public static SceneManager Manager => World.Require().Service<SceneManager>();
 
@@ -33,9 +35,9 @@ public static class Scenes
 
     public static SceneLoad? LoadAsync(string name) => Manager.LoadAsync(name);
 
-    internal static void RaiseUnloaded(Scene old) => Raise(Unloaded, old, nameof(Unloaded));
+    internal static void RaiseUnloaded(Scene old) => Raise(_unloaded.Value, old, nameof(Unloaded));
 
-    internal static void RaiseLoaded(Scene scene) => Raise(Loaded, scene, nameof(Loaded));
+    internal static void RaiseLoaded(Scene scene) => Raise(_loaded.Value, scene, nameof(Loaded));
 
     private static void Raise(Action<Scene>? handlers, Scene scene, string name)
     {

@@ -9,27 +9,33 @@ namespace Dollette.Engine;
 /// </summary>
 public static class AdsSdk
 {
-    private static AdsSdkSettings? _settings;
-    private static int _nextCard;
+    private static readonly HostLocal<AdsSdkSettings?> _settings = new();
+    private static readonly HostLocal<int> _nextCard = new();
 
     /// <summary>Every load fails with "no fill" (the host's --no-fill).</summary>
-    public static bool NoFill { get; set; }
+    public static bool NoFill { get => _noFill.Value; set => _noFill.Value = value; }
+    private static readonly HostLocal<bool> _noFill = new();
 
     /// <summary>The network's settings, read from data/settings/ads.yaml on first use.</summary>
     public static AdsSdkSettings Settings
     {
-        get => _settings ??= AdsSdkSettings.Load();
-        set => _settings = value;
+        get => _settings.Value ??= AdsSdkSettings.Load();
+        set => _settings.Value = value;
     }
 
     /// <summary>Draws whether a load is filled; replaced by tests and seeded runs.</summary>
-    public static Random Random { get; set; } = new();
+    public static Random Random { get => _random.Value; set => _random.Value = value; }
+    private static readonly HostLocal<Random> _random = new(() => new());
 
-    public static bool IsInitialized { get; private set; }
-    public static bool IsInitializing { get; private set; }
+    public static bool IsInitialized { get => _isInitialized.Value; private set => _isInitialized.Value = value; }
+    private static readonly HostLocal<bool> _isInitialized = new();
+
+    public static bool IsInitializing { get => _isInitializing.Value; private set => _isInitializing.Value = value; }
+    private static readonly HostLocal<bool> _isInitializing = new();
 
     /// <summary>The full-screen ad on screen, or null.</summary>
-    public static AdsSdkFullScreenAd? Showing { get; internal set; }
+    public static AdsSdkFullScreenAd? Showing { get => _showing.Value; internal set => _showing.Value = value; }
+    private static readonly HostLocal<AdsSdkFullScreenAd?> _showing = new();
 
     /// <summary>
     /// Starts the network; <paramref name="onComplete"/> gets the outcome after the start-up delay
@@ -57,8 +63,8 @@ public static class AdsSdk
     {
         IsInitialized = false;
         IsInitializing = false;
-        _settings = null;
-        _nextCard = 0;
+        _settings.Value = null;
+        _nextCard.Value = 0;
         NoFill = false;
         Random = new Random();
         Showing = null;
@@ -100,6 +106,6 @@ public static class AdsSdk
     {
         var cards = Settings.Cards;
         if (cards.Count == 0) return "";
-        return cards[_nextCard++ % cards.Count];
+        return cards[_nextCard.Value++ % cards.Count];
     }
 }

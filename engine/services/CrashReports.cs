@@ -13,12 +13,12 @@ public static class CrashReports
 
     private static readonly object _gate = new();
     private static bool _hooked;
-    private static string? _logPath;
+    private static readonly HostLocal<string?> _logPath = new();
 
     /// <summary>The file entries go to, or null before <see cref="Start"/>.</summary>
     public static string? LogPath
     {
-        get { lock (_gate) return _logPath; }
+        get { lock (_gate) return _logPath.Value; }
     }
 
     public static bool IsStarted => LogPath != null;
@@ -32,7 +32,7 @@ public static class CrashReports
         ArgumentException.ThrowIfNullOrWhiteSpace(dataFolder);
         lock (_gate)
         {
-            _logPath = Path.Combine(Path.GetFullPath(dataFolder), FileName);
+            _logPath.Value = Path.Combine(Path.GetFullPath(dataFolder), FileName);
             if (_hooked) return;
             _hooked = true;
         }
@@ -59,16 +59,16 @@ public static class CrashReports
         var entry = $"=== {when}{(context == null ? "" : $" [{context}]")} ==={Environment.NewLine}{exception}{Environment.NewLine}{Environment.NewLine}";
         lock (_gate)
         {
-            if (_logPath == null) return false;
+            if (_logPath.Value == null) return false;
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(_logPath)!);
-                File.AppendAllText(_logPath, entry);
+                Directory.CreateDirectory(Path.GetDirectoryName(_logPath.Value)!);
+                File.AppendAllText(_logPath.Value, entry);
                 return true;
             }
             catch (Exception e)
             {
-                Log.Error($"Crash log '{_logPath}' could not be written: {e.Message}");
+                Log.Error($"Crash log '{_logPath.Value}' could not be written: {e.Message}");
                 return false;
             }
         }

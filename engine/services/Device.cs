@@ -10,7 +10,8 @@ namespace Dollette.Engine;
 public static class Device
 {
     /// <summary>Set by the host's --offline: the network then counts as unreachable. The network is never probed.</summary>
-    public static bool Offline { get; set; }
+    public static bool Offline { get => _offline.Value; set => _offline.Value = value; }
+    private static readonly HostLocal<bool> _offline = new();
 
     public static bool IsNetworkReachable => !Offline;
 
@@ -23,7 +24,8 @@ public static class Device
     /// Starts an external program and says whether it started. Replaced by tests so that no browser
     /// or file manager really opens; every opener of the engine goes through it.
     /// </summary>
-    public static Func<ProcessStartInfo, bool> Launcher { get; set; } = StartProcess;
+    public static Func<ProcessStartInfo, bool> Launcher { get => _launcher.Value; set => _launcher.Value = value; }
+    private static readonly HostLocal<Func<ProcessStartInfo, bool>> _launcher = new(() => StartProcess);
 
     /// <summary>
     /// Opens an absolute http or https address in the desktop's browser. Anything else (other

@@ -11,13 +11,16 @@ public static class Gallery
     private static string? _discoveredRoot;
 
     /// <summary>The Pictures folder to save under; null finds the user's own (tests point it at a temporary folder).</summary>
-    public static string? PicturesRoot { get; set; }
+    public static string? PicturesRoot { get => _picturesRoot.Value; set => _picturesRoot.Value = value; }
+    private static readonly HostLocal<string?> _picturesRoot = new();
 
     /// <summary>Free megabytes on the drive of a path, or null when unknown (tests replace it).</summary>
-    public static Func<string, long?> FreeSpace { get; set; } = path => StorageInfo.FreeMegabytes(path);
+    public static Func<string, long?> FreeSpace { get => _freeSpace.Value; set => _freeSpace.Value = value; }
+    private static readonly HostLocal<Func<string, long?>> _freeSpace = new(() => path => StorageInfo.FreeMegabytes(path));
 
     /// <summary>Saving is refused when less than this many megabytes (beyond the picture itself) would stay free.</summary>
-    public static long MinimumFreeMegabytes { get; set; } = 16;
+    public static long MinimumFreeMegabytes { get => _minimumFreeMegabytes.Value; set => _minimumFreeMegabytes.Value = value; }
+    private static readonly HostLocal<long> _minimumFreeMegabytes = new(() => 16);
 
     /// <summary>
     /// Writes <paramref name="png"/> as Pictures/<paramref name="album"/>/<paramref name="fileName"/>,

@@ -12,22 +12,23 @@ public static class GameServices
 {
     public const string FileName = "leaderboards.json";
 
-    private static Dictionary<string, long>? _best;
-    private static string? _loadedFrom;
-    private static string? _dataFolder;
+    private static readonly HostLocal<Dictionary<string, long>?> _best = new();
+    private static readonly HostLocal<string?> _loadedFrom = new();
+    private static readonly HostLocal<string?> _dataFolder = new();
 
     /// <summary>Where the scores are saved; the host sets it to the data folder. Without it scores live in memory only.</summary>
     public static string? DataFolder
     {
-        get => _dataFolder;
+        get => _dataFolder.Value;
         set
         {
-            _dataFolder = value;
-            _best = null;
+            _dataFolder.Value = value;
+            _best.Value = null;
         }
     }
 
-    public static bool IsSignedIn { get; private set; }
+    public static bool IsSignedIn { get => _isSignedIn.Value; private set => _isSignedIn.Value = value; }
+    private static readonly HostLocal<bool> _isSignedIn = new();
 
     /// <summary>The name the local player appears under.</summary>
     public static string PlayerName => string.IsNullOrEmpty(Environment.UserName) ? "Player" : Environment.UserName;
@@ -89,20 +90,20 @@ public static class GameServices
     internal static void Reset()
     {
         IsSignedIn = false;
-        _best = null;
-        _dataFolder = null;
-        _loadedFrom = null;
+        _best.Value = null;
+        _dataFolder.Value = null;
+        _loadedFrom.Value = null;
     }
 
-    private static string? FilePath => _dataFolder == null ? null : Path.Combine(_dataFolder, FileName);
+    private static string? FilePath => _dataFolder.Value == null ? null : Path.Combine(_dataFolder.Value, FileName);
 
     private static Dictionary<string, long> Scores()
     {
         var path = FilePath;
-        if (_best != null && _loadedFrom == path) return _best;
-        _best = Load(path);
-        _loadedFrom = path;
-        return _best;
+        if (_best.Value != null && _loadedFrom.Value == path) return _best.Value;
+        _best.Value = Load(path);
+        _loadedFrom.Value = path;
+        return _best.Value;
     }
 
     private static Dictionary<string, long> Load(string? path)
@@ -131,7 +132,7 @@ public static class GameServices
         var tmp = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
-            Directory.CreateDirectory(_dataFolder!);
+            Directory.CreateDirectory(_dataFolder.Value!);
             using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             using (var json = new Utf8JsonWriter(stream))
             {

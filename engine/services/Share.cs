@@ -6,7 +6,7 @@ namespace Dollette.Engine;
 /// </summary>
 public static class Share
 {
-    private static string? _folder;
+    private static readonly HostLocal<string?> _folder = new();
 
     /// <summary>
     /// Where <see cref="ShareFile"/> writes: "share" in the user's own cache folder (see
@@ -15,8 +15,8 @@ public static class Share
     /// </summary>
     public static string Folder
     {
-        get => _folder ?? Path.Combine(DataFolder.LocateCache(Environment.GetEnvironmentVariable), "share");
-        set => _folder = value;
+        get => _folder.Value ?? Path.Combine(DataFolder.LocateCache(Environment.GetEnvironmentVariable), "share");
+        set => _folder.Value = value;
     }
 
     /// <summary>

@@ -4,7 +4,8 @@ namespace Dollette.Engine;
 public static class StorageInfo
 {
     /// <summary>The folder whose drive is measured when no path is given; the host sets it to the data folder.</summary>
-    public static string? DataFolder { get; set; }
+    public static string? DataFolder { get => _dataFolder.Value; set => _dataFolder.Value = value; }
+    private static readonly HostLocal<string?> _dataFolder = new();
 
     /// <summary>
     /// Megabytes (2^20 bytes) free for this user on the drive holding <paramref name="path"/> (or

@@ -8,14 +8,17 @@ namespace Dollette.Engine;
 /// </summary>
 public static class Prefs
 {
-    private static PrefsStore? _current;
+    private sealed class State
+    {
+        public PrefsStore? Store;
+    }
 
-    /// <summary>The store every call goes to. Setting null switches back to a fresh in-memory store.</summary>
+    /// <summary>The store every call goes to (the current host's). Setting null switches back to a fresh in-memory store.</summary>
     [AllowNull]
     public static PrefsStore Current
     {
-        get => _current ??= new PrefsStore();
-        set => _current = value;
+        get { var s = ContentContext.Current.Get<State>(); return s.Store ??= new PrefsStore(); }
+        set => ContentContext.Current.Get<State>().Store = value;
     }
 
     public static bool IsDirty => Current.IsDirty;

@@ -8,28 +8,27 @@ namespace Dollette.Engine;
 /// </summary>
 public static class UiRegistry
 {
-    private static readonly List<Graphic> _list = new();
-    private static readonly HashSet<Graphic> _seen = new(ReferenceEqualityComparer.Instance);
-    private static World? _world;
-    private static long _frame = -1;
-    private static int _sortCount = -1;
+    // Each world keeps its own list.
+    private sealed class Order : WorldService
+    {
+        public readonly List<Graphic> List = new();
+        public readonly HashSet<Graphic> Seen = new(ReferenceEqualityComparer.Instance);
+        public long Frame = -1;
+        public int SortCount = -1;
+    }
 
     /// <summary>Every graphic front to back; the same list object is reused, so copy it to keep it.</summary>
     public static IReadOnlyList<Graphic> GraphicsFrontToBack()
     {
         var world = World.Current;
-        if (world == null)
-        {
-            _list.Clear();
-            return _list;
-        }
+        if (world == null) return [];
+        var order = world.Service<Order>();
         var rs = world.Service<RenderService>();
-        if (world == _world && world.Clock.Frame == _frame && rs.SortCount == _sortCount) return _list;
-        _world = world;
-        _frame = world.Clock.Frame;
-        Rebuild(rs);
-        _sortCount = rs.SortCount;
-        return _list;
+        if (world.Clock.Frame == order.Frame && rs.SortCount == order.SortCount) return order.List;
+        order.Frame = world.Clock.Frame;
+        Rebuild(rs, order.List, order.Seen);
+        order.SortCount = rs.SortCount;
+        return order.List;
     }
 
     /// <summary>Fills <paramref name="into"/> with the front-to-back list.</summary>
@@ -40,12 +39,15 @@ public static class UiRegistry
     }
 
     /// <summary>Forces the next query to rebuild (after changing the UI within a frame).</summary>
-    public static void Invalidate() => _frame = -1;
-
-    private static void Rebuild(RenderService rs)
+    public static void Invalidate()
     {
-        _list.Clear();
-        _seen.Clear();
+        if (World.Current?.TryService<Order>() is { } order) order.Frame = -1;
+    }
+
+    private static void Rebuild(RenderService rs, List<Graphic> list, HashSet<Graphic> seen)
+    {
+        list.Clear();
+        seen.Clear();
         rs.PrepareFrame();
         var items = rs.SortedItems;
         var cams = Camera.AllCameras;
@@ -65,6 +67,6 @@ public static class UiRegistry
         foreach (var item in items)
             if (item.Canvas is { IsOverlay: true } c) c.CollectGraphics(drawOrder);
         for (var i = drawOrder.Count - 1; i >= 0; i--)
-            if (_seen.Add(drawOrder[i])) _list.Add(drawOrder[i]);
+            if (seen.Add(drawOrder[i])) list.Add(drawOrder[i]);
     }
 }

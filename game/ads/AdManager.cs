@@ -16,10 +16,11 @@ public class AdManager : Behaviour
 
     public const int MaxTry = 5;
 
-    private static AdManager? _instance;
+    private static readonly HostLocal<AdManager?> _instance = new();
 
     /// <summary>The network has finished starting; false until then.</summary>
-    public static bool Init;
+    public static bool Init { get => _initSlot.Value; set => _initSlot.Value = value; }
+    private static readonly HostLocal<bool> _initSlot = new();
 
     public AdInterstitial? _interstitial;
     public AdReward? _reward;
@@ -36,14 +37,14 @@ public class AdManager : Behaviour
     {
         get
         {
-            if (Alive(_instance)) return _instance!;
+            if (Alive(_instance.Value)) return _instance.Value!;
             var found = FindLive();
-            if (found != null) return _instance = found;
+            if (found != null) return _instance.Value = found;
             var obj = new SceneObject("@ADManager");
-            _instance = obj.AddComponent<AdManager>();
-            _instance._interstitial = obj.AddComponent<AdInterstitial>();
+            _instance.Value = obj.AddComponent<AdManager>();
+            _instance.Value._interstitial = obj.AddComponent<AdInterstitial>();
             SceneObject.KeepAcrossScenes(obj);
-            return _instance;
+            return _instance.Value;
         }
     }
 
@@ -66,11 +67,11 @@ public class AdManager : Behaviour
 
     public static void ManagerInit()
     {
-        if (Alive(_instance)) return;
+        if (Alive(_instance.Value)) return;
         var found = FindLive();
         if (found != null)
         {
-            _instance = found;
+            _instance.Value = found;
             return;
         }
         var obj = new SceneObject("@ADManager");
@@ -81,7 +82,7 @@ public class AdManager : Behaviour
         manager._optionBanner = obj.AddComponent<AdRectBanner>();
         manager._glimmervilleBanner = obj.AddComponent<AdRectSizeBanner>();
         SceneObject.KeepAcrossScenes(obj);
-        _instance = manager;
+        _instance.Value = manager;
     }
 
     public static void InitializeMobileAds()
@@ -99,13 +100,13 @@ public class AdManager : Behaviour
 
     public static void DestroyAll()
     {
-        if (_instance != null && !_instance.IsDestroyed)
+        if (_instance.Value != null && !_instance.Value.IsDestroyed)
         {
-            _instance._dismissed = true;
-            _instance.SceneObject.SetActive(false);
-            SceneObject.Destroy(_instance.SceneObject);
+            _instance.Value._dismissed = true;
+            _instance.Value.SceneObject.SetActive(false);
+            SceneObject.Destroy(_instance.Value.SceneObject);
         }
-        _instance = null;
+        _instance.Value = null;
     }
 
     public AdsSdkRequest GetRequest() => _adRequest = new AdsSdkRequest();

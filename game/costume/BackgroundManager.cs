@@ -10,7 +10,8 @@ public class BackgroundManager : Behaviour
 {
     public const float FadeTime = 1f;
 
-    public static BackgroundManager? Instance { get; private set; }
+    public static BackgroundManager? Instance { get => _instance.Value; private set => _instance.Value = value; }
+    private static readonly HostLocal<BackgroundManager?> _instance = new();
 
     /// <summary>The rectangle that parents the current background.</summary>
     public RectTransform? backgroundObject;

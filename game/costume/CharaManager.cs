@@ -12,7 +12,8 @@ namespace Dollette.Costume;
 /// </summary>
 public class CharaManager : Behaviour
 {
-    public static CharaManager? Instance { get; private set; }
+    public static CharaManager? Instance { get => _instance.Value; private set => _instance.Value = value; }
+    private static readonly HostLocal<CharaManager?> _instance = new();
 
     /// <summary>Raised when the selected character changes.</summary>
     public event Action? OnCharaChanged;

@@ -23,10 +23,12 @@ public class Character : Behaviour
     public int _index;
 
     /// <summary>Asked to refresh the costume lists' check marks after a costume change (set by the costume panel).</summary>
-    public static Action? CostumeChanged;
+    public static Action? CostumeChanged { get => _costumeChangedSlot.Value; set => _costumeChangedSlot.Value = value; }
+    private static readonly HostLocal<Action?> _costumeChangedSlot = new();
 
     /// <summary>Makes a character the selected one on stage (set by the stage).</summary>
-    public static Action<int>? Selected;
+    public static Action<int>? Selected { get => _selectedSlot.Value; set => _selectedSlot.Value = value; }
+    private static readonly HostLocal<Action<int>?> _selectedSlot = new();
 
     private static readonly string[] OpenEyeSlots = ["eyes_base", "eyes_dark", "eyes_light", "eyes_line"];
     private static readonly string[] ClosedEyeSlots = ["eyes_baseC", "eyes_lineC"];
@@ -247,7 +249,8 @@ public class Character : Behaviour
     }
 
     /// <summary>Names of the objects the event system's raycasters report at a point (set by the UI layer).</summary>
-    public static Func<Vector2, IReadOnlyList<string>> PointerHits { get; set; } = _ => [];
+    public static Func<Vector2, IReadOnlyList<string>> PointerHits { get => _pointerHits.Value; set => _pointerHits.Value = value; }
+    private static readonly HostLocal<Func<Vector2, IReadOnlyList<string>>> _pointerHits = new(() => _ => []);
 
     public void MouseDownAction()
     {

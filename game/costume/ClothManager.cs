@@ -5,7 +5,8 @@ namespace Dollette.Costume;
 /// <summary>The catalogue of the current series, a component of the series' manager template.</summary>
 public class ClothManager : Behaviour
 {
-    public static ClothManager? Instnace;
+    public static ClothManager? Instnace { get => _instnaceSlot.Value; set => _instnaceSlot.Value = value; }
+    private static readonly HostLocal<ClothManager?> _instnaceSlot = new();
 
     public bool isCanChangeHairColor;
     public bool isFaceOnly;

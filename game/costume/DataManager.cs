@@ -5,7 +5,8 @@ namespace Dollette.Costume;
 /// <summary>The save accessor of the series' manager template: background index, presets, preset number.</summary>
 public class DataManager : Behaviour
 {
-    public static DataManager? Instance { get; private set; }
+    public static DataManager? Instance { get => _instance.Value; private set => _instance.Value = value; }
+    private static readonly HostLocal<DataManager?> _instance = new();
 
     public void Initialize() => Instance = this;
 

@@ -56,7 +56,8 @@ public partial class GameManager : Behaviour
     }
 
     /// <summary>The series picked on the Select screen; 5 before any choice.</summary>
-    public static int SelectedSeries = 5;
+    public static int SelectedSeries { get => _selectedSeriesSlot.Value; set => _selectedSeriesSlot.Value = value; }
+    private static readonly HostLocal<int> _selectedSeriesSlot = new(() => 5);
 
     /// <summary>The template's save accessor, published as <see cref="DataManager.Instance"/>.</summary>
     public DataManager? dataManager;
@@ -64,7 +65,8 @@ public partial class GameManager : Behaviour
     /// <summary>The template's catalogue, published as <see cref="ClothManager.Instnace"/>.</summary>
     public ClothManager? clothManager;
 
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance { get => _instance.Value; private set => _instance.Value = value; }
+    private static readonly HostLocal<GameManager?> _instance = new();
 
     /// <summary>Number of costume tabs.</summary>
     public int tabCount = 7;

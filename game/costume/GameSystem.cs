@@ -23,7 +23,8 @@ public class GameSystem : Behaviour
     public CommonWindow? animationWindow;
 
     /// <summary>Asked to refresh the costume lists' icons after the random costume changed the background (set by the costume panel).</summary>
-    public static Action? IconsRefresh;
+    public static Action? IconsRefresh { get => _iconsRefreshSlot.Value; set => _iconsRefreshSlot.Value = value; }
+    private static readonly HostLocal<Action?> _iconsRefreshSlot = new();
 
     protected override void Awake()
     {

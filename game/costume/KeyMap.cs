@@ -15,14 +15,14 @@ public class KeyMap : CommonWindow
     public Text? title;
     public Text? body;
 
-    private static KeyMap? _instance;
+    private static readonly HostLocal<KeyMap?> _instance = new();
 
     /// <summary>The one key map, made from its template on first use and kept across scenes (hidden).</summary>
     public static KeyMap? Instance
     {
         get
         {
-            if (_instance != null && !_instance.IsDestroyed) return _instance;
+            if (_instance.Value != null && !_instance.Value.IsDestroyed) return _instance.Value;
             var template = Resources.Load<Template>(TemplateName);
             if (template == null)
             {
@@ -31,9 +31,9 @@ public class KeyMap : CommonWindow
             }
             var obj = SceneObject.Instantiate(template);
             SceneObject.KeepAcrossScenes(obj);
-            _instance = obj.GetComponent<KeyMap>();
+            _instance.Value = obj.GetComponent<KeyMap>();
             obj.SetActive(false);
-            return _instance;
+            return _instance.Value;
         }
     }
 
@@ -41,13 +41,13 @@ public class KeyMap : CommonWindow
     [StartupHook]
     public static void Initialize()
     {
-        if (_listener != null && !_listener.IsDestroyed) return;
+        if (_listener.Value != null && !_listener.Value.IsDestroyed) return;
         var obj = new SceneObject("@KeyMapKey");
-        _listener = obj.AddComponent<KeyMapKey>();
+        _listener.Value = obj.AddComponent<KeyMapKey>();
         SceneObject.KeepAcrossScenes(obj);
     }
 
-    private static KeyMapKey? _listener;
+    private static readonly HostLocal<KeyMapKey?> _listener = new();
 
     protected override void OnCreate()
     {
@@ -59,7 +59,7 @@ public class KeyMap : CommonWindow
 
     private void Hide(Scene _) => SceneObject.SetActive(false);
 
-    public static bool IsOpen => _instance is { IsDestroyed: false } k && k.SceneObject.ActiveSelf;
+    public static bool IsOpen => _instance.Value is { IsDestroyed: false } k && k.SceneObject.ActiveSelf;
 
     /// <summary>Opens the map for the active screen, or closes it when it is open.</summary>
     public static void Toggle()
@@ -67,7 +67,7 @@ public class KeyMap : CommonWindow
         if (IsOpen)
         {
             if (WindowManager.Instance.GetActionType() == typeof(KeyMap)) WindowManager.Instance.Action();
-            else _instance!.CloseWindow();
+            else _instance.Value!.CloseWindow();
             return;
         }
         Instance?.OpenWindow();

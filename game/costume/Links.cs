@@ -9,16 +9,16 @@ namespace Dollette.Costume;
 /// </summary>
 public static class Links
 {
-    private static Dictionary<string, string>? _links;
+    private static readonly HostLocal<Dictionary<string, string>?> _links = new();
 
     public static string Get(string name)
     {
-        _links ??= Load();
-        return _links.TryGetValue(name, out var url) ? url : "";
+        _links.Value ??= Load();
+        return _links.Value.TryGetValue(name, out var url) ? url : "";
     }
 
     /// <summary>Forgets the links read, so the next look-up reads the file again (a changed content root, tests).</summary>
-    public static void Reset() => _links = null;
+    public static void Reset() => _links.Value = null;
 
     private static Dictionary<string, string> Load()
     {

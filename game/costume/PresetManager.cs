@@ -1,11 +1,13 @@
+using Dollette.Engine;
+
 namespace Dollette.Costume;
 
 /// <summary>Accessor of the preset slots; remembers the last preset fetched with <see cref="GetData"/>.</summary>
 public class PresetManager
 {
-    private static PresetManager? _instance;
+    private static readonly HostLocal<PresetManager?> _instance = new();
 
-    public static PresetManager Instance => _instance ??= new PresetManager();
+    public static PresetManager Instance => _instance.Value ??= new PresetManager();
 
     public int CurrentIndex { get; private set; }
 

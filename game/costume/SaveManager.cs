@@ -12,7 +12,7 @@ public class SaveManager : Behaviour
 {
     public const string SaveKey = "Save";
 
-    private static SaveManager? _instance;
+    private static readonly HostLocal<SaveManager?> _instance = new();
 
     public int _selectedSeries;
     public SaveData? saveData;
@@ -21,13 +21,13 @@ public class SaveManager : Behaviour
     {
         get
         {
-            if (_instance == null || _instance.IsDestroyed)
+            if (_instance.Value == null || _instance.Value.IsDestroyed)
             {
                 var obj = new SceneObject("@SaveManager");
-                _instance = obj.AddComponent<SaveManager>();
+                _instance.Value = obj.AddComponent<SaveManager>();
                 SceneObject.KeepAcrossScenes(obj);
             }
-            return _instance;
+            return _instance.Value;
         }
     }
 
@@ -68,7 +68,8 @@ public class SaveManager : Behaviour
     }
 
     /// <summary>Raised after every save, so the studio's history can note the change that was saved.</summary>
-    public static event Action? Saved;
+    public static event Action? Saved { add => _saved.Value += value; remove => _saved.Value -= value; }
+    private static readonly HostLocal<Action?> _saved = new();
 
     public void Save()
     {
@@ -79,7 +80,7 @@ public class SaveManager : Behaviour
         }
         Prefs.SetString(SaveKey + _selectedSeries, JsonFields.ToJson(saveData));
         Prefs.Flush();
-        Saved?.Invoke();
+        _saved.Value?.Invoke();
     }
 
     // A record from an older or hand-edited text may lack entries; the screens rely on full lists.

@@ -38,16 +38,16 @@ public static class StudioHistory
         internal double typingAt;
     }
 
-    private static readonly Dictionary<int, Series> _series = new();
+    private static readonly HostLocal<Dictionary<int, Series>> _series = new(() => new());
 
     public static Series For(int series)
     {
-        if (!_series.TryGetValue(series, out var s)) _series[series] = s = new Series();
+        if (!_series.Value.TryGetValue(series, out var s)) _series.Value[series] = s = new Series();
         return s;
     }
 
     /// <summary>Forgets every series' history (tests start afresh).</summary>
-    public static void Clear() => _series.Clear();
+    public static void Clear() => _series.Value.Clear();
 
     public static bool CanUndo(int series) => For(series).undo.Count > 0;
     public static bool CanRedo(int series) => For(series).redo.Count > 0;

@@ -11,7 +11,8 @@ namespace Dollette.Costume;
 /// </summary>
 public class StudioMemory : Behaviour
 {
-    public static StudioMemory? Instance { get; private set; }
+    public static StudioMemory? Instance { get => _instance.Value; private set => _instance.Value = value; }
+    private static readonly HostLocal<StudioMemory?> _instance = new();
 
     private StageControls _controls = new();
     private StageState? _stage;

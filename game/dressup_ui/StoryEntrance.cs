@@ -1,3 +1,5 @@
+using Dollette.Engine;
+
 namespace Dollette.Costume;
 
 /// <summary>
@@ -7,7 +9,8 @@ namespace Dollette.Costume;
 public static class StoryEntrance
 {
     /// <summary>Opens the story window; null while the studio has none.</summary>
-    public static Action? Opener { get; set; }
+    public static Action? Opener { get => _opener.Value; set => _opener.Value = value; }
+    private static readonly HostLocal<Action?> _opener = new();
 
     /// <summary>Opens the story window when there is one; false when there is none.</summary>
     public static bool TryOpen()

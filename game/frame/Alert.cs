@@ -15,7 +15,7 @@ public class Alert : Behaviour
         public int fontSize;
     }
 
-    private static Alert? _instance;
+    private static readonly HostLocal<Alert?> _instance = new();
 
     public Queue<AlertStruct> dataQueue = new();
     public float fadeSpeed = 2;
@@ -33,7 +33,7 @@ public class Alert : Behaviour
     {
         get
         {
-            if (_instance != null && !_instance.IsDestroyed) return _instance;
+            if (_instance.Value != null && !_instance.Value.IsDestroyed) return _instance.Value;
             GameAssets.i.Templates.TryGetValue("Alert", out var template);
             SceneObject obj;
             if (template != null) obj = SceneObject.Instantiate(template);
@@ -42,10 +42,10 @@ public class Alert : Behaviour
                 Log.Error("Alert: the template 'Alert' is missing");
                 obj = new SceneObject("Alert", rect: true);
             }
-            _instance = obj.GetComponent<Alert>() ?? obj.AddComponent<Alert>();
+            _instance.Value = obj.GetComponent<Alert>() ?? obj.AddComponent<Alert>();
             SceneObject.KeepAcrossScenes(obj);
-            _instance.Initialize();
-            return _instance;
+            _instance.Value.Initialize();
+            return _instance.Value;
         }
     }
 

@@ -12,14 +12,17 @@ public class AspectUtility : Behaviour
     public float _wantedAspectRatio = 16f / 9f;
     public bool landscapeModeOnly = true;
 
-    public static bool _landscapeModeOnly = true;
-    public static float wantedAspectRatio = 16f / 9f;
-    public static Camera? cam;
-    public static Camera? backgroundCam;
+    public static readonly HostLocal<bool> _landscapeModeOnly = new(() => true);
+    public static float wantedAspectRatio { get => _wantedAspectRatioSlot.Value; set => _wantedAspectRatioSlot.Value = value; }
+    private static readonly HostLocal<float> _wantedAspectRatioSlot = new(() => 16f / 9f);
+    public static Camera? cam { get => _camSlot.Value; set => _camSlot.Value = value; }
+    private static readonly HostLocal<Camera?> _camSlot = new();
+    public static Camera? backgroundCam { get => _backgroundCamSlot.Value; set => _backgroundCamSlot.Value = value; }
+    private static readonly HostLocal<Camera?> _backgroundCamSlot = new();
 
     protected override void Awake()
     {
-        _landscapeModeOnly = landscapeModeOnly;
+        _landscapeModeOnly.Value = landscapeModeOnly;
         wantedAspectRatio = _wantedAspectRatio;
         cam = GetComponent<Camera>() ?? Camera.Main;
         if (cam == null) return;
@@ -33,7 +36,7 @@ public class AspectUtility : Behaviour
     {
         if (cam == null || cam.IsDestroyed) return;
         float w = Screen.Width, h = Screen.Height;
-        if (!IsLandscape && _landscapeModeOnly && h > w) (w, h) = (h, w);
+        if (!IsLandscape && _landscapeModeOnly.Value && h > w) (w, h) = (h, w);
         if (h <= 0) return;
         var current = w / h;
         var currentCut = Truncate2(current);

@@ -9,7 +9,7 @@ public class BackNotice : CommonWindow
     public const float CanvasAlpha = 0.7f;
     public const float PosY = 50;
 
-    private static BackNotice? _instance;
+    private static readonly HostLocal<BackNotice?> _instance = new();
 
     public CanvasGroup? canvasGroup;
     public RectTransform? windowRect;
@@ -23,7 +23,7 @@ public class BackNotice : CommonWindow
     {
         get
         {
-            if (_instance != null && !_instance.IsDestroyed) return _instance;
+            if (_instance.Value != null && !_instance.Value.IsDestroyed) return _instance.Value;
             GameAssets.i.Templates.TryGetValue("BackNotice", out var template);
             SceneObject obj;
             if (template != null) obj = SceneObject.Instantiate(template);
@@ -32,9 +32,9 @@ public class BackNotice : CommonWindow
                 Log.Error("BackNotice: the template 'BackNotice' is missing");
                 obj = new SceneObject("BackNotice", rect: true);
             }
-            _instance = obj.GetComponent<BackNotice>() ?? obj.AddComponent<BackNotice>();
+            _instance.Value = obj.GetComponent<BackNotice>() ?? obj.AddComponent<BackNotice>();
             SceneObject.KeepAcrossScenes(obj);
-            return _instance;
+            return _instance.Value;
         }
     }
 

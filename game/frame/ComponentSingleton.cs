@@ -9,19 +9,19 @@ namespace Dollette.Frame;
 /// </summary>
 public abstract class ComponentSingleton<T> : Behaviour where T : Behaviour
 {
-    private static T? _instance;
+    private static readonly HostLocal<T?> _instance = new();
 
     public static T i
     {
         get
         {
-            if (_instance != null && !_instance.IsDestroyed && _instance.SceneObject.Scene != null) return _instance;
+            if (_instance.Value != null && !_instance.Value.IsDestroyed && _instance.Value.SceneObject.Scene != null) return _instance.Value;
             var found = SceneObject.FindFirst<T>(includeInactive: true);
-            if (found != null) return _instance = found;
+            if (found != null) return _instance.Value = found;
             var obj = new SceneObject("@" + typeof(T).Name);
             SceneObject.KeepAcrossScenes(obj);
-            _instance = obj.AddComponent<T>();
-            return _instance;
+            _instance.Value = obj.AddComponent<T>();
+            return _instance.Value;
         }
     }
 }

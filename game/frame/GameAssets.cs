@@ -8,7 +8,8 @@ namespace Dollette.Frame;
 /// </summary>
 public class GameAssets : Behaviour
 {
-    public static GameAssets? instance;
+    public static GameAssets? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
+    private static readonly HostLocal<GameAssets?> _instanceSlot = new();
 
     /// <summary>The resource folder of the shared templates.</summary>
     public const string PrefabsFolder = "Prefabs";

@@ -15,7 +15,7 @@ public class LoadingAnimation : Behaviour
     public const string PATH = "Loading";
     public const string CANVASROOT = "CanvasRoot";
 
-    private static LoadingAnimation? _instance;
+    private static readonly HostLocal<LoadingAnimation?> _instance = new();
 
     public Canvas? canvas;
     public RectTransform? canvasRect;
@@ -27,15 +27,15 @@ public class LoadingAnimation : Behaviour
     {
         get
         {
-            if (_instance != null && !_instance.IsDestroyed) return _instance;
+            if (_instance.Value != null && !_instance.Value.IsDestroyed) return _instance.Value;
             GameAssets.i.Templates.TryGetValue(PATH, out var template);
             Log.Info("Loading" + (template?.ToString() ?? "(missing)"));
             SceneObject obj;
             if (template != null) obj = SceneObject.Instantiate(template);
             else obj = new SceneObject(PATH, rect: true);
-            _instance = obj.GetComponent<LoadingAnimation>() ?? obj.AddComponent<LoadingAnimation>();
+            _instance.Value = obj.GetComponent<LoadingAnimation>() ?? obj.AddComponent<LoadingAnimation>();
             SceneObject.KeepAcrossScenes(obj);
-            return _instance;
+            return _instance.Value;
         }
     }
 

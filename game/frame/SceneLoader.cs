@@ -18,19 +18,20 @@ public class SceneLoader : Behaviour
         MiniGame23S2 = 4,
     }
 
-    private static SceneLoader? _instance;
+    private static readonly HostLocal<SceneLoader?> _instance = new();
 
-    public static SceneLoad? loadingAsyncOperation;
+    public static SceneLoad? loadingAsyncOperation { get => _loadingAsyncOperationSlot.Value; set => _loadingAsyncOperationSlot.Value = value; }
+    private static readonly HostLocal<SceneLoad?> _loadingAsyncOperationSlot = new();
 
     public static SceneLoader i
     {
         get
         {
-            if (_instance != null && !_instance.IsDestroyed) return _instance;
+            if (_instance.Value != null && !_instance.Value.IsDestroyed) return _instance.Value;
             var obj = new SceneObject("@SceneManager");
-            _instance = obj.AddComponent<SceneLoader>();
+            _instance.Value = obj.AddComponent<SceneLoader>();
             SceneObject.KeepAcrossScenes(obj);
-            return _instance;
+            return _instance.Value;
         }
     }
 

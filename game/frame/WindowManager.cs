@@ -10,7 +10,7 @@ namespace Dollette.Frame;
 /// </summary>
 public class WindowManager : Behaviour
 {
-    private static WindowManager? _instance;
+    private static readonly HostLocal<WindowManager?> _instance = new();
 
     public Stack<Action> clostActions = new();
     public Action? prvAction;
@@ -19,11 +19,11 @@ public class WindowManager : Behaviour
     {
         get
         {
-            if (_instance != null && !_instance.IsDestroyed) return _instance;
+            if (_instance.Value != null && !_instance.Value.IsDestroyed) return _instance.Value;
             var obj = new SceneObject("WindowManager");
-            _instance = obj.AddComponent<WindowManager>();
+            _instance.Value = obj.AddComponent<WindowManager>();
             SceneObject.KeepAcrossScenes(obj);
-            return _instance;
+            return _instance.Value;
         }
     }
 

@@ -26,7 +26,8 @@ public class GameData
     public bool isDead;
     public List<SceneObject> itemPicked = [];
     public HashSet<string> itemPickedName = [];
-    public static GameData? instance;
+    public static GameData? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
+    private static readonly HostLocal<GameData?> _instanceSlot = new();
     public bool isWin;
     public bool isFail;
     public bool islock;

@@ -27,7 +27,8 @@ public class LevelMenu : MenuFader
     public List<SceneObject> gContainer = [];
     public List<SceneObject> pageDots = [];
     public Image? mask;
-    public static bool islock;
+    public static bool islock { get => _islockSlot.Value; set => _islockSlot.Value = value; }
+    private static readonly HostLocal<bool> _islockSlot = new();
     public bool canmove = true;
 
     protected override Image? FadeMask => mask;

@@ -13,10 +13,12 @@ namespace Dollette.MiniGame;
 public partial class MainScript : Behaviour
 {
     /// <summary>The next start skips the opening (set by the ending's replay; survives the reload).</summary>
-    public static bool IsRestart;
+    public static bool IsRestart { get => _isRestartSlot.Value; set => _isRestartSlot.Value = value; }
+    private static readonly HostLocal<bool> _isRestartSlot = new();
 
     /// <summary>True while a round's ending is shown; the back key then offers to go back rather than to the studio.</summary>
-    public static bool IsEnding;
+    public static bool IsEnding { get => _isEndingSlot.Value; set => _isEndingSlot.Value = value; }
+    private static readonly HostLocal<bool> _isEndingSlot = new();
 
     public const int RoundSeconds = 60;
     public const int ExtraSeconds = 30;

@@ -8,7 +8,8 @@ namespace Dollette.MiniGame;
 /// </summary>
 public abstract class MiniGameSingleton<T> : Behaviour where T : Behaviour
 {
-    public static T? instance;
+    public static T? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
+    private static readonly HostLocal<T?> _instanceSlot = new();
 
     /// <summary>True while an instance is stored (and not destroyed).</summary>
     public static bool IsInstance => instance != null && !instance.IsDestroyed;

@@ -9,7 +9,8 @@ namespace Dollette.MiniGame;
 /// </summary>
 public class MiniGameSystemManager
 {
-    public static MiniGameSystemManager? instance;
+    public static MiniGameSystemManager? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
+    private static readonly HostLocal<MiniGameSystemManager?> _instanceSlot = new();
 
     public float volume_ = 1f;
     public SceneObject? music;

@@ -10,7 +10,8 @@ namespace Dollette.MiniGame;
 /// </summary>
 public class musicScript : Behaviour
 {
-    public static musicScript? instance;
+    public static musicScript? instance { get => _instanceSlot.Value; set => _instanceSlot.Value = value; }
+    private static readonly HostLocal<musicScript?> _instanceSlot = new();
     public bool canRecycle = true;
     public List<AudioSource> asgroups = [];
 

@@ -24,7 +24,8 @@ public class MiniGameSnapshot : Behaviour
     public SceneObject? hideWhileShooting;
 
     /// <summary>The local time file names are made from (tests fix it).</summary>
-    public static Func<DateTime> Now { get; set; } = () => DateTime.Now;
+    public static Func<DateTime> Now { get => _now.Value; set => _now.Value = value; }
+    private static readonly HostLocal<Func<DateTime>> _now = new(() => () => DateTime.Now);
 
     public static string FileName => Now().ToString(TimeFormat, CultureInfo.InvariantCulture) + Extension;
 

@@ -1,2 +1,2 @@
-// Tests share the engine's current world, so they run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Tests run in parallel: each host keeps its own content context and world (see ContentContext). Tests
+// that share a process resource are in the collections of SharedResourceCollections.cs.

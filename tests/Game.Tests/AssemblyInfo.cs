@@ -1,2 +1,3 @@
-// Game tests share the engine's current world and settings store, so they run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Tests run in parallel: each host keeps its own content context, world and game state (see
+// ContentContext, HostLocal). Tests that share a process resource are in the collections of
+// SharedResourceCollections.cs.

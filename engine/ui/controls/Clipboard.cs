@@ -7,16 +7,18 @@ namespace Dollette.Engine;
 /// </summary>
 public static class Clipboard
 {
-    private static readonly MemoryClipboard _memory = new();
+    private static readonly HostLocal<MemoryClipboard> _memory = new(() => new());
 
     /// <summary>The clipboard in memory, which a system clipboard falls back to while it cannot be reached.</summary>
-    internal static MemoryClipboard Memory => _memory;
+    internal static MemoryClipboard Memory => _memory.Value;
 
     /// <summary>The system clipboard, installed by the window platform; null where there is none.</summary>
-    public static IClipboard? System { get; set; }
+    public static IClipboard? System { get => _system.Value; set => _system.Value = value; }
+    private static readonly HostLocal<IClipboard?> _system = new();
 
     /// <summary>A clipboard to use instead of the default one; null for the default.</summary>
-    public static IClipboard? Backend { get; set; }
+    public static IClipboard? Backend { get => _backend.Value; set => _backend.Value = value; }
+    private static readonly HostLocal<IClipboard?> _backend = new();
 
     public static string Text
     {
@@ -24,5 +26,5 @@ public static class Clipboard
         set => Current.SetText(value ?? "");
     }
 
-    private static IClipboard Current => Backend ?? (Application.IsHeadless ? _memory : System ?? _memory);
+    private static IClipboard Current => Backend ?? (Application.IsHeadless ? _memory.Value : System ?? _memory.Value);
 }

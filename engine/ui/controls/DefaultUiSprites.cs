@@ -6,7 +6,8 @@ namespace Dollette.Engine;
 /// </summary>
 internal static class DefaultUiSprites
 {
-    private static Sprite? _panel, _dot;
+    private static readonly HostLocal<Sprite?> _panel = new();
+    private static readonly HostLocal<Sprite?> _dot = new();
 
     public static readonly Color Line = new(0.62f, 0.45f, 0.66f);
     public static readonly Color Fill = new(1f, 0.97f, 0.99f);
@@ -15,10 +16,10 @@ internal static class DefaultUiSprites
     public static readonly Color Hover = new(1f, 0.86f, 0.92f);
 
     /// <summary>A 48 × 48 rounded panel, white fill and a line-coloured edge, sliced 16 px from each side.</summary>
-    public static Sprite Panel => _panel ??= MakePanel();
+    public static Sprite Panel => _panel.Value ??= MakePanel();
 
     /// <summary>A 32 × 32 white disc.</summary>
-    public static Sprite Dot => _dot ??= MakeDot();
+    public static Sprite Dot => _dot.Value ??= MakeDot();
 
     private static Sprite MakePanel()
     {

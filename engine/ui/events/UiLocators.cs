@@ -9,15 +9,20 @@ namespace Dollette.Engine;
 /// </summary>
 public static class UiLocators
 {
+    private static readonly object _gate = new();
     private static bool _installed;
 
     /// <summary>Registers both locators with <see cref="ScreenLocators"/> (once; later calls do nothing).</summary>
     public static void Install()
     {
-        if (_installed) return;
-        _installed = true;
-        ScreenLocators.Register(LocateUi);
-        ScreenLocators.Register(LocateWorld);
+        // Process-wide and once: hosts on several threads may start their event systems together.
+        lock (_gate)
+        {
+            if (_installed) return;
+            _installed = true;
+            ScreenLocators.Register(LocateUi);
+            ScreenLocators.Register(LocateWorld);
+        }
     }
 
     public static Vector2? LocateUi(SceneObject obj)

@@ -21,7 +21,7 @@ public class DesktopManners : Behaviour
     /// <summary>Real seconds between two looks at whether the window moved (a drag writes at most this often).</summary>
     public const double RememberEvery = 0.5;
 
-    private static DesktopManners? _instance;
+    private static readonly HostLocal<DesktopManners?> _instance = new();
     private bool _placed;
     private bool _paused;
     private WindowBounds? _saved;
@@ -38,14 +38,14 @@ public class DesktopManners : Behaviour
     }
 
     /// <summary>True while this has paused the music.</summary>
-    public static bool MusicPaused => _instance is { IsDestroyed: false, _paused: true };
+    public static bool MusicPaused => _instance.Value is { IsDestroyed: false, _paused: true };
 
     [StartupHook]
     public static void Initialize()
     {
-        if (_instance != null && !_instance.IsDestroyed) return;
+        if (_instance.Value != null && !_instance.Value.IsDestroyed) return;
         var obj = new SceneObject("@DesktopManners");
-        _instance = obj.AddComponent<DesktopManners>();
+        _instance.Value = obj.AddComponent<DesktopManners>();
         SceneObject.KeepAcrossScenes(obj);
     }
 

@@ -21,7 +21,8 @@ public class SnapshotFunction : Behaviour
     public static readonly int height = 720;
 
     /// <summary>The local time file names are made from (tests fix it).</summary>
-    public static Func<DateTime> Now { get; set; } = () => DateTime.Now;
+    public static Func<DateTime> Now { get => _now.Value; set => _now.Value = value; }
+    private static readonly HostLocal<Func<DateTime>> _now = new(() => () => DateTime.Now);
 
     public PopupUI? popup;
     public Canvas? rootCanvas;

@@ -14,7 +14,8 @@ namespace Dollette.Costume;
 public class Animation88 : Behaviour
 {
     /// <summary>Kept for other screens; the sequence itself does not read it.</summary>
-    public static bool IsAnimationRunning;
+    public static bool IsAnimationRunning { get => _isAnimationRunningSlot.Value; set => _isAnimationRunningSlot.Value = value; }
+    private static readonly HostLocal<bool> _isAnimationRunningSlot = new();
 
     public Character? chara;
 

@@ -20,7 +20,8 @@ public class CostumeIconUI : Behaviour
         public string[] termArray = new string[2];
     }
 
-    public static CostumeIconUI? Instance { get; private set; }
+    public static CostumeIconUI? Instance { get => _instance.Value; private set => _instance.Value = value; }
+    private static readonly HostLocal<CostumeIconUI?> _instance = new();
 
     public Vector2 _tabOffImagePosition = new(-23.7f, 0);
     public Vector2 _tabOnImagePosition = new(-23.7f, 4.8f);

@@ -1,8 +1,10 @@
+using Dollette.Tests;
 using System.Diagnostics;
 
 namespace Dollette.Engine.Tests.Host;
 
 /// <summary>Headless hosts keep to throw-away folders of their own, whatever the environment names, and leave none behind.</summary>
+[Collection(EnvironmentCollection.Name)]
 public sealed class ScratchFolderTests : IDisposable
 {
     private readonly string _temp = Directory.CreateTempSubdirectory("dollette-scratch-").FullName;

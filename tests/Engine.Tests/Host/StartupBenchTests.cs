@@ -8,6 +8,7 @@ namespace Dollette.Engine.Tests.Host;
 /// The start-up benchmark started the way docs/benchmarks.md says (<c>dotnet run --project bench</c>) times
 /// the bare window it compares the game with: the child it starts for it reports a first frame.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class StartupBenchTests
 {
     [WindowFact]

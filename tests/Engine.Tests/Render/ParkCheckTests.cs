@@ -8,6 +8,7 @@ namespace Dollette.Engine.Tests.Render;
 /// it shows what it showed, plus a picture packed into it meanwhile (the bench's park-check, a child
 /// process under Xvfb).
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class ParkCheckTests
 {
     [WindowFact]

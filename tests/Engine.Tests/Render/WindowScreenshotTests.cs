@@ -9,6 +9,7 @@ namespace Dollette.Engine.Tests.Render;
 /// Renders the demo scene in a real window under Xvfb (a child process running the bench's render-shot
 /// command) and checks the screenshot. Skipped when xvfb-run is not installed.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowScreenshotTests(ITestOutputHelper output)
 {
     [WindowTheory]

@@ -9,9 +9,12 @@ namespace Dollette.Engine.Tests.Scenes;
 // whatever their visibility. The "Fx" prefix keeps their simple names clear of engine types.
 
 /// <summary>Lifecycle lines of fixture behaviours, in call order.</summary>
+// Each test's own (tests run in parallel, each with its own content context).
 internal static class FxTrace
 {
-    public static readonly List<string> Lines = new();
+    private static readonly HostLocal<List<string>> _lines = new(() => new List<string>());
+
+    public static List<string> Lines => _lines.Value;
 }
 
 internal enum FxMood { Happy, Sad, Sleepy }
@@ -127,7 +130,9 @@ internal sealed class FxProbe : Behaviour
 /// <summary>Fails while being created when armed, to break a load after parts of the tree exist.</summary>
 internal sealed class FxExplodes : Component
 {
-    public static bool Armed;
+    private static readonly HostLocal<bool> _armed = new();
+
+    public static bool Armed { get => _armed.Value; set => _armed.Value = value; }
 
     public FxExplodes()
     {

@@ -1,9 +1,11 @@
+using Dollette.Tests;
 using Dollette.Costume;
 using Dollette.Engine;
 
 namespace Dollette.Game.Tests.Frame;
 
 /// <summary>Broken settings files at start: project.yaml ends the start with a message and an exit code; links give none.</summary>
+[Collection(ConsoleCollection.Name)]
 public sealed class BrokenProjectTests : IDisposable
 {
     private readonly string _previousRoot = ContentPaths.Root;

@@ -1,8 +1,10 @@
+using Dollette.Tests;
 using Dollette.Engine;
 
 namespace Dollette.Game.Tests.Frame;
 
 /// <summary>A second copy of the game on a data folder another copy holds: it says so and ends without writing.</summary>
+[Collection(ConsoleCollection.Name)]
 public sealed class SecondCopyTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("dollette-second-copy-").FullName;

@@ -97,45 +97,6 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("\"Save23\"", File.ReadAllText(Directory.GetFiles(Path.Combine(_folder, "data"), "prefs.json").Single()));
     }
 
-    /// <summary>Every walk-through under tests/plays except the studio flow (checked above), with the options its "# options:" line names.</summary>
-    public static TheoryData<string> PlayScripts()
-    {
-        var data = new TheoryData<string>();
-        foreach (var f in Directory.GetFiles(PlaysFolder(), "*.yaml").Order(StringComparer.Ordinal))
-            if (Path.GetFileName(f) != "studio-flow.yaml") data.Add(Path.GetFileName(f));
-        return data;
-    }
-
-    private static string PlaysFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "tests", "plays", "studio-flow.yaml"))) return Path.Combine(dir.FullName, "tests", "plays");
-        throw new DirectoryNotFoundException("tests/plays not found above " + AppContext.BaseDirectory);
-    }
-
-    [Theory]
-    [MemberData(nameof(PlayScripts))]
-    public void EveryPlayScriptPassesHeadless(string name)
-    {
-        var source = Path.Combine(PlaysFolder(), name);
-        var options = File.ReadLines(source).TakeWhile(l => l.StartsWith('#'))
-            .Select(l => l.TrimStart('#').Trim()).FirstOrDefault(l => l.StartsWith("options:", StringComparison.Ordinal))?["options:".Length..]
-            .Split(' ', StringSplitOptions.RemoveEmptyEntries) ?? [];
-        var script = Path.Combine(_folder, name);
-        File.Copy(source, script);
-        // Files the scripts drop on the window sit beside them.
-        var files = Path.Combine(PlaysFolder(), "files");
-        if (Directory.Exists(files) && !Directory.Exists(Path.Combine(_folder, "files")))
-        {
-            Directory.CreateDirectory(Path.Combine(_folder, "files"));
-            foreach (var f in Directory.GetFiles(files)) File.Copy(f, Path.Combine(_folder, "files", Path.GetFileName(f)));
-        }
-        string[] args = ["--headless", "--lang", "English", .. options.Contains("--seed") ? [] : new[] { "--seed", "5" }, .. options, "--script", script];
-        var (code, stdout, stderr) = RunGame(args);
-        Assert.True(code == 0, $"{name}: exit {code}\n{stdout}\n{stderr}");
-        Assert.Contains("play script passed", stdout);
-    }
-
     [Theory]
     [InlineData(11, "active")]
     [InlineData(23, "inactive")]

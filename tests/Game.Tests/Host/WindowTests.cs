@@ -9,6 +9,7 @@ namespace Dollette.Game.Tests.Host;
 /// scene, which must show the scene scaled to the window (letterboxed where the aspect differs).
 /// Skipped when xvfb-run is not installed.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "dollette-window-" + Guid.NewGuid().ToString("N")[..8]);
