@@ -34,6 +34,9 @@ public sealed class EngineHost : IDisposable
         Application.IsHeadless = platform.IsHeadless;
         if (options.Seed is { } seed) Rng.Seed(seed);
         World = new World();
+        // The thread that makes the host owns the GPU and the atlas pages; workers hand it their pictures.
+        MainThread.Claim();
+        World.Service<AtlasPackService>();
         // Opening a window is native work that keeps this thread waiting, so meanwhile workers open the
         // sound device and the data folder, install the sounds and pictures, start readying the first
         // scene and look for the start-up hooks. Headless hosts (the tests make many) do it in line and
@@ -259,6 +262,8 @@ public sealed class EngineHost : IDisposable
             _frameStarted = now;
         }
         World.MakeCurrent();
+        // Headless, whichever thread drives the frames (a test) is the main thread.
+        if (Platform.IsHeadless) MainThread.Follow();
         var dt = Platform.BeginFrame();
         try
         {
@@ -312,6 +317,7 @@ public sealed class EngineHost : IDisposable
         HostStorage.Close(Options, DataFolderPath);
         World.Dispose();
         Platform.Dispose();
+        MainThread.Release();
         StartupCollections.Release();
         if (_scratch != null) ScratchFolders.HostEnded(_scratch);
     }
