@@ -41,7 +41,7 @@ internal sealed unsafe class RaylibDevice : RenderDevice
 
     private static byte[]? ReadBack(Texture2D t)
     {
-        MainThread.Check($"GL: texture '{t.Name}' read back");
+        MainThread.Check("GL: texture read back", t.Name);
         if (t.GpuResource is not GpuTexture g || g.Texture.Id == 0) return null;
         var img = RL.LoadImageFromTexture(g.Texture);
         try
@@ -486,7 +486,7 @@ internal sealed unsafe class RaylibDevice : RenderDevice
 
     private RlTexture UploadNow(Texture2D t)
     {
-        MainThread.Check($"GL: texture '{t.Name}' uploaded");
+        MainThread.Check("GL: texture uploaded", t.Name);
         if (t.IsDisposed) return default;
         var g = t.GpuResource as GpuTexture;
         if (g == null || g.Texture.Width != t.Width || g.Texture.Height != t.Height)
@@ -554,7 +554,7 @@ internal sealed unsafe class RaylibDevice : RenderDevice
 
     private GpuTarget EnsureTarget(RenderTexture rt)
     {
-        MainThread.Check($"GL: render texture '{rt.Name}' made");
+        MainThread.Check("GL: render texture made", rt.Name);
         if (rt.GpuResource is GpuTarget g) return g;
         g = new GpuTarget { Target = RL.LoadRenderTexture(rt.Width, rt.Height) };
         if (g.Target.Id == 0) Report("rt:" + rt.Name, $"Render texture '{rt.Name}' ({rt.Width}x{rt.Height}) could not be created");

@@ -63,7 +63,7 @@ public sealed class RaylibPlatform : IHostPlatform
     public void Start(World world, HostOptions options)
     {
         // The GL context is made on this thread and lives on it: it becomes the main thread.
-        MainThread.Claim();
+        MainThread.Claim(strict: true);
         _claimed = true;
         NativeMemory.MapLargeBlocks();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -248,7 +248,7 @@ public sealed class RaylibPlatform : IHostPlatform
         RL.CloseWindow();
         _open = false;
         if (RenderDevices.Current == _device) RenderDevices.Current = new HeadlessDevice();
-        if (_claimed) MainThread.Release();
+        if (_claimed) MainThread.Release(strict: true);
         _claimed = false;
     }
 }

@@ -123,9 +123,10 @@ internal sealed class AtlasPacker : IDisposable
     /// <summary>Packs waiting jobs, oldest first, until <paramref name="budget"/> is spent (one job at least); returns how many ran.</summary>
     public int Drain(TimeSpan budget)
     {
-        var clock = Stopwatch.StartNew();
+        if (_queue.IsEmpty) return 0;
+        var started = Stopwatch.GetTimestamp();
         var ran = 0;
-        while ((ran == 0 || clock.Elapsed < budget) && _queue.TryDequeue(out var job))
+        while ((ran == 0 || Stopwatch.GetElapsedTime(started) < budget) && _queue.TryDequeue(out var job))
         {
             if (job.IsPacked) continue;
             Pack(job);
@@ -137,7 +138,7 @@ internal sealed class AtlasPacker : IDisposable
     /// <summary>Packs a job (main thread only; a job packed already does nothing).</summary>
     public void Pack(PackJob job)
     {
-        MainThread.Check($"Atlas '{job.Key}' packed");
+        MainThread.Check("Atlas packed", job.Key);
         List<(Sprite Sprite, bool Loose)> placed;
         lock (_gate)
         {

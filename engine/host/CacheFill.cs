@@ -31,7 +31,8 @@ public static class CacheFill
 
     internal static Task Start(IReadOnlyList<Action> steps)
     {
-        return Task.Run(() =>
+        // Marked as background work: it reads pictures, never packs them (the main thread does).
+        return MainThread.Run(() =>
         {
             var allocated = GC.GetTotalAllocatedBytes();
             var clock = System.Diagnostics.Stopwatch.StartNew();

@@ -35,7 +35,7 @@ public sealed class EngineHost : IDisposable
         if (options.Seed is { } seed) Rng.Seed(seed);
         World = new World();
         // The thread that makes the host owns the GPU and the atlas pages; workers hand it their pictures.
-        MainThread.Claim();
+        MainThread.Claim(strict: !platform.IsHeadless);
         World.Service<AtlasPackService>();
         // Opening a window is native work that keeps this thread waiting, so meanwhile workers open the
         // sound device and the data folder, install the sounds and pictures, start readying the first
@@ -44,7 +44,7 @@ public sealed class EngineHost : IDisposable
         if (!platform.IsHeadless) platform.OpenAudioAhead();
         var setup = platform.IsHeadless
             ? Task.FromResult(OpenContent(options))
-            : Task.Run(() =>
+            : MainThread.Run(() =>
             {
                 var folder = OpenContent(options);
                 _preheat = ScenePreheat.Start(options.Scene ?? ProjectSettings.StartScene);
@@ -262,8 +262,6 @@ public sealed class EngineHost : IDisposable
             _frameStarted = now;
         }
         World.MakeCurrent();
-        // Headless, whichever thread drives the frames (a test) is the main thread.
-        if (Platform.IsHeadless) MainThread.Follow();
         var dt = Platform.BeginFrame();
         try
         {
@@ -317,7 +315,7 @@ public sealed class EngineHost : IDisposable
         HostStorage.Close(Options, DataFolderPath);
         World.Dispose();
         Platform.Dispose();
-        MainThread.Release();
+        MainThread.Release(strict: !Platform.IsHeadless);
         StartupCollections.Release();
         if (_scratch != null) ScratchFolders.HostEnded(_scratch);
     }

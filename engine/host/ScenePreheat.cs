@@ -4,7 +4,8 @@ namespace Dollette.Engine;
 /// Readies the first scene on worker threads while the window opens (native work that keeps the
 /// main thread waiting). Three jobs run side by side: the scene's file and the templates and data
 /// assets it names are compiled into the content cache; the pictures it names are read into the
-/// sprite library (and the font and text shaper start); and the templates of the resource folders
+/// sprite library (as CPU rasters: the main thread packs them into atlas pages) (and the font and text
+/// shaper start); and the templates of the resource folders
 /// the game loads at start (<see cref="ResourceFolders"/> and the manifest's <see cref="GameManifest.StartFolders"/>) are parsed in parallel, then compiled.
 /// The main thread waits for all of them before loading the scene, so none runs alongside the game;
 /// errors are left for the real loads to report.
@@ -18,9 +19,9 @@ public static class ScenePreheat
     {
         var folders = ResourceFolders.Union(GameManifest.Current.StartFolders).ToArray();
         return Task.WhenAll(
-            Task.Run(() => Quietly(sceneName, () => CompileScene(sceneName))),
-            Task.Run(() => Quietly(sceneName, () => ReadPictures(sceneName))),
-            Task.Run(() => Quietly(sceneName, () => Resources.Warm(folders))));
+            MainThread.Run(() => Quietly(sceneName, () => CompileScene(sceneName))),
+            MainThread.Run(() => Quietly(sceneName, () => ReadPictures(sceneName))),
+            MainThread.Run(() => Quietly(sceneName, () => Resources.Warm(folders))));
     }
 
     private static void Quietly(string sceneName, Action job)
@@ -60,16 +61,17 @@ public static class ScenePreheat
 
     /// <summary>
     /// Reads the pictures a template names ("sprite:…" in its file) into the sprite library on a worker,
-    /// so that building it afterwards finds them packed instead of reading and packing full-screen
-    /// pictures in the middle of a frame. The task's result holds the pictures until the caller builds
-    /// the template. Headless (the tests) and without a library it is done at once and reads nothing.
+    /// so that building it afterwards finds them read instead of reading full-screen pictures in the
+    /// middle of a frame. Their packing waits for the main thread (the next frames' drain, or at once when
+    /// the caller first asks a sprite for its page). The task's result holds the pictures until the
+    /// caller builds the template. Headless (the tests) and without a library it is done at once and reads nothing.
     /// </summary>
     public static Task<IReadOnlyList<Sprite>> ReadPicturesOf(Template? template)
     {
         if (Application.IsHeadless || template == null || SpriteLibrary.Current is not { } sprites || !File.Exists(template.Source))
             return Task.FromResult<IReadOnlyList<Sprite>>([]);
         var source = template.Source;
-        return Task.Run<IReadOnlyList<Sprite>>(() =>
+        return MainThread.Run<IReadOnlyList<Sprite>>(() =>
         {
             try
             {

@@ -16,56 +16,76 @@ public static class MainThread
 {
     private static readonly object _gate = new();
     private static volatile int _id;
-    private static int _claims;
+    private static int _claims, _strictClaims;
+
+    // Set on the engine's own background work (and what it starts): such threads are never the main one.
+    private static readonly AsyncLocal<bool> _background = new();
     private static readonly ConcurrentQueue<Action> _posted = new();
     private static readonly ConcurrentQueue<string> _violations = new();
 
     /// <summary>The main thread's managed id, 0 while none is claimed.</summary>
     public static int Id => _id;
 
-    /// <summary>True on the main thread, and on every thread while none is claimed.</summary>
+    /// <summary>
+    /// True on the main thread, and on every thread while none is claimed. A window's claim is strict: only
+    /// its own thread is the main one. A headless host's claim (tests drive frames from whichever thread
+    /// runs them) counts every thread but the engine's background work (<see cref="Run"/>) as main.
+    /// </summary>
     public static bool IsCurrent
     {
         get
         {
             var id = _id;
-            return id == 0 || id == Environment.CurrentManagedThreadId;
+            if (id == 0 || id == Environment.CurrentManagedThreadId) return true;
+            return _strictClaims == 0 && !_background.Value;
         }
     }
+
+    /// <summary>True inside the engine's background work (see <see cref="Run"/>).</summary>
+    public static bool InBackground => _background.Value;
+
+    /// <summary>
+    /// Runs engine background work on the thread pool, marked as such: it and everything it starts
+    /// (parallel loops, tasks) are workers, never the main thread, whatever the host.
+    /// </summary>
+    public static Task Run(Action work) => Task.Run(() =>
+    {
+        _background.Value = true;
+        work();
+    });
+
+    /// <inheritdoc cref="Run(Action)"/>
+    public static Task<T> Run<T>(Func<T> work) => Task.Run(() =>
+    {
+        _background.Value = true;
+        return work();
+    });
 
     /// <summary>True when a thread is claimed and this is another one.</summary>
     public static bool IsWorker => !IsCurrent;
 
     /// <summary>
     /// Makes the calling thread the main thread (a host or a device starting); each claim is paired
-    /// with a <see cref="Release"/>. The last claim wins while several are open.
+    /// with a <see cref="Release"/> of the same kind. The last claim wins while several are open.
+    /// <paramref name="strict"/> (a window) makes every other thread a worker.
     /// </summary>
-    public static void Claim()
+    public static void Claim(bool strict)
     {
         lock (_gate)
         {
             _claims++;
+            if (strict) _strictClaims++;
             _id = Environment.CurrentManagedThreadId;
         }
     }
 
-    /// <summary>
-    /// Moves an open claim to the calling thread: a headless host's frames run on whichever thread drives
-    /// them (a test), which is then the main thread. Does nothing when no claim is open.
-    /// </summary>
-    internal static void Follow()
-    {
-        if (_id == Environment.CurrentManagedThreadId) return;
-        lock (_gate)
-            if (_claims > 0) _id = Environment.CurrentManagedThreadId;
-    }
-
     /// <summary>Ends a claim; once none is open every thread counts as the main one again.</summary>
-    public static void Release()
+    public static void Release(bool strict)
     {
         lock (_gate)
         {
             if (_claims == 0) return;
+            if (strict && _strictClaims > 0) _strictClaims--;
             if (--_claims == 0) _id = 0;
         }
     }
@@ -102,13 +122,14 @@ public static class MainThread
 
     /// <summary>
     /// Debug builds: throws <see cref="InvalidOperationException"/> when called off the main thread, saying
-    /// what was done ("Texture 'atlas art/x #0' touched"). Release builds compile the calls away.
+    /// what was done to what ("Texture touched", "atlas art/x #0"); the text is made only then. Release
+    /// builds compile the calls away.
     /// </summary>
     [Conditional("DEBUG")]
-    public static void Check(string what)
+    public static void Check(string what, string? name = null)
     {
         if (IsCurrent) return;
-        throw Violation(what);
+        throw Violation(name == null ? what : $"{what} ('{name}')");
     }
 
     /// <summary>The exception for <paramref name="what"/> touched off the main thread, logged and recorded.</summary>

@@ -333,7 +333,7 @@ public sealed class Texture2D : Texture
     /// </summary>
     public void UploadAhead()
     {
-        MainThread.Check($"Texture '{Name}' uploaded ahead");
+        MainThread.Check("Texture uploaded ahead", Name);
         RenderDevices.Current.UploadAhead(this);
     }
 
