@@ -114,11 +114,20 @@ internal sealed class AtlasPacker : IDisposable
     {
         if (job.Count == 0) return;
         if (MainThread.IsCurrent) Pack(job);
-        else _queue.Enqueue(job);
+        else
+        {
+            Interlocked.Increment(ref _queuedSoFar);
+            _queue.Enqueue(job);
+        }
     }
+
+    private int _queuedSoFar;
 
     /// <summary>Jobs waiting for the main thread.</summary>
     public int Queued => _queue.Count;
+
+    /// <summary>Jobs workers handed to the main thread so far.</summary>
+    public int QueuedSoFar => Volatile.Read(ref _queuedSoFar);
 
     /// <summary>Packs waiting jobs, oldest first, until <paramref name="budget"/> is spent (one job at least); returns how many ran.</summary>
     public int Drain(TimeSpan budget)

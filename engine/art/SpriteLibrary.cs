@@ -163,6 +163,9 @@ public sealed class SpriteLibrary : IDisposable
     /// <summary>Packing jobs read on workers and waiting for the main thread.</summary>
     public int QueuedCount => _packer.Queued;
 
+    /// <summary>Packing jobs workers have handed to the main thread so far.</summary>
+    public int QueuedSoFar => _packer.QueuedSoFar;
+
     /// <summary>
     /// Packs pictures workers read, oldest first, until <paramref name="budget"/> is spent (one batch at
     /// least); main thread only (<see cref="AtlasPackService"/> calls it every frame). Returns the batches packed.

@@ -29,13 +29,19 @@ public static class CacheFill
         return Start(steps);
     }
 
-    internal static Task Start(IReadOnlyList<Action> steps)
+    /// <summary>The fill with these game steps; without <paramref name="readEverything"/> only the steps run (tests).</summary>
+    internal static Task Start(IReadOnlyList<Action> steps, bool readEverything = true)
     {
         // Marked as background work: it reads pictures, never packs them (the main thread does).
         return MainThread.Run(() =>
         {
             var allocated = GC.GetTotalAllocatedBytes();
             var clock = System.Diagnostics.Stopwatch.StartNew();
+            if (!readEverything)
+            {
+                foreach (var s in steps) Step(s);
+                return;
+            }
             Step(() =>
             {
                 SweepTemporaryFiles(SpriteLibrary.Current?.CacheFolder);
