@@ -62,6 +62,9 @@ public sealed class SpriteLibrary : IDisposable
     // Group sprites described but not packed yet, by sprite name: packed (with the rest of their drawing
     // and palette) when first asked for.
     private readonly Dictionary<string, (string Path, string Id, string SvgFile, IReadOnlyDictionary<string, string>? Palette, string PaletteKey)> _deferred = new(StringComparer.Ordinal);
+    // Files being read by some thread, by path: another thread asking for one waits for that read instead
+    // of reading it again (each file is read once; the wait is for that file alone).
+    private readonly Dictionary<string, TaskCompletionSource> _reading = new(StringComparer.Ordinal);
     private long _loadTicks;
     private volatile bool _disposed;
 
@@ -283,23 +286,55 @@ public sealed class SpriteLibrary : IDisposable
 
     /// <summary>
     /// Reads (or draws) the files not loaded yet in parallel, outside the lock, then registers their sprites
-    /// and hands them to the packer, one job per folder. A file another thread registered meanwhile keeps
-    /// that thread's sprite.
+    /// and hands them to the packer, one job per folder. A file another thread is reading is waited for,
+    /// not read again.
     /// </summary>
     // loose: pictures looked up one by one (not whole folders, which their callers keep) that get a page of
     // their own are held weakly (see _loose).
     private void LoadFiles(List<ArtFile> files, bool loose)
     {
         if (files.Count == 0 || WasDisposed()) return;
-        List<ArtFile> todo;
-        lock (_gate) todo = files.Where(f => !IsLoaded(f.Path)).DistinctBy(f => f.Path).ToList();
-        if (todo.Count == 0) return;
-        var rasters = new ArtRaster?[todo.Count];
-        Parallel.For(0, todo.Count, AllCores, i => rasters[i] = _rasters.Sprite(todo[i].Path));
+        var todo = new List<ArtFile>();
+        var others = new List<Task>();
+        lock (_gate)
+            foreach (var f in files.DistinctBy(f => f.Path))
+            {
+                if (IsLoaded(f.Path)) continue;
+                if (_reading.TryGetValue(f.Path, out var busy)) others.Add(busy.Task);
+                else
+                {
+                    _reading[f.Path] = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                    todo.Add(f);
+                }
+            }
+        var jobs = new List<PackJob>();
+        try
+        {
+            if (todo.Count > 0) jobs = Register(todo, ReadAll(todo), loose);
+        }
+        finally
+        {
+            lock (_gate)
+                foreach (var f in todo)
+                    if (_reading.Remove(f.Path, out var done)) done.TrySetResult();
+        }
+        foreach (var job in jobs) _packer.Submit(job);
+        if (others.Count > 0) Task.WaitAll(others);
+    }
+
+    private ArtRaster?[] ReadAll(List<ArtFile> files)
+    {
+        var rasters = new ArtRaster?[files.Count];
+        Parallel.For(0, files.Count, AllCores, i => rasters[i] = _rasters.Sprite(files[i].Path));
+        return rasters;
+    }
+
+    // Registers read pictures (a broken or empty one as none) and makes their packing jobs, one per folder.
+    private List<PackJob> Register(List<ArtFile> files, ArtRaster?[] rasters, bool loose)
+    {
         var jobs = new List<PackJob>();
         lock (_gate)
-        {
-            foreach (var group in Enumerable.Range(0, todo.Count).GroupBy(i => todo[i].AtlasKey))
+            foreach (var group in Enumerable.Range(0, files.Count).GroupBy(i => files[i].AtlasKey))
             {
                 var paths = new Dictionary<Sprite, string>(ReferenceEqualityComparer.Instance);
                 var job = _packer.NewJob(group.Key, loose ? PackMode.Loose : PackMode.Shared, (s, alone) =>
@@ -308,8 +343,7 @@ public sealed class SpriteLibrary : IDisposable
                 });
                 foreach (var i in group)
                 {
-                    var file = todo[i];
-                    if (IsLoaded(file.Path)) continue;
+                    var file = files[i];
                     if (rasters[i] is not { IsEmpty: false } raster)
                     {
                         _loaded[file.Path] = null;
@@ -323,8 +357,7 @@ public sealed class SpriteLibrary : IDisposable
                 }
                 jobs.Add(job);
             }
-        }
-        foreach (var job in jobs) _packer.Submit(job);
+        return jobs;
     }
 
     // A picture that got a page of its own: held weakly from now on, so its page goes once nothing shows it.
