@@ -120,6 +120,9 @@ public sealed class Texture2D : Texture
             unparked = K4os.Compression.LZ4.LZ4Pickler.Unpickle(parked);
             if (unparked.Length != _width * _height * 4) unparked = null;
         }
+        // Reading the GPU copy back is a GL call: never off the main thread, whatever the build.
+        if (unparked == null && Readback != null && GpuResource != null && !MainThread.IsCurrent)
+            throw MainThread.Violation($"Texture '{Name}' read back from the GPU");
         var pixels = unparked ?? Readback?.Invoke(this) ?? new byte[_width * _height * 4];
         _pixels = pixels;
         if (_pendingRegions is { } pending)
