@@ -147,7 +147,7 @@ public sealed class PicturesWhileFillingTests : IDisposable
         var problems = new List<string>();
         var baseline = Round(withFill: false, problems);
         var queued = 0;
-        for (var round = 0; round < 3; round++)
+        for (var round = 0; round < 6; round++)
         {
             var drawn = Round(withFill: true, problems);
             queued += SpriteLibrary.Current!.QueuedSoFar;
