@@ -52,6 +52,7 @@ public sealed class EngineHost : IDisposable
                 return folder;
             });
         Platform.Start(World, options);
+        PackWhileWaiting(setup);
         DataFolderPath = setup.GetAwaiter().GetResult();
         Platform.OfferTitle(Loc.Get("AppName"));
         StartupTimeline.Mark("window");
@@ -168,6 +169,7 @@ public sealed class EngineHost : IDisposable
     {
         if (_started) return true;
         _started = true;
+        if (_preheat != null) PackWhileWaiting(_preheat);
         _preheat?.Wait();
         _preheat = null;
         if (!LoadScene(sceneName))
@@ -179,6 +181,12 @@ public sealed class EngineHost : IDisposable
         RunStartupHooks();
         StartupTimeline.Mark("hooks");
         return true;
+    }
+
+    // While workers read the first scene's pictures, the main thread packs those already read.
+    private static void PackWhileWaiting(Task work)
+    {
+        while (!work.Wait(2)) SpriteLibrary.Current?.PackQueued(TimeSpan.FromMilliseconds(20));
     }
 
     /// <summary>Loads a scene at once; false (with a logged reason) when it is missing or broken.</summary>
