@@ -41,6 +41,7 @@ internal sealed unsafe class RaylibDevice : RenderDevice
 
     private static byte[]? ReadBack(Texture2D t)
     {
+        MainThread.Check("GL: texture read back", t.Name);
         if (t.GpuResource is not GpuTexture g || g.Texture.Id == 0) return null;
         var img = RL.LoadImageFromTexture(g.Texture);
         try
@@ -120,6 +121,7 @@ internal sealed unsafe class RaylibDevice : RenderDevice
 
     private static void Unload(object gpu)
     {
+        MainThread.Check("GL: a texture unloaded");
         switch (gpu)
         {
             case GpuTexture g when g.Texture.Id != 0:
@@ -183,6 +185,7 @@ internal sealed unsafe class RaylibDevice : RenderDevice
 
     public override void EndFrame()
     {
+        MainThread.Check("GL: a frame ended");
         base.EndFrame();
         _framePresented = true;
         _now = _clock.Elapsed.TotalSeconds;
@@ -485,6 +488,7 @@ internal sealed unsafe class RaylibDevice : RenderDevice
 
     private RlTexture UploadNow(Texture2D t)
     {
+        MainThread.Check("GL: texture uploaded", t.Name);
         if (t.IsDisposed) return default;
         var g = t.GpuResource as GpuTexture;
         if (g == null || g.Texture.Width != t.Width || g.Texture.Height != t.Height)
@@ -552,6 +556,7 @@ internal sealed unsafe class RaylibDevice : RenderDevice
 
     private GpuTarget EnsureTarget(RenderTexture rt)
     {
+        MainThread.Check("GL: render texture made", rt.Name);
         if (rt.GpuResource is GpuTarget g) return g;
         g = new GpuTarget { Target = RL.LoadRenderTexture(rt.Width, rt.Height) };
         if (g.Target.Id == 0) Report("rt:" + rt.Name, $"Render texture '{rt.Name}' ({rt.Width}x{rt.Height}) could not be created");
@@ -585,6 +590,7 @@ internal sealed unsafe class RaylibDevice : RenderDevice
 
     private byte[] ReadTexture(RlTexture texture)
     {
+        MainThread.Check("GL: a render target read");
         if (_inTarget) Rlgl.DrawRenderBatchActive();
         var img = RL.LoadImageFromTexture(texture);
         try

@@ -62,6 +62,9 @@ public sealed class RaylibPlatform : IHostPlatform
 
     public void Start(World world, HostOptions options)
     {
+        // The GL context is made on this thread and lives on it: it becomes the main thread.
+        MainThread.Claim(strict: true);
+        _claimed = true;
         NativeMemory.MapLargeBlocks();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
@@ -108,6 +111,8 @@ public sealed class RaylibPlatform : IHostPlatform
     }
 
     public void EndFrame() => Present(null);
+
+    private bool _claimed;
 
     /// <summary>Presents the frame; with a path, also saves the whole window (bars included) as PNG, for checking the letterbox.</summary>
     internal unsafe void Present(string? windowCapturePath)
@@ -243,5 +248,7 @@ public sealed class RaylibPlatform : IHostPlatform
         RL.CloseWindow();
         _open = false;
         if (RenderDevices.Current == _device) RenderDevices.Current = new HeadlessDevice();
+        if (_claimed) MainThread.Release(strict: true);
+        _claimed = false;
     }
 }

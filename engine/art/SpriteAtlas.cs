@@ -8,6 +8,7 @@ namespace Dollette.Engine;
 /// pictures of the same key fill their free room (the changed region is marked for upload).
 /// In a window a page's CPU copy is dropped once it is uploaded; pictures packed into it afterwards
 /// travel as blocks of their own to the next upload.
+/// Main thread only (see <see cref="MainThread"/>): <see cref="AtlasPacker"/> is its one user in the library.
 /// </summary>
 internal sealed class SpriteAtlas : IDisposable
 {
@@ -96,11 +97,13 @@ internal sealed class SpriteAtlas : IDisposable
         // A page that still has its CPU copy is written in place; one whose copy went (in a window, after
         // upload) gets each picture as a block of its own, uploaded next time the page is drawn.
         var blocks = new byte[]?[placed.Count];
+        // The pages' pixels are taken here, on the packing (main) thread; the copies only write into them.
+        var targets = placed.Select(c => c.Page.Texture.HasCpuCopy ? c.Page.Texture.Pixels : null).ToArray();
         Parallel.For(0, placed.Count, k =>
         {
             var c = placed[k];
             var raster = items[c.Item].Raster;
-            if (c.Page.Texture.HasCpuCopy) Blit(c.Page.Texture.Pixels, c.Page.Texture.Width, raster, c.X, c.Y, pad);
+            if (targets[k] is { } pixels) Blit(pixels, c.Page.Texture.Width, raster, c.X, c.Y, pad);
             else
             {
                 var block = new byte[(raster.Width + 2 * pad) * (raster.Height + 2 * pad) * 4];
@@ -151,11 +154,12 @@ internal sealed class SpriteAtlas : IDisposable
             places[i] = (x, y);
         }
         if (!_chains.TryGetValue(key, out var chain)) _chains[key] = chain = new List<Page>();
-        var tex = new Texture2D(width, packer.UsedHeight, $"atlas {key} #{chain.Count}") { ReleaseCpuCopyAfterUpload = true };
+        var tex = new Texture2D(width, packer.UsedHeight, $"atlas {key} #{chain.Count}") { ReleaseCpuCopyAfterUpload = true, IsAtlasPage = true };
         var page = new Page { Texture = tex, Packer = packer, Exclusive = true, CellArea = area };
         chain.Add(page);
         _pages.Add(tex);
-        Parallel.ForEach(order, i => Blit(tex.Pixels, width, items[i].Raster, places[i].X, places[i].Y, pad));
+        var pixels = tex.Pixels;
+        Parallel.ForEach(order, i => Blit(pixels, width, items[i].Raster, places[i].X, places[i].Y, pad));
         var result = new Sprite?[items.Count];
         foreach (var i in order)
         {
@@ -200,12 +204,12 @@ internal sealed class SpriteAtlas : IDisposable
         {
             var n = _looseMade.GetValueOrDefault(key);
             _looseMade[key] = n + 1;
-            var own = new Texture2D(w, h, $"atlas {key} alone #{n}") { ReleaseCpuCopyAfterUpload = true };
+            var own = new Texture2D(w, h, $"atlas {key} alone #{n}") { ReleaseCpuCopyAfterUpload = true, IsAtlasPage = true };
             _loose.Add(own, this);
             _loosePages.Add(new WeakReference<Texture2D>(own));
             return new Page { Texture = own, Packer = new ShelfPacker(w, h), Exclusive = true };
         }
-        var tex = new Texture2D(w, h, $"atlas {key} #{chain.Count}") { ReleaseCpuCopyAfterUpload = true };
+        var tex = new Texture2D(w, h, $"atlas {key} #{chain.Count}") { ReleaseCpuCopyAfterUpload = true, IsAtlasPage = true };
         var page = new Page { Texture = tex, Packer = new ShelfPacker(w, h), Exclusive = exclusive };
         chain.Add(page);
         _pages.Add(tex);

@@ -9,39 +9,44 @@ namespace Dollette.Engine;
 /// resources by path without extension ("Sprites/noneIcon"); files under data/art/ are found by name
 /// (or by their path there, "girl/shadow"). A sprite's name is its file's name without ".svg".
 /// <para>
-/// Pictures are rasterised with Svg.Skia at 100 px per unit times <see cref="ArtSettings.Quality"/>,
-/// in parallel, and kept as raw RGBA in the cache folder, so a start with unchanged art rasterises
-/// nothing. They are packed into atlas pages per folder. Every sprite loads on first request
-/// (<see cref="LoadResources"/> loads all resource sprites at once when that is wanted).
+/// Three parts do the work: the index (<see cref="SpriteIndex"/>: names to files), the raster source
+/// (<see cref="RasterSource"/>: files to CPU rasters at 100 px per unit times <see cref="ArtSettings.Quality"/>,
+/// kept as raw RGBA in the cache folder, drawn once per file however many threads ask) and the atlas
+/// packer (<see cref="AtlasPacker"/>: rasters into atlas pages per folder, on the main thread only).
+/// Every sprite loads on first request (<see cref="LoadResources"/> loads all resource sprites at once).
+/// </para>
+/// <para>
+/// Asked for on the main thread, a sprite comes packed. Asked for on a worker, it comes with its picture
+/// read and its packing queued for the main thread (<see cref="AtlasPackService"/> drains the queue each
+/// frame); the main thread asking for its page before that packs it at once. So workers never touch an
+/// atlas page or the GPU.
 /// </para>
 /// <para>
 /// Rig drawings are rasterised group by group (<see cref="FindGroup"/>, <see cref="LoadGroups"/>,
 /// <see cref="PrepareGroups"/>), optionally recoloured by a palette.
 /// </para>
 /// A broken file logs one line naming it and what is wrong and yields no sprite; nothing here throws
-/// into game code. All members are safe to call from any thread.
+/// into game code. All members are safe to call from any thread; no lock is held while files are read,
+/// drawn or packed.
 /// </summary>
 public sealed class SpriteLibrary : IDisposable
 {
-    private sealed record ArtFile(string Path, string Name, string? ResourcePath, string? ArtPath, string AtlasKey);
-
     private static readonly object _installGate = new();
     // The current host's library, and whether it is its own to dispose (a shared one is not).
     private static readonly HostLocal<SpriteLibrary?> _current = new(rootBound: true);
     private static readonly HostLocal<bool> _owned = new(rootBound: true);
 
+    // Guards the bookkeeping below only: lookups and registrations, never reading, drawing or packing.
     private readonly object _gate = new();
-    private readonly object _reportGate = new();
     private readonly ArtSettings _settings;
     private readonly string _root;
-    private readonly string _resourcesDir;
-    private readonly string _artDir;
+    private readonly ArtLog _log;
+    private readonly SpriteIndex _index;
     private readonly ArtCache? _cache;
-    private readonly SpriteAtlas _atlas;
+    private readonly RasterSource _rasters;
+    private readonly AtlasPacker _packer;
 
-    private Dictionary<string, ArtFile>? _resourceFiles;
-    private Dictionary<string, ArtFile>? _artFiles;
-    private Dictionary<string, ArtFile>? _filesByName;
+    // Whole-file sprites by file path (null: the file is broken).
     private readonly Dictionary<string, Sprite?> _loaded = new(StringComparer.Ordinal);
 
     // Pictures alone on a page of their own (full-screen backgrounds, story pictures), by file path, held
@@ -59,10 +64,11 @@ public sealed class SpriteLibrary : IDisposable
     // Group sprites described but not packed yet, by sprite name: packed (with the rest of their drawing
     // and palette) when first asked for.
     private readonly Dictionary<string, (string Path, string Id, string SvgFile, IReadOnlyDictionary<string, string>? Palette, string PaletteKey)> _deferred = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
-    private int _hits, _rasterised, _broken;
-    private double _loadMs;
-    private bool _disposed;
+    // Files being read by some thread, by path: another thread asking for one waits for that read instead
+    // of reading it again (each file is read once; the wait is for that file alone).
+    private readonly Dictionary<string, TaskCompletionSource> _reading = new(StringComparer.Ordinal);
+    private long _loadTicks;
+    private volatile bool _disposed;
 
     /// <summary>The library <see cref="Install"/> registered, or null before it ran.</summary>
     public static SpriteLibrary? Current
@@ -115,9 +121,8 @@ public sealed class SpriteLibrary : IDisposable
         _settings = settings ?? new ArtSettings();
         _settings.Validate();
         _root = Path.GetFullPath(_settings.ContentRoot ?? ContentPaths.Root);
-        _resourcesDir = Path.Combine(_root, "resources");
-        _artDir = Path.Combine(_root, "art");
-        _atlas = new SpriteAtlas(_settings);
+        _log = new ArtLog(_root);
+        _index = new SpriteIndex(_root, _log);
         if (_settings.UseCache)
         {
             try
@@ -129,6 +134,9 @@ public sealed class SpriteLibrary : IDisposable
                 Log.Warn($"Art: no cache folder ({e.Message}); every start rasterises the art");
             }
         }
+        _rasters = new RasterSource(_settings, _cache, _index, _log);
+        // Without a cache a picture let go would have to be drawn again: then every page is kept.
+        _packer = new AtlasPacker(_settings, keepEveryPage: _cache == null);
     }
 
     public ArtSettings Settings => _settings;
@@ -140,7 +148,10 @@ public sealed class SpriteLibrary : IDisposable
     {
         get
         {
-            lock (_gate) return new ArtStats(_sprites.Count + _loose.Count, _hits, _rasterised, _broken, _atlas.Pages.Count, _loadMs);
+            int count;
+            lock (_gate) count = _sprites.Count + _loose.Count;
+            return new ArtStats(count, _rasters.Hits, _rasters.Rasterised, _log.Broken, _packer.PageCount,
+                TimeSpan.FromTicks(Interlocked.Read(ref _loadTicks)).TotalMilliseconds);
         }
     }
 
@@ -154,17 +165,23 @@ public sealed class SpriteLibrary : IDisposable
         }
     }
 
-    /// <summary>The atlas pages the sprites draw from.</summary>
     /// <summary>Each page with the pixels its pictures take.</summary>
-    internal IReadOnlyList<(Texture2D Page, long CellArea)> PageFill
-    {
-        get { lock (_gate) return _atlas.Fill.ToArray(); }
-    }
+    internal IReadOnlyList<(Texture2D Page, long CellArea)> PageFill => _packer.Fill;
 
-    public IReadOnlyList<Texture2D> Pages
-    {
-        get { lock (_gate) return _atlas.Pages.ToArray(); }
-    }
+    /// <summary>The atlas pages the sprites draw from.</summary>
+    public IReadOnlyList<Texture2D> Pages => _packer.Pages;
+
+    /// <summary>Packing jobs read on workers and waiting for the main thread.</summary>
+    public int QueuedCount => _packer.Queued;
+
+    /// <summary>Packing jobs workers have handed to the main thread so far.</summary>
+    public int QueuedSoFar => _packer.QueuedSoFar;
+
+    /// <summary>
+    /// Packs pictures workers read, oldest first, until <paramref name="budget"/> is spent (one batch at
+    /// least); main thread only (<see cref="AtlasPackService"/> calls it every frame). Returns the batches packed.
+    /// </summary>
+    public int PackQueued(TimeSpan budget) => _packer.Drain(budget);
 
     // ---- sprites by name and path ----
 
@@ -176,22 +193,16 @@ public sealed class SpriteLibrary : IDisposable
     public Sprite? Find(string name)
     {
         if (string.IsNullOrWhiteSpace(name)) return null;
+        bool deferred;
         lock (_gate)
         {
             if (_byName.TryGetValue(name, out var known)) return known;
-            if (_deferred.ContainsKey(name)) return Timed(() => LoadDeferred(name));
-            EnsureScanned();
-            ArtFile? file = null;
-            if (name.Contains('/') || name.Contains('\\'))
-            {
-                var path = StripExtension(name.Replace('\\', '/').Trim('/'));
-                if (!_resourceFiles!.TryGetValue(path, out file)) _artFiles!.TryGetValue(path, out file);
-            }
-            else _filesByName!.TryGetValue(name, out file);
-            if (file != null) return Timed(() => LoadFile(file));
+            deferred = _deferred.ContainsKey(name);
         }
-        ReportOnce("name:" + name, LogLevel.Warning,
-            $"Sprite '{name}' not found: no {name}.svg under {Display(_resourcesDir)} or {Display(_artDir)}");
+        if (deferred) return Timed(() => LoadDeferred(name));
+        if (_index.Lookup(name) is { } file) return Timed(() => LoadFile(file));
+        _log.Once("name:" + name, LogLevel.Warning,
+            $"Sprite '{name}' not found: no {name}.svg under {_log.Display(_index.ResourcesDir)} or {_log.Display(_index.ArtDir)}");
         return null;
     }
 
@@ -203,30 +214,22 @@ public sealed class SpriteLibrary : IDisposable
     {
         var files = new List<ArtFile>();
         var later = new List<string>();
-        lock (_gate)
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var name in names)
         {
-            EnsureScanned();
-            var seen = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var name in names)
-            {
-                if (string.IsNullOrWhiteSpace(name) || _byName.ContainsKey(name)) continue;
-                ArtFile? file = null;
-                if (!_deferred.ContainsKey(name) && !name.Contains('/') && !name.Contains('\\')) _filesByName!.TryGetValue(name, out file);
-                if (file == null) later.Add(name);
-                else if (!IsLoaded(file.Path) && seen.Add(file.Path)) files.Add(file);
-            }
-        }
-        if (files.Count > 0 && !WasDisposed())
-        {
-            // The files are read outside the lock, so other threads can look pictures up meanwhile.
-            var sw = Stopwatch.StartNew();
-            var rasters = ReadRasters(files);
+            if (string.IsNullOrWhiteSpace(name)) continue;
+            bool known, deferred;
             lock (_gate)
             {
-                Pack(files, rasters, loose: true);
-                _loadMs += sw.Elapsed.TotalMilliseconds;
+                known = _byName.ContainsKey(name);
+                deferred = _deferred.ContainsKey(name);
             }
+            if (known) continue;
+            var file = deferred ? null : _index.ByName(name);
+            if (file == null) later.Add(name);
+            else if (seen.Add(file.Path)) files.Add(file);
         }
+        if (files.Count > 0) Timed(() => LoadFiles(files, loose: true));
         foreach (var name in later) Find(name);
     }
 
@@ -235,28 +238,15 @@ public sealed class SpriteLibrary : IDisposable
     {
         if (string.IsNullOrWhiteSpace(name)) return false;
         lock (_gate)
-        {
             if (_byName.ContainsKey(name) || _deferred.ContainsKey(name)) return true;
-            EnsureScanned();
-            if (name.Contains('/') || name.Contains('\\'))
-            {
-                var path = StripExtension(name.Replace('\\', '/').Trim('/'));
-                return _resourceFiles!.ContainsKey(path) || _artFiles!.ContainsKey(path);
-            }
-            return _filesByName!.ContainsKey(name);
-        }
+        return _index.Lookup(name) != null;
     }
 
     /// <summary>The resource sprite at a path under data/resources without extension ("Sprites/noneIcon"); null when there is none.</summary>
     public Sprite? Load(string resourcePath)
     {
         if (string.IsNullOrWhiteSpace(resourcePath)) return null;
-        var path = StripExtension(resourcePath.Replace('\\', '/').Trim().Trim('/'));
-        lock (_gate)
-        {
-            EnsureScanned();
-            return _resourceFiles!.TryGetValue(path, out var file) ? Timed(() => LoadFile(file)) : null;
-        }
+        return _index.Resource(resourcePath) is { } file ? Timed(() => LoadFile(file)) : null;
     }
 
     /// <summary>Every resource sprite in a folder under data/resources and its subfolders ("" = all), in path order.</summary>
@@ -264,19 +254,15 @@ public sealed class SpriteLibrary : IDisposable
     {
         var prefix = (folder ?? "").Replace('\\', '/').Trim().Trim('/');
         if (prefix.Length > 0) prefix += "/";
-        lock (_gate)
+        var files = _index.Resources.Values
+            .Where(f => f.ResourcePath!.StartsWith(prefix, StringComparison.Ordinal))
+            .OrderBy(f => f.ResourcePath, StringComparer.Ordinal)
+            .ToList();
+        return Timed(() =>
         {
-            EnsureScanned();
-            var files = _resourceFiles!.Values
-                .Where(f => f.ResourcePath!.StartsWith(prefix, StringComparison.Ordinal))
-                .OrderBy(f => f.ResourcePath, StringComparer.Ordinal)
-                .ToList();
-            return Timed(() =>
-            {
-                LoadFiles(files.Where(f => !IsLoaded(f.Path)).ToList());
-                return files.Select(f => Loaded(f.Path)).OfType<Sprite>().ToArray();
-            });
-        }
+            LoadFiles(files, loose: false);
+            lock (_gate) return files.Select(f => Loaded(f.Path)).OfType<Sprite>().ToArray();
+        });
     }
 
     /// <summary>Loads every resource sprite (what <see cref="Install"/> does); returns how many there are.</summary>
@@ -285,15 +271,113 @@ public sealed class SpriteLibrary : IDisposable
     /// <summary>Loads every sprite under data/art as well (tools and benchmarks; the game loads art on demand).</summary>
     public int LoadArt()
     {
+        var files = _index.Art.Values.OrderBy(f => f.ArtPath, StringComparer.Ordinal).ToList();
+        return Timed(() =>
+        {
+            LoadFiles(files, loose: false);
+            lock (_gate) return files.Count(f => Loaded(f.Path) != null);
+        });
+    }
+
+    // ---- loading files ----
+
+    private Sprite? LoadFile(ArtFile file)
+    {
         lock (_gate)
         {
-            EnsureScanned();
-            var files = _artFiles!.Values.OrderBy(f => f.ArtPath, StringComparer.Ordinal).ToList();
-            return Timed(() =>
+            if (Loaded(file.Path) is { } known) return known;
+            if (_loaded.ContainsKey(file.Path)) return null;
+        }
+        LoadFiles([file], loose: true);
+        lock (_gate) return Loaded(file.Path);
+    }
+
+    /// <summary>
+    /// Reads (or draws) the files not loaded yet in parallel, outside the lock, then registers their sprites
+    /// and hands them to the packer, one job per folder. A file another thread is reading is waited for,
+    /// not read again.
+    /// </summary>
+    // loose: pictures looked up one by one (not whole folders, which their callers keep) that get a page of
+    // their own are held weakly (see _loose).
+    private void LoadFiles(List<ArtFile> files, bool loose)
+    {
+        if (files.Count == 0 || WasDisposed()) return;
+        var todo = new List<ArtFile>();
+        var others = new List<Task>();
+        lock (_gate)
+            foreach (var f in files.DistinctBy(f => f.Path))
             {
-                LoadFiles(files.Where(f => !IsLoaded(f.Path)).ToList());
-                return files.Count(f => Loaded(f.Path) != null);
-            });
+                if (IsLoaded(f.Path)) continue;
+                if (_reading.TryGetValue(f.Path, out var busy)) others.Add(busy.Task);
+                else
+                {
+                    _reading[f.Path] = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                    todo.Add(f);
+                }
+            }
+        var jobs = new List<PackJob>();
+        try
+        {
+            if (todo.Count > 0) jobs = Register(todo, ReadAll(todo), loose);
+        }
+        finally
+        {
+            lock (_gate)
+                foreach (var f in todo)
+                    if (_reading.Remove(f.Path, out var done)) done.TrySetResult();
+        }
+        foreach (var job in jobs) _packer.Submit(job);
+        if (others.Count > 0) Task.WaitAll(others);
+    }
+
+    private ArtRaster?[] ReadAll(List<ArtFile> files)
+    {
+        var rasters = new ArtRaster?[files.Count];
+        Parallel.For(0, files.Count, AllCores, i => rasters[i] = _rasters.Sprite(files[i].Path));
+        return rasters;
+    }
+
+    // Registers read pictures (a broken or empty one as none) and makes their packing jobs, one per folder.
+    private List<PackJob> Register(List<ArtFile> files, ArtRaster?[] rasters, bool loose)
+    {
+        var jobs = new List<PackJob>();
+        lock (_gate)
+            foreach (var group in Enumerable.Range(0, files.Count).GroupBy(i => files[i].AtlasKey))
+            {
+                var paths = new Dictionary<Sprite, string>(ReferenceEqualityComparer.Instance);
+                var job = _packer.NewJob(group.Key, loose ? PackMode.Loose : PackMode.Shared, (s, alone) =>
+                {
+                    if (alone) MakeLoose(s, paths[s]);
+                });
+                foreach (var i in group)
+                {
+                    var file = files[i];
+                    if (rasters[i] is not { IsEmpty: false } raster)
+                    {
+                        _loaded[file.Path] = null;
+                        continue;
+                    }
+                    var s = job.Add(file.Name, raster);
+                    paths[s] = file.Path;
+                    _loaded[file.Path] = s;
+                    _sprites.Add(s);
+                    if (_index.OwnsName(file)) _byName[file.Name] = s;
+                }
+                jobs.Add(job);
+            }
+        return jobs;
+    }
+
+    // A picture that got a page of its own: held weakly from now on, so its page goes once nothing shows it.
+    private void MakeLoose(Sprite sprite, string path)
+    {
+        lock (_gate)
+        {
+            if (!_loaded.TryGetValue(path, out var s) || !ReferenceEquals(s, sprite)) return;
+            _loaded.Remove(path);
+            _sprites.Remove(sprite);
+            if (_byName.TryGetValue(sprite.Name, out var named) && ReferenceEquals(named, sprite)) _byName.Remove(sprite.Name);
+            _loose[path] = new WeakReference<Sprite>(sprite);
         }
     }
 
@@ -315,14 +399,11 @@ public sealed class SpriteLibrary : IDisposable
     public IReadOnlyList<SvgGroupSprite?> LoadGroups(string svgFile, IReadOnlyList<string> groupIds, IReadOnlyDictionary<string, string>? palette = null)
     {
         ArgumentNullException.ThrowIfNull(groupIds);
+        Timed(() => PrepareCore([new SvgGroupRequest(svgFile, groupIds, palette)]));
+        var path = _index.DrawingPath(svgFile);
+        var paletteKey = SafePalette(svgFile, palette, report: false)?.Canonical ?? "";
         lock (_gate)
-        {
-            var request = new SvgGroupRequest(svgFile, groupIds, palette);
-            Timed(() => PrepareLocked([request]));
-            var path = ArtFilePath(svgFile);
-            var paletteKey = SafePalette(svgFile, palette, report: false)?.Canonical ?? "";
             return groupIds.Select(id => path != null && _groups.TryGetValue((path, id, paletteKey), out var g) ? g : null).ToArray();
-        }
     }
 
     /// <summary>
@@ -333,58 +414,65 @@ public sealed class SpriteLibrary : IDisposable
     {
         ArgumentNullException.ThrowIfNull(requests);
         var list = requests.ToList();
-        lock (_gate) Timed(() => PrepareLocked(list));
+        Timed(() => PrepareCore(list));
     }
 
     // alone: each drawing's groups get a page of their own (a skin packed when first worn).
-    private int PrepareLocked(List<SvgGroupRequest> requests, bool alone = false)
+    private int PrepareCore(List<SvgGroupRequest> requests, bool alone = false)
     {
         // One unit of work per (file, palette), with the ids not already known.
-        var units = new Dictionary<(string Path, string Palette), (SvgPalette? Palette, string Request, HashSet<string> Ids)>();
+        var units = new Dictionary<(string Path, string Palette), (SvgPalette? Palette, HashSet<string> Ids)>();
         foreach (var r in requests)
         {
-            var path = ArtFilePath(r.SvgFile);
+            var path = _index.DrawingPath(r.SvgFile);
             if (path == null) continue;
             var palette = SafePalette(r.SvgFile, r.Palette, report: true);
             if (r.Palette is { Count: > 0 } && palette == null) continue;
             var paletteKey = palette?.Canonical ?? "";
-            foreach (var id in r.GroupIds)
-            {
-                if (string.IsNullOrEmpty(id) || _groups.ContainsKey((path, id, paletteKey))) continue;
-                if (!units.TryGetValue((path, paletteKey), out var unit))
-                    units[(path, paletteKey)] = unit = (palette, r.SvgFile, new HashSet<string>(StringComparer.Ordinal));
-                unit.Ids.Add(id);
-            }
+            lock (_gate)
+                foreach (var id in r.GroupIds)
+                {
+                    if (string.IsNullOrEmpty(id) || _groups.ContainsKey((path, id, paletteKey))) continue;
+                    if (!units.TryGetValue((path, paletteKey), out var unit))
+                        units[(path, paletteKey)] = unit = (palette, new HashSet<string>(StringComparer.Ordinal));
+                    unit.Ids.Add(id);
+                }
         }
         if (units.Count == 0 || WasDisposed()) return 0;
         var work = units.Select(u => (u.Key.Path, u.Value.Palette, Ids: u.Value.Ids.OrderBy(i => i, StringComparer.Ordinal).ToArray())).ToArray();
         var rasters = new ArtRaster?[work.Length][];
-        Parallel.For(0, work.Length, ParallelOptions, i => rasters[i] = ObtainGroups(work[i].Path, work[i].Ids, work[i].Palette));
-        for (var i = 0; i < work.Length; i++)
+        Parallel.For(0, work.Length, AllCores, i => rasters[i] = _rasters.Groups(work[i].Path, work[i].Ids, work[i].Palette));
+        var jobs = new List<PackJob>();
+        lock (_gate)
         {
-            var (path, palette, ids) = work[i];
-            var baseName = SpriteBaseName(path);
-            var suffix = palette == null ? "" : "@" + ShortHash(palette.Canonical);
-            var items = new List<(string, ArtRaster)>();
-            var itemIds = new List<string>();
-            for (var k = 0; k < ids.Length; k++)
-                if (rasters[i][k] is { IsEmpty: false } r)
-                {
-                    items.Add(($"{baseName}#{ids[k]}{suffix}", r));
-                    itemIds.Add(ids[k]);
-                }
-            var sprites = alone ? _atlas.AddAlone(AtlasKeyOf(path), items) : _atlas.Add(AtlasKeyOf(path), items);
-            var byId = new Dictionary<string, SvgGroupSprite>(StringComparer.Ordinal);
-            for (var k = 0; k < items.Count; k++)
+            for (var i = 0; i < work.Length; i++)
             {
-                var r = items[k].Item2;
-                var s = sprites[k]!;
-                byId[itemIds[k]] = new SvgGroupSprite(itemIds[k], s, r.BoundsX, r.BoundsY, r.BoundsWidth, r.BoundsHeight);
-                _byName[s.Name] = s;
-                _sprites.Add(s);
+                var (path, palette, ids) = work[i];
+                var paletteKey = palette?.Canonical ?? "";
+                var baseName = _index.SpriteBaseName(path);
+                var suffix = palette == null ? "" : "@" + ShortHash(palette.Canonical);
+                var job = _packer.NewJob(_index.AtlasKeyOf(path), alone ? PackMode.Alone : PackMode.Shared);
+                for (var k = 0; k < ids.Length; k++)
+                {
+                    var key = (path, ids[k], paletteKey);
+                    var name = $"{baseName}#{ids[k]}{suffix}";
+                    _deferred.Remove(name);
+                    // Another thread registered it meanwhile: its sprite stays.
+                    if (_groups.ContainsKey(key)) continue;
+                    if (rasters[i][k] is not { IsEmpty: false } r)
+                    {
+                        _groups[key] = null;
+                        continue;
+                    }
+                    var s = job.Add(name, r);
+                    _groups[key] = new SvgGroupSprite(ids[k], s, r.BoundsX, r.BoundsY, r.BoundsWidth, r.BoundsHeight);
+                    _byName[name] = s;
+                    _sprites.Add(s);
+                }
+                jobs.Add(job);
             }
-            foreach (var id in ids) _groups[(path, id, palette?.Canonical ?? "")] = byId.GetValueOrDefault(id);
         }
+        foreach (var job in jobs) _packer.Submit(job);
         return work.Length;
     }
 
@@ -397,68 +485,66 @@ public sealed class SpriteLibrary : IDisposable
     public IReadOnlyList<SvgGroupBox?> DescribeGroups(string svgFile, IReadOnlyList<string> groupIds, IReadOnlyDictionary<string, string>? palette = null)
     {
         ArgumentNullException.ThrowIfNull(groupIds);
-        lock (_gate)
+        return Timed(() =>
         {
-            return Timed(() =>
-            {
-                var result = new SvgGroupBox?[groupIds.Count];
-                var path = ArtFilePath(svgFile);
-                if (path == null) return result;
-                var pal = SafePalette(svgFile, palette, report: true);
-                if (palette is { Count: > 0 } && pal == null) return result;
-                var paletteKey = pal?.Canonical ?? "";
-                var baseName = SpriteBaseName(path);
-                var suffix = pal == null ? "" : "@" + ShortHash(pal.Canonical);
-                var unknown = new List<string>();
+            var result = new SvgGroupBox?[groupIds.Count];
+            var path = _index.DrawingPath(svgFile);
+            if (path == null) return result;
+            var pal = SafePalette(svgFile, palette, report: true);
+            if (palette is { Count: > 0 } && pal == null) return result;
+            var paletteKey = pal?.Canonical ?? "";
+            var baseName = _index.SpriteBaseName(path);
+            var suffix = pal == null ? "" : "@" + ShortHash(pal.Canonical);
+            var unknown = new List<string>();
+            lock (_gate)
                 foreach (var id in groupIds)
                     if (!string.IsNullOrEmpty(id) && !_groups.ContainsKey((path, id, paletteKey)) && !_boxes.ContainsKey((path, id, paletteKey)) && !unknown.Contains(id))
                         unknown.Add(id);
-                if (unknown.Count > 0 && !WasDisposed())
-                {
-                    // A recolouring keeps every shape where it is, so a variant's boxes are its drawing's:
-                    // nothing of the variant is drawn until it is first shown.
-                    var drawn = pal == null
-                        ? ObtainGroupInfos(path, unknown.ToArray(), null).Select(i => i is { IsEmpty: false } d ? (d.BoundsX, d.BoundsY, d.BoundsWidth, d.BoundsHeight) : ((float, float, float, float)?)null).ToArray()
-                        : DescribeGroups(svgFile, unknown, null).Select(b => b == null ? ((float, float, float, float)?)null : (b.X, b.Y, b.Width, b.Height)).ToArray();
+            if (unknown.Count > 0 && !WasDisposed())
+            {
+                // A recolouring keeps every shape where it is, so a variant's boxes are its drawing's:
+                // nothing of the variant is drawn until it is first shown.
+                var drawn = pal == null
+                    ? _rasters.GroupInfos(path, unknown.ToArray(), null).Select(i => i is { IsEmpty: false } d ? (d.BoundsX, d.BoundsY, d.BoundsWidth, d.BoundsHeight) : ((float, float, float, float)?)null).ToArray()
+                    : DescribeGroups(svgFile, unknown, null).Select(b => b == null ? ((float, float, float, float)?)null : (b.X, b.Y, b.Width, b.Height)).ToArray();
+                lock (_gate)
                     for (var k = 0; k < unknown.Count; k++)
                     {
+                        var key = (path, unknown[k], paletteKey);
+                        if (_boxes.ContainsKey(key) || _groups.ContainsKey(key)) continue;
                         SvgGroupBox? box = null;
                         if (drawn[k] is var (x, y, w, h))
                         {
                             box = new SvgGroupBox(unknown[k], $"{baseName}#{unknown[k]}{suffix}", x, y, w, h);
                             _deferred[box.SpriteName] = (path, unknown[k], svgFile, palette, paletteKey);
                         }
-                        _boxes[(path, unknown[k], paletteKey)] = box;
+                        _boxes[key] = box;
                     }
-                }
+            }
+            lock (_gate)
                 for (var k = 0; k < groupIds.Count; k++)
                 {
                     var key = (path, groupIds[k], paletteKey);
                     if (_groups.TryGetValue(key, out var g)) result[k] = g == null ? null : new SvgGroupBox(g.Id, g.Sprite.Name, g.X, g.Y, g.Width, g.Height);
                     else result[k] = _boxes.GetValueOrDefault(key);
                 }
-                return result;
-            });
-        }
+            return result;
+        });
     }
 
     /// <summary>
     /// Makes sure the cache holds every listed group of the drawings (as drawn), drawing the missing ones
-    /// in parallel, outside the library lock; keeps no pixels. Later <see cref="DescribeGroups"/> calls
+    /// in parallel, outside any lock; keeps no pixels. Later <see cref="DescribeGroups"/> calls
     /// then read only headers. Faults are reported once, as the drawing would report them.
     /// </summary>
     public void WarmGroups(IReadOnlyList<(string SvgFile, IReadOnlyList<string> Groups)> drawings)
     {
-        if (_cache == null || WasDisposed()) return;
-        var sw = Stopwatch.StartNew();
-        Parallel.ForEach(drawings, ParallelOptions, d =>
+        if (WasDisposed()) return;
+        Timed(() =>
         {
-            if (d.Groups.Count == 0 || ArtFilePath(d.SvgFile) is not { } path || ReadDrawing(path) is not { } drawing) return;
-            var ids = d.Groups.Where(id => !string.IsNullOrEmpty(id)).Distinct().ToArray();
-            var missing = ids.Where(id => !File.Exists(_cache.PathOf(ArtCache.Key(drawing.Digest, _settings.Quality, "group:" + id, null)))).ToArray();
-            if (missing.Length > 0) ObtainGroups(path, missing, null, drawing);
+            _rasters.WarmGroups(drawings);
+            return 0;
         });
-        lock (_gate) _loadMs += sw.Elapsed.TotalMilliseconds;
     }
 
     /// <summary>How many described group sprites are still waiting to be packed.</summary>
@@ -467,218 +553,22 @@ public sealed class SpriteLibrary : IDisposable
         get { lock (_gate) return _deferred.Count; }
     }
 
-    // Packs the deferred sprite and every other deferred group of the same drawing and palette.
+    // Packs the deferred sprite and every other deferred group of the same drawing and palette, on a page of their own.
     private Sprite? LoadDeferred(string name)
     {
-        var (path, _, svgFile, palette, paletteKey) = _deferred[name];
+        string svgFile;
+        IReadOnlyDictionary<string, string>? palette;
         var ids = new List<string>();
-        var names = new List<string>();
-        foreach (var (n, d) in _deferred)
-            if (d.Path == path && d.PaletteKey == paletteKey)
-            {
-                names.Add(n);
-                ids.Add(d.Id);
-            }
-        foreach (var n in names) _deferred.Remove(n);
-        PrepareLocked([new SvgGroupRequest(svgFile, ids, palette)], alone: true);
-        return _byName.GetValueOrDefault(name);
-    }
-
-    /// <summary>Sizes and boxes for some groups of one file, from the cache headers where possible (rasterising and caching the rest).</summary>
-    private ArtRasterInfo?[] ObtainGroupInfos(string path, string[] ids, SvgPalette? palette)
-    {
-        var result = new ArtRasterInfo?[ids.Length];
-        if (DrawingDigest(path) is not { } digest) return result;
-        var misses = new List<int>();
-        for (var k = 0; k < ids.Length; k++)
+        lock (_gate)
         {
-            var info = _cache?.TryReadInfo(ArtCache.Key(digest, _settings.Quality, "group:" + ids[k], palette));
-            if (info != null)
-            {
-                Interlocked.Increment(ref _hits);
-                result[k] = info;
-                if (info.Value.IsEmpty) ReportOnce($"empty:{path}#{ids[k]}", LogLevel.Warning, $"{Display(path)}: group '{ids[k]}' draws nothing");
-            }
-            else misses.Add(k);
+            if (_byName.TryGetValue(name, out var known)) return known;
+            if (!_deferred.TryGetValue(name, out var d)) return null;
+            (svgFile, palette) = (d.SvgFile, d.Palette);
+            foreach (var (_, other) in _deferred)
+                if (other.Path == d.Path && other.PaletteKey == d.PaletteKey) ids.Add(other.Id);
         }
-        if (misses.Count == 0) return result;
-        // The rasters made here go to the cache only; their pixels are read back when the sprites are packed.
-        var rasters = ObtainGroups(path, misses.Select(k => ids[k]).ToArray(), palette);
-        for (var m = 0; m < misses.Count; m++)
-            if (rasters[m] is { } r) result[misses[m]] = ArtRasterInfo.Of(r);
-        return result;
-    }
-
-    // Digests of drawings read, by path, with the size and time they had: a rig's warm-up and then its boxes
-    // both need every drawing's digest, and reading and hashing it twice cost a warm girl load ~60 ms.
-    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, (long Length, DateTime Written, byte[] Digest)> _digests = new(StringComparer.Ordinal);
-
-    /// <summary>A drawing's digest (the cache keys' base), from memory while the file is unchanged; null, reported, when it cannot be read.</summary>
-    private byte[]? DrawingDigest(string path)
-    {
-        try
-        {
-            var file = new FileInfo(path);
-            if (_digests.TryGetValue(path, out var known) && file.Exists && known.Length == file.Length && known.Written == file.LastWriteTimeUtc)
-                return known.Digest;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Read below, which reports it.
-        }
-        return ReadDrawing(path)?.Digest;
-    }
-
-    /// <summary>A drawing's bytes and their digest (the cache keys' base); null, reported, when the file cannot be read.</summary>
-    private (byte[] Bytes, byte[] Digest)? ReadDrawing(string path)
-    {
-        try
-        {
-            var written = File.GetLastWriteTimeUtc(path);
-            var bytes = SvgSource.ReadFile(path, _settings);
-            var digest = ArtCache.Digest(bytes);
-            _digests[path] = (bytes.Length, written, digest);
-            return (bytes, digest);
-        }
-        catch (SvgArtException e)
-        {
-            Broken(path, e.Message);
-            return null;
-        }
-    }
-
-    /// <summary>Rasters for some groups of one file (from the cache where possible); null entries for missing, broken or empty groups.</summary>
-    private ArtRaster?[] ObtainGroups(string path, string[] ids, SvgPalette? palette, (byte[] Bytes, byte[] Digest)? read = null)
-    {
-        var result = new ArtRaster?[ids.Length];
-        if ((read ?? ReadDrawing(path)) is not var (bytes, digest)) return result;
-        var keys = ids.Select(id => ArtCache.Key(digest, _settings.Quality, "group:" + id, palette)).ToArray();
-        var misses = new List<int>();
-        for (var k = 0; k < ids.Length; k++)
-        {
-            if (_cache?.TryRead(keys[k]) is { } hit)
-            {
-                Interlocked.Increment(ref _hits);
-                result[k] = hit;
-            }
-            else misses.Add(k);
-        }
-        if (misses.Count == 0) return Checked(result);
-        SvgSource src;
-        try { src = ArtRasterizer.Recolour(SvgSource.Parse(bytes, _settings, Display(path)), palette); }
-        catch (SvgArtException e)
-        {
-            Broken(path, e.Message);
-            return result;
-        }
-        Parallel.ForEach(misses, ParallelOptions, k =>
-        {
-            ArtRaster? raster;
-            try { raster = ArtRasterizer.Group(src, ids[k], _settings); }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                Broken(path, e is SvgArtException ? $"group '{ids[k]}' {e.Message}" : $"group '{ids[k]}' cannot be drawn: {e.Message}");
-                return;
-            }
-            if (raster == null)
-            {
-                ReportOnce($"group:{path}#{ids[k]}", LogLevel.Warning, $"{Display(path)}: no drawn <g id=\"{ids[k]}\"> in the file");
-                return;
-            }
-            Interlocked.Increment(ref _rasterised);
-            // Art that referred outside itself is drawn but never cached: it is cleaned and reported on every load.
-            if (src.Stripped.Count == 0) _cache?.Write(keys[k], raster);
-            result[k] = raster;
-        });
-        return Checked(result);
-
-        ArtRaster?[] Checked(ArtRaster?[] rasters)
-        {
-            for (var k = 0; k < rasters.Length; k++)
-                if (rasters[k] is { IsEmpty: true })
-                    ReportOnce($"empty:{path}#{ids[k]}", LogLevel.Warning, $"{Display(path)}: group '{ids[k]}' draws nothing");
-            return rasters;
-        }
-    }
-
-    // ---- loading files ----
-
-    private Sprite? LoadFile(ArtFile file)
-    {
-        if (Loaded(file.Path) is { } known) return known;
-        if (!_loaded.ContainsKey(file.Path)) LoadFiles([file], loose: true);
-        return Loaded(file.Path);
-    }
-
-    /// <summary>Rasterises (or reads from the cache) files in parallel, then packs them per folder.</summary>
-    private void LoadFiles(List<ArtFile> files, bool loose = false)
-    {
-        if (files.Count == 0 || WasDisposed()) return;
-        Pack(files, ReadRasters(files), loose);
-    }
-
-    private ArtRaster?[] ReadRasters(List<ArtFile> files)
-    {
-        var rasters = new ArtRaster?[files.Count];
-        Parallel.For(0, files.Count, ParallelOptions, i => rasters[i] = ObtainSprite(files[i].Path));
-        return rasters;
-    }
-
-    /// <summary>Packs read pictures per folder (under the lock); a file loaded meanwhile by another thread is skipped.</summary>
-    // loose: pictures looked up one by one (not whole folders, which their callers keep) that get a page of
-    // their own are held weakly (see _loose).
-    private void Pack(List<ArtFile> files, ArtRaster?[] rasters, bool loose = false)
-    {
-        foreach (var group in Enumerable.Range(0, files.Count).Where(i => !IsLoaded(files[i].Path)).GroupBy(i => files[i].AtlasKey))
-        {
-            var indices = group.Where(i => rasters[i] != null).ToList();
-            // Without a cache a picture let go would have to be drawn again: then every page is kept.
-            var sprites = _atlas.Add(group.Key, indices.Select(i => (files[i].Name, rasters[i]!)).ToList(), loose: loose && _cache != null);
-            for (var k = 0; k < indices.Count; k++)
-            {
-                var file = files[indices[k]];
-                var s = sprites[k]!;
-                if (s.Texture is Texture2D page && _atlas.IsLoose(page))
-                {
-                    _loaded.Remove(file.Path);
-                    _loose[file.Path] = new WeakReference<Sprite>(s);
-                    continue;
-                }
-                _loaded[file.Path] = s;
-                _sprites.Add(s);
-                if (_filesByName!.TryGetValue(file.Name, out var owner) && owner.Path == file.Path) _byName[file.Name] = s;
-            }
-        }
-        foreach (var f in files) if (!IsLoaded(f.Path)) _loaded.TryAdd(f.Path, null);
-    }
-
-    /// <summary>A whole file's picture from the cache or rasterised; null (logged) when the file is broken.</summary>
-    private ArtRaster? ObtainSprite(string path)
-    {
-        try
-        {
-            var bytes = SvgSource.ReadFile(path, _settings);
-            var key = ArtCache.Key(ArtCache.Digest(bytes), _settings.Quality, SvgFonts.CacheKind(bytes, "sprite"), null);
-            if (_cache?.TryRead(key) is { } hit)
-            {
-                Interlocked.Increment(ref _hits);
-                return hit;
-            }
-            var src = SvgSource.Parse(bytes, _settings, Display(path));
-            var raster = ArtRasterizer.Sprite(src, _settings);
-            Interlocked.Increment(ref _rasterised);
-            if (src.Stripped.Count == 0) _cache?.Write(key, raster);
-            return raster;
-        }
-        catch (SvgArtException e)
-        {
-            Broken(path, e.Message);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            Broken(path, $"cannot be drawn: {e.GetType().Name}: {e.Message}");
-        }
-        return null;
+        PrepareCore([new SvgGroupRequest(svgFile, ids, palette)], alone: true);
+        lock (_gate) return _byName.GetValueOrDefault(name);
     }
 
     /// <summary>The folder under data/art that holds rig drawings: they are drawn group by group for their rigs.</summary>
@@ -693,192 +583,46 @@ public sealed class SpriteLibrary : IDisposable
     /// With <paramref name="readRigDrawings"/> (the content check) the rig drawings are read too, for
     /// references outside them.
     /// </summary>
-    public (int Files, List<string> Problems) CheckAll(int? maxParallel = null, bool readRigDrawings = false)
-    {
-        List<ArtFile> files;
-        lock (_gate)
-        {
-            EnsureScanned();
-            files = _resourceFiles!.Values
-                .Concat(_artFiles!.Values.Where(f => !f.ArtPath!.StartsWith(RigArtFolder + "/", StringComparison.Ordinal)))
-                .OrderBy(f => f.Path, StringComparer.Ordinal).ToList();
-        }
-        var problems = new string?[files.Count];
-        var parallel = new ParallelOptions { MaxDegreeOfParallelism = maxParallel ?? Environment.ProcessorCount };
-        Parallel.For(0, files.Count, parallel, i =>
-        {
-            try
-            {
-                var bytes = SvgSource.ReadFile(files[i].Path, _settings);
-                if (SvgFonts.MayHaveText(bytes) && SvgFonts.Check(SvgSource.Parse(bytes, _settings).Document) is { Count: > 0 } text)
-                {
-                    problems[i] = $"{Display(files[i].Path)}: {string.Join("; ", text)}";
-                    return;
-                }
-                var key = ArtCache.Key(ArtCache.Digest(bytes), _settings.Quality, SvgFonts.CacheKind(bytes, "sprite"), null);
-                if (_cache != null && File.Exists(_cache.PathOf(key))) return;
-                var src = SvgSource.Parse(bytes, _settings, Display(files[i].Path));
-                if (src.Stripped.Count > 0)
-                {
-                    problems[i] = $"{Display(files[i].Path)}: refers outside the file ({string.Join("; ", src.Stripped)})";
-                    return;
-                }
-                var raster = ArtRasterizer.Sprite(src, _settings);
-                _cache?.Write(key, raster);
-            }
-            catch (SvgArtException e) { problems[i] = $"{Display(files[i].Path)}: {e.Message}"; }
-            catch (Exception e) when (e is not OutOfMemoryException) { problems[i] = $"{Display(files[i].Path)}: cannot be drawn: {e.Message}"; }
-        });
-        // Rig drawings are read, not drawn, for what refers outside them (their rigs report the rest).
-        List<ArtFile> rigFiles;
-        lock (_gate)
-            rigFiles = readRigDrawings
-                ? _artFiles!.Values.Where(f => f.ArtPath!.StartsWith(RigArtFolder + "/", StringComparison.Ordinal)).OrderBy(f => f.Path, StringComparer.Ordinal).ToList()
-                : [];
-        var rigProblems = new string?[rigFiles.Count];
-        Parallel.For(0, rigFiles.Count, parallel, i =>
-        {
-            try
-            {
-                var src = SvgSource.Parse(SvgSource.ReadFile(rigFiles[i].Path, _settings), _settings, Display(rigFiles[i].Path));
-                if (src.Stripped.Count > 0) rigProblems[i] = $"{Display(rigFiles[i].Path)}: refers outside the file ({string.Join("; ", src.Stripped)})";
-            }
-            catch (SvgArtException) { /* reported by the rig that draws it */ }
-        });
-        return (files.Count, problems.Concat(rigProblems).OfType<string>().ToList());
-    }
+    public (int Files, List<string> Problems) CheckAll(int? maxParallel = null, bool readRigDrawings = false) =>
+        _rasters.CheckAll(maxParallel, readRigDrawings);
 
-    // ---- the file index ----
-
-    private void EnsureScanned()
-    {
-        if (_resourceFiles != null) return;
-        var resources = Scan(_resourcesDir, isResource: true);
-        var art = Scan(_artDir, isResource: false);
-        var byName = new Dictionary<string, ArtFile>(StringComparer.Ordinal);
-        foreach (var f in resources.Concat(art))
-        {
-            if (byName.TryAdd(f.Name, f)) continue;
-            ReportOnce("dup:" + f.Path, LogLevel.Warning,
-                $"{Display(f.Path)}: a sprite named '{f.Name}' already comes from {Display(byName[f.Name].Path)}; this one is found only by its path");
-        }
-        _resourceFiles = resources.ToDictionary(f => f.ResourcePath!, StringComparer.Ordinal);
-        _artFiles = art.ToDictionary(f => f.ArtPath!, StringComparer.Ordinal);
-        _filesByName = byName;
-    }
-
-    private static List<ArtFile> Scan(string dir, bool isResource)
-    {
-        if (!Directory.Exists(dir)) return [];
-        return Directory.EnumerateFiles(dir, "*.svg", SearchOption.AllDirectories)
-            .Select(full =>
-            {
-                var rel = Path.GetRelativePath(dir, full).Replace('\\', '/');
-                var noExt = StripExtension(rel);
-                var folder = Path.GetDirectoryName(rel)?.Replace('\\', '/') ?? "";
-                var key = (isResource ? "resources/" : "art/") + folder;
-                return new ArtFile(full, Path.GetFileNameWithoutExtension(full), isResource ? noExt : null, isResource ? null : noExt, key);
-            })
-            .OrderBy(f => f.ResourcePath ?? f.ArtPath, StringComparer.Ordinal)
-            .ToList();
-    }
-
-    private static string StripExtension(string path) =>
-        path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) ? path[..^4] : path;
-
-    /// <summary>The full path of a drawing named under data/art (or absolute); null, logged, when it leaves the folder or does not exist.</summary>
-    private string? ArtFilePath(string svgFile)
-    {
-        if (string.IsNullOrWhiteSpace(svgFile)) return null;
-        string full;
-        if (Path.IsPathRooted(svgFile)) full = Path.GetFullPath(svgFile);
-        else
-        {
-            full = Path.GetFullPath(Path.Combine(_artDir, svgFile.Replace('\\', '/')));
-            if (!full.StartsWith(_artDir + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-            {
-                ReportOnce("path:" + svgFile, LogLevel.Error, $"Art: '{svgFile}' is not a path inside {Display(_artDir)}");
-                return null;
-            }
-        }
-        if (!File.Exists(full))
-        {
-            ReportOnce("path:" + svgFile, LogLevel.Error, $"{Display(full)}: no such drawing");
-            return null;
-        }
-        return full;
-    }
+    // ---- helpers ----
 
     private SvgPalette? SafePalette(string svgFile, IReadOnlyDictionary<string, string>? palette, bool report)
     {
         try { return SvgPalette.From(palette); }
         catch (ArgumentException e)
         {
-            if (report) ReportOnce($"palette:{svgFile}:{e.Message}", LogLevel.Error, $"Art: {svgFile}: {e.Message}");
+            if (report) _log.Once($"palette:{svgFile}:{e.Message}", LogLevel.Error, $"Art: {svgFile}: {e.Message}");
             return null;
         }
-    }
-
-    private string SpriteBaseName(string fullPath)
-    {
-        var rel = Path.GetRelativePath(_artDir, fullPath).Replace('\\', '/');
-        return rel.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(rel)
-            ? Path.GetFileNameWithoutExtension(fullPath)
-            : StripExtension(rel);
-    }
-
-    private string AtlasKeyOf(string fullPath)
-    {
-        var rel = Path.GetRelativePath(_artDir, fullPath).Replace('\\', '/');
-        return rel.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(rel)
-            ? "art/" + Path.GetDirectoryName(fullPath)
-            : "art/" + (Path.GetDirectoryName(rel)?.Replace('\\', '/') ?? "");
     }
 
     private static string ShortHash(string text) =>
         Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)).AsSpan(0, 4));
 
-    // ---- reporting ----
-
     /// <summary>True (with one warning) when the library was disposed: it then loads nothing new.</summary>
     private bool WasDisposed()
     {
         if (!_disposed) return false;
-        ReportOnce("disposed", LogLevel.Warning, "Art: a disposed sprite library was asked for new sprites; use SpriteLibrary.Current");
+        _log.Once("disposed", LogLevel.Warning, "Art: a disposed sprite library was asked for new sprites; use SpriteLibrary.Current");
         return true;
     }
 
-    private static ParallelOptions ParallelOptions => new() { MaxDegreeOfParallelism = Environment.ProcessorCount };
+    internal static ParallelOptions AllCores => new() { MaxDegreeOfParallelism = Environment.ProcessorCount };
 
     private T Timed<T>(Func<T> work)
     {
-        var sw = Stopwatch.StartNew();
+        var started = Stopwatch.GetTimestamp();
         try { return work(); }
-        finally { _loadMs += sw.Elapsed.TotalMilliseconds; }
+        finally { Interlocked.Add(ref _loadTicks, Stopwatch.GetElapsedTime(started).Ticks); }
     }
 
-    private void Broken(string path, string message)
+    private void Timed(Action work) => Timed(() =>
     {
-        if (ReportOnce("broken:" + path, LogLevel.Error, $"{Display(path)}: {message}")) Interlocked.Increment(ref _broken);
-    }
-
-    /// <summary>Logs a line the first time its key is seen; true when it was logged now.</summary>
-    private bool ReportOnce(string key, LogLevel level, string text)
-    {
-        lock (_reportGate)
-            if (!_reported.Add(key)) return false;
-        Log.Write(level, text);
-        return true;
-    }
-
-    /// <summary>"data/resources/Sprites/star.svg" for files under the content root, the full path otherwise.</summary>
-    private string Display(string path)
-    {
-        var above = Path.GetDirectoryName(_root);
-        if (above == null) return path;
-        var rel = Path.GetRelativePath(above, path).Replace('\\', '/');
-        return rel.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(rel) ? path : rel;
-    }
+        work();
+        return 0;
+    });
 
     public void Dispose()
     {
@@ -886,7 +630,7 @@ public sealed class SpriteLibrary : IDisposable
         {
             if (_disposed) return;
             _disposed = true;
-            _atlas.Dispose();
         }
+        _packer.Dispose();
     }
 }

@@ -7,7 +7,9 @@ namespace Dollette.Engine;
 /// fast as on later runs, instead of drawing their pictures one by one when they open. The steps run
 /// one after another, so their memory peaks do not add up; each is parallel inside. On a warm cache
 /// it only reads headers and checks. Keeps no pixels; broken files are left for the loads that need
-/// them to report. It first sweeps away cache files a stopped run left half-written.
+/// them to report. It first sweeps away cache files a stopped run left half-written. It runs as marked
+/// background work: a picture a step asks for (a data asset's "sprite:") is read here and packed by the
+/// main thread's next frames.
 /// </summary>
 public static class CacheFill
 {
@@ -29,12 +31,19 @@ public static class CacheFill
         return Start(steps);
     }
 
-    internal static Task Start(IReadOnlyList<Action> steps)
+    /// <summary>The fill with these game steps; without <paramref name="readEverything"/> only the steps run (tests).</summary>
+    internal static Task Start(IReadOnlyList<Action> steps, bool readEverything = true)
     {
-        return Task.Run(() =>
+        // Marked as background work: it reads pictures, never packs them (the main thread does).
+        return MainThread.Run(() =>
         {
             var allocated = GC.GetTotalAllocatedBytes();
             var clock = System.Diagnostics.Stopwatch.StartNew();
+            if (!readEverything)
+            {
+                foreach (var s in steps) Step(s);
+                return;
+            }
             Step(() =>
             {
                 SweepTemporaryFiles(SpriteLibrary.Current?.CacheFolder);

@@ -44,6 +44,9 @@ public sealed class EngineHost : IDisposable
         // A missing picture or sound logs one line and shows or plays nothing; --check-content is strict.
         // Set before the first scene is readied ahead, so that compile judges references as its load will.
         AssetResolvers.Lenient = !options.CheckContent;
+        // The thread that makes the host owns the GPU and the atlas pages; workers hand it their pictures.
+        MainThread.Claim(strict: !platform.IsHeadless);
+        World.Service<AtlasPackService>();
         // Opening a window is native work that keeps this thread waiting, so meanwhile workers open the
         // sound device and the data folder, install the sounds and pictures, start readying the first
         // scene and look for the start-up hooks. Headless hosts (the tests make many) do it in line and
@@ -51,7 +54,7 @@ public sealed class EngineHost : IDisposable
         if (!platform.IsHeadless) platform.OpenAudioAhead();
         var setup = platform.IsHeadless
             ? Task.FromResult(OpenContent(options))
-            : Task.Run(() =>
+            : MainThread.Run(() =>
             {
                 var folder = OpenContent(options);
                 _preheat = ScenePreheat.Start(options.Scene ?? ProjectSettings.StartScene);
@@ -59,6 +62,7 @@ public sealed class EngineHost : IDisposable
                 return folder;
             });
         Platform.Start(World, options);
+        PackWhileWaiting(setup);
         DataFolderPath = setup.GetAwaiter().GetResult();
         Platform.OfferTitle(Loc.Get("AppName"));
         StartupTimeline.Mark("window");
@@ -178,6 +182,7 @@ public sealed class EngineHost : IDisposable
     {
         if (_started) return true;
         _started = true;
+        if (_preheat != null) PackWhileWaiting(_preheat);
         _preheat?.Wait();
         _preheat = null;
         if (!LoadScene(sceneName))
@@ -189,6 +194,12 @@ public sealed class EngineHost : IDisposable
         RunStartupHooks();
         StartupTimeline.Mark("hooks");
         return true;
+    }
+
+    // While workers read the first scene's pictures, the main thread packs those already read.
+    private static void PackWhileWaiting(Task work)
+    {
+        while (!work.Wait(2)) SpriteLibrary.Current?.PackQueued(TimeSpan.FromMilliseconds(20));
     }
 
     /// <summary>Loads a scene at once; false (with a logged reason) when it is missing or broken.</summary>
@@ -325,6 +336,7 @@ public sealed class EngineHost : IDisposable
         HostStorage.Close(Options, DataFolderPath);
         World.Dispose();
         Platform.Dispose();
+        MainThread.Release(strict: !Platform.IsHeadless);
         StartupCollections.Release();
         if (_scratch != null) ScratchFolders.HostEnded(_scratch);
         Content.Dispose();

@@ -4,7 +4,7 @@ namespace Dollette.Engine;
 /// Readies the first scene on worker threads while the window opens (native work that keeps the
 /// main thread waiting). Three jobs run side by side: the scene's file and the templates and data
 /// assets it names are compiled into the content cache, then the pictures they name (the lists their
-/// compiles recorded, followed through every template) are read into the sprite library; the font and
+/// compiles recorded, followed through every template) are read into the sprite library (as CPU rasters: the main thread packs them into atlas pages); the font and
 /// text shaper start; and the templates of the resource folders the game loads at start
 /// (<see cref="ResourceFolders"/> and the manifest's <see cref="GameManifest.StartFolders"/>) are parsed
 /// in parallel, then compiled. The main thread waits for all of them before loading the scene, so none
@@ -19,9 +19,9 @@ public static class ScenePreheat
     {
         var folders = ResourceFolders.Union(GameManifest.Current.StartFolders).ToArray();
         return Task.WhenAll(
-            Task.Run(() => Unexpected(sceneName, () => ReadPictures(sceneName))),
-            Task.Run(() => Unexpected(sceneName, WarmText)),
-            Task.Run(() => Unexpected(sceneName, () => Resources.Warm(folders))));
+            MainThread.Run(() => Unexpected(sceneName, () => ReadPictures(sceneName))),
+            MainThread.Run(() => Unexpected(sceneName, WarmText)),
+            MainThread.Run(() => Unexpected(sceneName, () => Resources.Warm(folders))));
     }
 
     // Content faults are reported by the jobs themselves; anything else must not keep the window from opening.
@@ -52,7 +52,8 @@ public static class ScenePreheat
     /// <summary>
     /// Reads the pictures a template names (the "sprite:" references its compile recorded, and those of the
     /// templates inside it) into the sprite library on a worker, so that building it afterwards finds them
-    /// packed instead of reading and packing full-screen pictures in the middle of a frame. The task's result
+    /// read instead of reading full-screen pictures in the middle of a frame; their packing waits for the main
+    /// thread (the next frames' drain, or at once when the caller first asks a sprite for its page). The task's result
     /// holds the pictures until the caller builds the template. Headless (the tests), without a library or for
     /// a template not read from content it is done at once and reads nothing.
     /// </summary>
@@ -60,7 +61,7 @@ public static class ScenePreheat
     {
         if (Application.IsHeadless || template?.Compiled?.Dependencies is not { } own || SpriteLibrary.Current is not { } sprites)
             return Task.FromResult<IReadOnlyList<Sprite>>([]);
-        return Task.Run<IReadOnlyList<Sprite>>(() =>
+        return MainThread.Run<IReadOnlyList<Sprite>>(() =>
         {
             try
             {

@@ -99,6 +99,7 @@ internal abstract class RenderDevice
     /// <summary>Starts drawing into a target (null = the game screen); targets may be entered again to draw on top.</summary>
     public void BeginTarget(RenderTexture? target)
     {
+        MainThread.Check("Render device: a target begun", target?.Name ?? "screen");
         var (w, h) = target == null ? ScreenSize : (target.Width, target.Height);
         TargetWidth = w;
         TargetHeight = h;
@@ -143,6 +144,7 @@ internal abstract class RenderDevice
 
     private void Track(Texture texture)
     {
+        MainThread.Check("Render device: texture drawn", texture.Name);
         Stats.Quads++;
         if (_batchOpen && ReferenceEquals(texture, _batchTexture)) return;
         _batchOpen = true;

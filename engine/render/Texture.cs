@@ -29,7 +29,8 @@ public abstract class Texture : IDisposable
     {
         if (IsDisposed) return;
         IsDisposed = true;
-        if (GpuResource != null) RenderDevices.Current.Release(this);
+        // The GPU copy is freed on the main thread: one disposed on a worker goes at the next frame.
+        if (GpuResource != null) MainThread.Post(() => RenderDevices.Current.Release(this));
         OnDisposed();
         GC.SuppressFinalize(this);
     }

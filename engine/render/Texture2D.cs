@@ -28,10 +28,37 @@ public sealed class Texture2D : Texture
     /// <summary>False once the CPU copy was dropped after an upload.</summary>
     internal bool HasCpuCopy => _pixels != null;
 
-    private byte[] Data => _pixels ?? RestoreCpuCopy();
+    private byte[] Data
+    {
+        get
+        {
+            CheckThread();
+            return _pixels ?? RestoreCpuCopy();
+        }
+    }
+
+    /// <summary>Set on atlas pages: from the start they belong to the main thread, which alone packs into them.</summary>
+    internal bool IsAtlasPage;
+
+    /// <summary>
+    /// True once the picture belongs to the main thread: an atlas page, or a picture the GPU has a copy of
+    /// (or had, for a parked or released one). A fresh picture a worker makes and fills is its own until then.
+    /// </summary>
+    internal bool IsThreadBound => IsAtlasPage || GpuResource != null || ReleaseCpuCopyAfterUpload || _parked != null;
+
+    // Debug builds: a bound picture touched off the main thread throws.
+    [System.Diagnostics.Conditional("DEBUG")]
+    private void CheckThread()
+    {
+        if (IsThreadBound && !MainThread.IsCurrent) throw MainThread.Violation($"Texture '{Name}' touched");
+    }
 
     /// <summary>Drops the CPU copy (the GPU copy stays); see <see cref="ReleaseCpuCopyAfterUpload"/>.</summary>
-    internal void ReleaseCpuCopy() => _pixels = null;
+    internal void ReleaseCpuCopy()
+    {
+        CheckThread();
+        _pixels = null;
+    }
 
     // Blocks written while there was no CPU copy, waiting for the next upload (top-down rows).
     private List<(int X, int Y, int W, int H, byte[] Rgba)>? _pendingRegions;
@@ -39,7 +66,11 @@ public sealed class Texture2D : Texture
     /// <summary>Blocks written since the CPU copy was dropped, for the back end to upload; null when none.</summary>
     internal IReadOnlyList<(int X, int Y, int W, int H, byte[] Rgba)>? PendingRegions => _pendingRegions;
 
-    internal void ClearPendingRegions() => _pendingRegions = null;
+    internal void ClearPendingRegions()
+    {
+        CheckThread();
+        _pendingRegions = null;
+    }
 
     /// <summary>
     /// Writes a block of top-down RGBA rows at (x, yFromTop): into the CPU copy when there is one, else
@@ -47,6 +78,7 @@ public sealed class Texture2D : Texture
     /// </summary>
     internal void WriteRegion(int x, int yFromTop, int w, int h, byte[] rgba)
     {
+        CheckThread();
         if (_pixels == null)
         {
             (_pendingRegions ??= new()).Add((x, yFromTop, w, h, rgba));
@@ -72,7 +104,11 @@ public sealed class Texture2D : Texture
     internal static byte[] Compress(byte[] rgba) => K4os.Compression.LZ4.LZ4Pickler.Pickle(rgba, K4os.Compression.LZ4.LZ4Level.L00_FAST);
 
     /// <summary>Keeps <paramref name="compressed"/> as the picture's pixels; the back end has dropped its GPU copy.</summary>
-    internal void Park(byte[] compressed) => _parked = compressed;
+    internal void Park(byte[] compressed)
+    {
+        CheckThread();
+        _parked = compressed;
+    }
 
     // The GPU copy read back (or the parked copy unpacked), with the blocks it has not received yet written over it.
     private byte[] RestoreCpuCopy()
@@ -84,6 +120,9 @@ public sealed class Texture2D : Texture
             unparked = K4os.Compression.LZ4.LZ4Pickler.Unpickle(parked);
             if (unparked.Length != _width * _height * 4) unparked = null;
         }
+        // Reading the GPU copy back is a GL call: never off the main thread, whatever the build.
+        if (unparked == null && Readback != null && GpuResource != null && !MainThread.IsCurrent)
+            throw MainThread.Violation($"Texture '{Name}' read back from the GPU");
         var pixels = unparked ?? Readback?.Invoke(this) ?? new byte[_width * _height * 4];
         _pixels = pixels;
         if (_pendingRegions is { } pending)
@@ -295,7 +334,11 @@ public sealed class Texture2D : Texture
     /// In a window, uploads the picture now (unpacking it if it was parked), so that the frame that first
     /// draws it does not pay for a big upload; headless it does nothing.
     /// </summary>
-    public void UploadAhead() => RenderDevices.Current.UploadAhead(this);
+    public void UploadAhead()
+    {
+        MainThread.Check("Texture uploaded ahead", Name);
+        RenderDevices.Current.UploadAhead(this);
+    }
 
     /// <summary>Raw byte offset of the pixel at column x, row y counted from the top.</summary>
     internal int TopDownIndex(int x, int yFromTop) => (yFromTop * _width + x) * 4;
@@ -312,6 +355,7 @@ public sealed class Texture2D : Texture
     /// <summary>Marks a region (top-down rows) changed by an engine writer such as the glyph atlas.</summary>
     internal void MarkDirty(int x, int yFromTop, int w, int h)
     {
+        CheckThread();
         if (DirtyX1 <= DirtyX0 || DirtyY1 <= DirtyY0)
         {
             DirtyX0 = x;
@@ -329,7 +373,11 @@ public sealed class Texture2D : Texture
         Version++;
     }
 
-    internal void ClearDirty() => DirtyX0 = DirtyY0 = DirtyX1 = DirtyY1 = 0;
+    internal void ClearDirty()
+    {
+        CheckThread();
+        DirtyX0 = DirtyY0 = DirtyX1 = DirtyY1 = 0;
+    }
 
     /// <summary>Grows the texture to a larger height keeping the existing rows at the top (for atlases).</summary>
     internal void GrowHeight(int newHeight)
@@ -343,6 +391,18 @@ public sealed class Texture2D : Texture
     }
 
     private static readonly HostLocal<Texture2D?> _white = new();
+    private static readonly HostLocal<Texture2D?> _blank = new();
+
+    /// <summary>A 1 × 1 transparent texture: what a sprite that could not be packed draws from (nothing).</summary>
+    internal static Texture2D Blank
+    {
+        get
+        {
+            var blank = _blank.Value;
+            if (blank == null || blank.IsDisposed) _blank.Value = blank = new Texture2D(1, 1, "Blank");
+            return blank;
+        }
+    }
 
     /// <summary>A 4 × 4 opaque white texture (what an image without a sprite draws with).</summary>
     public static Texture2D White
