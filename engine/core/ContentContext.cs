@@ -57,6 +57,7 @@ public sealed class ContentContext : IDisposable
         LogData = from.LogData;
         Device = from.Device;
         Random = from.Random;
+        MainThreadClaim = from.MainThreadClaim;
         var sameRoot = string.Equals(from.RootOrNull, RootOrNull, StringComparison.Ordinal);
         foreach (var (key, state) in from._state)
         {
@@ -165,6 +166,8 @@ public sealed class ContentContext : IDisposable
     internal readonly LogState LogData;
     internal RenderDevice Device = new HeadlessDevice();
     internal Random Random = new();
+    // The thread this context's host claimed for the GPU (see MainThread); inherited by a context made from this one.
+    internal MainThread.ClaimState? MainThreadClaim;
 
     public bool IsDisposed => _disposed;
 

@@ -14,9 +14,16 @@ namespace Dollette.Engine;
 /// </summary>
 public static class MainThread
 {
-    private static readonly object _gate = new();
-    private static volatile int _id;
-    private static int _claims, _strictClaims;
+    // A host's claim lives in its content context, so hosts running side by side (tests in parallel) each
+    // have their own main thread; a claim made inside an earlier one stacks on it and gives it back.
+    internal sealed class ClaimState(int id, bool strict, ClaimState? previous)
+    {
+        public readonly int Id = id;
+        public readonly bool Strict = strict;
+        public readonly ClaimState? Previous = previous;
+    }
+
+    private static ClaimState? CurrentClaim => ContentContext.Installed?.MainThreadClaim;
 
     // Set on the engine's own background work (and what it starts): such threads are never the main one.
     private static readonly AsyncLocal<bool> _background = new();
@@ -24,7 +31,7 @@ public static class MainThread
     private static readonly ConcurrentQueue<string> _violations = new();
 
     /// <summary>The main thread's managed id, 0 while none is claimed.</summary>
-    public static int Id => _id;
+    public static int Id => CurrentClaim?.Id ?? 0;
 
     /// <summary>
     /// True on the main thread, and on every thread while none is claimed. A window's claim is strict: only
@@ -35,9 +42,9 @@ public static class MainThread
     {
         get
         {
-            var id = _id;
-            if (id == 0 || id == Environment.CurrentManagedThreadId) return true;
-            return _strictClaims == 0 && !_background.Value;
+            var claim = CurrentClaim;
+            if (claim == null || claim.Id == Environment.CurrentManagedThreadId) return true;
+            return !claim.Strict && !_background.Value;
         }
     }
 
@@ -71,22 +78,17 @@ public static class MainThread
     /// </summary>
     public static void Claim(bool strict)
     {
-        lock (_gate)
-        {
-            _claims++;
-            if (strict) _strictClaims++;
-            _id = Environment.CurrentManagedThreadId;
-        }
+        var context = ContentContext.Current;
+        lock (context) context.MainThreadClaim = new ClaimState(Environment.CurrentManagedThreadId, strict, context.MainThreadClaim);
     }
 
-    /// <summary>Ends a claim; once none is open every thread counts as the main one again.</summary>
+    /// <summary>Ends this flow's latest claim; once none is open every thread counts as the main one again.</summary>
     public static void Release(bool strict)
     {
-        lock (_gate)
+        if (ContentContext.Installed is not { } context) return;
+        lock (context)
         {
-            if (_claims == 0) return;
-            if (strict && _strictClaims > 0) _strictClaims--;
-            if (--_claims == 0) _id = 0;
+            if (context.MainThreadClaim is { } claim) context.MainThreadClaim = claim.Previous;
         }
     }
 
@@ -140,7 +142,7 @@ public static class MainThread
     /// <summary>The exception for <paramref name="what"/> touched off the main thread, logged and recorded.</summary>
     internal static InvalidOperationException Violation(string what)
     {
-        var text = $"{what} on thread {Environment.CurrentManagedThreadId}, not on the main thread ({_id}): " +
+        var text = $"{what} on thread {Environment.CurrentManagedThreadId}, not on the main thread ({Id}): " +
                    "the GPU, textures and atlas pages belong to the main thread";
         _violations.Enqueue(text + Environment.NewLine + new StackTrace(2, false));
         Log.Error(text);

@@ -56,6 +56,44 @@ public sealed class ContentContextTests : IDisposable
     }
 
     [Fact]
+    public void A_windows_strict_claim_on_the_main_thread_makes_its_own_threads_workers_and_leaves_another_games_alone()
+    {
+        using var claimed = new ManualResetEventSlim();
+        using var lookedAtOther = new ManualResetEventSlim();
+        bool ownMain = false, ownThreadWorker = false, otherMain = false, afterRelease = false;
+        Thread game, other;
+        using (ExecutionContext.SuppressFlow())
+        {
+            game = new Thread(() =>
+            {
+                MainThread.Claim(strict: true);
+                ownMain = MainThread.IsCurrent;
+                // A thread started by the game carries its context, and so its claim.
+                var started = new Thread(() => ownThreadWorker = MainThread.IsWorker);
+                started.Start();
+                started.Join();
+                claimed.Set();
+                lookedAtOther.Wait();
+                MainThread.Release(strict: true);
+                var after = new Thread(() => afterRelease = MainThread.IsCurrent);
+                after.Start();
+                after.Join();
+            });
+            other = new Thread(() =>
+            {
+                claimed.Wait();
+                otherMain = MainThread.IsCurrent;
+                lookedAtOther.Set();
+            });
+        }
+        game.Start();
+        other.Start();
+        game.Join();
+        other.Join();
+        Assert.Equal((true, true, true, true), (ownMain, ownThreadWorker, otherMain, afterRelease));
+    }
+
+    [Fact]
     public async Task TwoGamesAtOnceEachSeeOnlyTheirOwnState()
     {
         using var bothChanged = new Barrier(2);
