@@ -23,3 +23,13 @@ public sealed class EnvironmentCollection
 {
     public const string Name = "Environment";
 }
+
+/// <summary>
+/// Tests that run the background fill while they load screens: its step list is one per process, and the
+/// picture library it fills is shared by every host over the content root.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class BackgroundFillCollection
+{
+    public const string Name = "Background fill";
+}

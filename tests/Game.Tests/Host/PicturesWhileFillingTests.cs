@@ -14,6 +14,7 @@ namespace Dollette.Game.Tests.Host;
 /// something in its region, what is drawn must be what a load without the fill draws, and no worker may
 /// touch a page or the device.
 /// </summary>
+[Collection(Dollette.Tests.BackgroundFillCollection.Name)]
 public sealed class PicturesWhileFillingTests : IDisposable
 {
     private static readonly string[] MiniGameScenes = ["MiniGame23S1", "MiniGame23S2"];

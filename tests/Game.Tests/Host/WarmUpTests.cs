@@ -52,6 +52,8 @@ public sealed class WarmUpTests
     public void A_background_read_ahead_covers_every_picture_putting_it_up_asks_for()
     {
         using var host = EngineHost.Headless();
+        // A compile cache of this host's own: backgrounds another test compiled already hold their pictures.
+        Resources.ClearCache();
         Studio.Open(host);
         var backgrounds = Dollette.Costume.BackgroundManager.Instance!.backgroundList.Select(b => b.background).OfType<Template>().Take(4).ToList();
         Assert.NotEmpty(backgrounds);
