@@ -15,6 +15,8 @@ public sealed class SoakMonitor
     public const string ReportVariable = "DOLLETTE_SOAK_REPORT";
     public const string IntervalVariable = "DOLLETTE_SOAK_INTERVAL";
     public const string DurationVariable = "DOLLETTE_SOAK_SECONDS";
+    /// <summary>"1": each sample also writes FILE.detail with where the resident memory is (see <see cref="MemoryDetail"/>).</summary>
+    public const string DetailVariable = "DOLLETTE_SOAK_DETAIL";
 
     private readonly string _file;
     private readonly double _interval;
@@ -98,6 +100,8 @@ public sealed class SoakMonitor
         }
         _rss.Clear();
         File.AppendAllText(_file, line + "\n");
+        if (Environment.GetEnvironmentVariable(DetailVariable) == "1")
+            File.AppendAllText(_file + ".detail", $"sample={_sample} t={now:0} " + MemoryDetail.Describe() + "\n");
         if (Environment.GetEnvironmentVariable("DOLLETTE_SOAK_TEXTURES") == "1" && device.DescribeLive is { } describe)
             File.AppendAllText(_file + ".textures", $"-- sample {_sample}\n" + string.Join("\n", describe()) + "\n");
         _frames.Clear();

@@ -72,7 +72,26 @@ public sealed class Texture2D : Texture
     internal static byte[] Compress(byte[] rgba) => K4os.Compression.LZ4.LZ4Pickler.Pickle(rgba, K4os.Compression.LZ4.LZ4Level.L00_FAST);
 
     /// <summary>Keeps <paramref name="compressed"/> as the picture's pixels; the back end has dropped its GPU copy.</summary>
-    internal void Park(byte[] compressed) => _parked = compressed;
+    internal void Park(byte[] compressed)
+    {
+        _parked = compressed;
+        lock (s_parkedPictures) s_parkedPictures.Add(new WeakReference<Texture2D>(this));
+    }
+
+    private static readonly List<WeakReference<Texture2D>> s_parkedPictures = new();
+
+    /// <summary>Pictures parked now and the bytes of their compressed copies (for the soak's detail lines).</summary>
+    internal static (int Count, long Bytes) ParkedTotals()
+    {
+        lock (s_parkedPictures)
+        {
+            long bytes = 0;
+            s_parkedPictures.RemoveAll(w => !w.TryGetTarget(out var t) || t._parked == null);
+            foreach (var w in s_parkedPictures)
+                if (w.TryGetTarget(out var t) && t._parked is { } c) bytes += c.Length;
+            return (s_parkedPictures.Count, bytes);
+        }
+    }
 
     // The GPU copy read back (or the parked copy unpacked), with the blocks it has not received yet written over it.
     private byte[] RestoreCpuCopy()
