@@ -18,6 +18,11 @@ internal static partial class NativeMemory
 {
     private const int MmapThreshold = -3; // M_MMAP_THRESHOLD
     private const int TrimThreshold = -1; // M_TRIM_THRESHOLD
+    private const int ArenaTest = -7; // M_ARENA_TEST
+    private const int ArenaMax = -8; // M_ARENA_MAX
+
+    /// <summary>Arenas the C heap may have (by default eight per core, each keeping its own free pages).</summary>
+    public const int Arenas = 2;
 
     [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
@@ -33,7 +38,16 @@ internal static partial class NativeMemory
         if (!OperatingSystem.IsLinux() || LargeBlocksMapped || Environment.GetEnvironmentVariable("DOLLETTE_MALLOC_DEFAULT") == "1") return;
         // A fixed threshold also fixes the heap's trim threshold at its small default, which would give
         // memory back and fault it in again every frame: the heap keeps up to 64 MB free at its top.
-        try { LargeBlocksMapped = Mallopt(MmapThreshold, 1 << 20) == 1 && Mallopt(TrimThreshold, 64 << 20) == 1; }
+        // Every thread that allocates gets an arena of its own up to eight per core (the software
+        // rasteriser starts one thread per core with the window), and each arena keeps its own free
+        // pages: two arenas held the C heap some 40 MB lower over a long play. Set before the window
+        // opens, so its threads share them.
+        try
+        {
+            LargeBlocksMapped = Mallopt(MmapThreshold, 1 << 20) == 1 && Mallopt(TrimThreshold, 64 << 20) == 1;
+            Mallopt(ArenaTest, 1);
+            Mallopt(ArenaMax, Arenas);
+        }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { /* another C library: left as it is */ }
     }
 
