@@ -10,6 +10,8 @@ namespace Dollette.Bench.Soak;
 /// textures alive and frame times. The rule: resident memory (each minute's median) after the warm-up
 /// (<c>--warmup W</c> minutes, default 5) stays within 10 % of its value at the end of the warm-up, no frame after the warm-up takes over 100 ms, and nothing is logged as an error. Exits 1
 /// when the rule is broken, 2 when only frame times broke it. <c>--headless</c> runs the same rounds without a window (memory only).
+/// With <c>DOLLETTE_SOAK_DETAIL=1</c> in the environment each sample also says where the resident memory is
+/// (C heap, collector's generations, parked pages), kept as soak-detail.txt in the current folder.
 /// </summary>
 public static class SoakBench
 {
@@ -89,6 +91,7 @@ public static class SoakBench
         finally
         {
             if (File.Exists(Path.Combine(work, "soak.txt.textures"))) File.Copy(Path.Combine(work, "soak.txt.textures"), "soak-textures.txt", overwrite: true);
+            if (File.Exists(Path.Combine(work, "soak.txt.detail"))) File.Copy(Path.Combine(work, "soak.txt.detail"), "soak-detail.txt", overwrite: true);
             try { Directory.Delete(work, recursive: true); }
             catch (IOException) { }
         }
