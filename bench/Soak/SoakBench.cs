@@ -134,13 +134,13 @@ public static class SoakBench
         var reference = samples.FirstOrDefault(s => D(s, "t") >= warmupSeconds - 1);
         if (reference != null)
         {
-            // Each interval's median of a reading a second: one reading would land anywhere on the
+            // Each line's median of the last minute's readings (a reading a second): one reading would land anywhere on the
             // collector's sawtooth (tens of megabytes either way).
             var rss0 = D(reference, "rss_med_mb");
             foreach (var s in samples.Where(s => D(s, "t") > D(reference, "t")))
             {
                 if (D(s, "rss_med_mb") > rss0 * 1.1 || D(s, "rss_med_mb") < rss0 * 0.9)
-                    broken.Add($"resident memory {D(s, "rss_med_mb"):0} MB (median of the interval) at {D(s, "t"):0} s, more than 10 % from {rss0:0} MB at {D(reference, "t"):0} s");
+                    broken.Add($"resident memory {D(s, "rss_med_mb"):0} MB (median of the minute) at {D(s, "t"):0} s, more than 10 % from {rss0:0} MB at {D(reference, "t"):0} s");
                 if (!headless && D(s, "over100") > 0)
                     broken.Add($"{D(s, "over100"):0} frames over 100 ms in the minute to {D(s, "t"):0} s (longest {D(s, "max_ms"):0} ms)");
             }
