@@ -48,8 +48,8 @@ internal static partial class MemoryDetail
         for (var g = 0; g < gc.GenerationInfo.Length && g < names.Length; g++)
             b.Append(CultureInfo.InvariantCulture, $"{names[g]}_mb={Mb(gc.GenerationInfo[g].SizeAfterBytes)} ");
         b.Append(CultureInfo.InvariantCulture, $"trims={NativeMemory.Trims.Count} trim_ms={NativeMemory.Trims.LastMs:0.0} ");
-        var (parked, parkedBytes) = Texture2D.ParkedTotals();
-        b.Append(CultureInfo.InvariantCulture, $"parked_now={parked} parked_mb={Mb(parkedBytes)} ");
+        var (parked, parkedBytes, written, writtenBytes) = ParkedCopies.Totals;
+        b.Append(CultureInfo.InvariantCulture, $"parked_now={parked} parked_mb={Mb(parkedBytes)} parked_files={written} parked_files_mb={Mb(writtenBytes)} ");
         b.Append(CultureInfo.InvariantCulture, $"threads={System.Diagnostics.Process.GetCurrentProcess().Threads.Count} handles={System.Diagnostics.Process.GetCurrentProcess().HandleCount}");
         return b.ToString();
     }

@@ -59,47 +59,47 @@ public sealed class Texture2D : Texture
     }
 
     // A sealed picture left undrawn for long in a window gives its GPU copy up and keeps its pixels here,
-    // compressed (mostly transparent art packs several times smaller), until it is drawn again.
+    // compressed (mostly transparent art packs several times smaller), until it is drawn again; past a
+    // budget the oldest copies go to files (see ParkedCopies).
     private byte[]? _parked;
+    private string? _parkedFile;
 
     /// <summary>When the window back end last drew from this picture (its own clock, seconds).</summary>
     internal double LastDrawn;
 
     /// <summary>True while the pixels live only in the compressed copy (no GPU copy, no CPU copy).</summary>
-    internal bool IsParked => _parked != null;
+    internal bool IsParked => _parked != null || _parkedFile != null;
+
+    /// <summary>The compressed copy while it is in memory.</summary>
+    internal byte[]? ParkedInMemory => _parked;
+
+    /// <summary>True once the compressed copy went to a file.</summary>
+    internal bool IsParkedInFile => _parkedFile != null;
 
     /// <summary>Compresses pixels read back from the GPU copy (any thread), for <see cref="Park"/>.</summary>
     internal static byte[] Compress(byte[] rgba) => K4os.Compression.LZ4.LZ4Pickler.Pickle(rgba, K4os.Compression.LZ4.LZ4Level.L00_FAST);
 
     /// <summary>Keeps <paramref name="compressed"/> as the picture's pixels; the back end has dropped its GPU copy.</summary>
-    internal void Park(byte[] compressed)
+    internal void Park(byte[] compressed) => ParkedCopies.Kept(this, compressed);
+
+    // Set by ParkedCopies under its lock: the copy in memory, the file it went to.
+    internal void SetParked(byte[]? copy, string? file)
     {
-        _parked = compressed;
-        lock (s_parkedPictures) s_parkedPictures.Add(new WeakReference<Texture2D>(this));
+        _parked = copy;
+        _parkedFile = file;
     }
 
-    private static readonly List<WeakReference<Texture2D>> s_parkedPictures = new();
+    internal string? ParkedFile => _parkedFile;
 
-    /// <summary>Pictures parked now and the bytes of their compressed copies (for the soak's detail lines).</summary>
-    internal static (int Count, long Bytes) ParkedTotals()
-    {
-        lock (s_parkedPictures)
-        {
-            long bytes = 0;
-            s_parkedPictures.RemoveAll(w => !w.TryGetTarget(out var t) || t._parked == null);
-            foreach (var w in s_parkedPictures)
-                if (w.TryGetTarget(out var t) && t._parked is { } c) bytes += c.Length;
-            return (s_parkedPictures.Count, bytes);
-        }
-    }
+    private protected override void OnDisposed() => ParkedCopies.Take(this, read: false);
 
     // The GPU copy read back (or the parked copy unpacked), with the blocks it has not received yet written over it.
     private byte[] RestoreCpuCopy()
     {
         byte[]? unparked = null;
-        if (_parked is { } parked)
+        var parked = IsParked ? ParkedCopies.Take(this, read: true) : null;
+        if (parked != null)
         {
-            _parked = null;
             unparked = K4os.Compression.LZ4.LZ4Pickler.Unpickle(parked);
             if (unparked.Length != _width * _height * 4) unparked = null;
         }
