@@ -50,7 +50,8 @@ internal static partial class MemoryDetail
         b.Append(CultureInfo.InvariantCulture, $"trims={NativeMemory.Trims.Count} trim_ms={NativeMemory.Trims.LastMs:0.0} ");
         var (parked, parkedBytes, written, writtenBytes) = ParkedCopies.Totals;
         b.Append(CultureInfo.InvariantCulture, $"parked_now={parked} parked_mb={Mb(parkedBytes)} parked_files={written} parked_files_mb={Mb(writtenBytes)} ");
-        b.Append(CultureInfo.InvariantCulture, $"threads={System.Diagnostics.Process.GetCurrentProcess().Threads.Count} handles={System.Diagnostics.Process.GetCurrentProcess().HandleCount}");
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        b.Append(CultureInfo.InvariantCulture, $"threads={self.Threads.Count} handles={self.HandleCount}");
         return b.ToString();
     }
 }
