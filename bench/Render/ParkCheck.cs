@@ -63,6 +63,8 @@ public static class ParkCheck
             Thread.Sleep(2);
         }
         if (!page.IsParked) return Fail("the undrawn page was never parked");
+        // With DOLLETTE_PARK_MEMORY_KB=0 its compressed copy goes to a file at once.
+        var inFile = page.IsParkedInFile;
 
         // A green block packed into the clear centre column while parked.
         var green = new byte[40 * 40 * 4];
@@ -82,7 +84,7 @@ public static class ParkCheck
         if (red.R < 200 || red.B > 80) return Fail($"expected red at (270, 180), got {red}");
         if (blue.B < 200 || blue.R > 80) return Fail($"expected blue at (370, 180), got {blue}");
         if (middle.G < 180 || middle.R > 80) return Fail($"expected the green block packed while parked at (320, 180), got {middle}");
-        Console.WriteLine($"park-check: ok (parked {RaylibDevice.ParkedSoFar}, live GPU textures {RaylibDevice.LiveGpuNow.Count}, big blocks mapped {NativeMemory.LargeBlocksMapped})");
+        Console.WriteLine($"park-check: ok (parked {RaylibDevice.ParkedSoFar}, live GPU textures {RaylibDevice.LiveGpuNow.Count}, big blocks mapped {NativeMemory.LargeBlocksMapped}, parked in a file {inFile})");
         return 0;
     }
 

@@ -10,6 +10,8 @@ namespace Dollette.Bench.Soak;
 /// textures alive and frame times. The rule: resident memory (each minute's median) after the warm-up
 /// (<c>--warmup W</c> minutes, default 5) stays within 10 % of its value at the end of the warm-up, no frame after the warm-up takes over 100 ms, and nothing is logged as an error. Exits 1
 /// when the rule is broken, 2 when only frame times broke it. <c>--headless</c> runs the same rounds without a window (memory only).
+/// With <c>DOLLETTE_SOAK_DETAIL=1</c> in the environment each sample also says where the resident memory is
+/// (C heap, collector's generations, parked pages), kept as soak-detail.txt in the current folder.
 /// </summary>
 public static class SoakBench
 {
@@ -89,6 +91,7 @@ public static class SoakBench
         finally
         {
             if (File.Exists(Path.Combine(work, "soak.txt.textures"))) File.Copy(Path.Combine(work, "soak.txt.textures"), "soak-textures.txt", overwrite: true);
+            if (File.Exists(Path.Combine(work, "soak.txt.detail"))) File.Copy(Path.Combine(work, "soak.txt.detail"), "soak-detail.txt", overwrite: true);
             try { Directory.Delete(work, recursive: true); }
             catch (IOException) { }
         }
@@ -131,13 +134,13 @@ public static class SoakBench
         var reference = samples.FirstOrDefault(s => D(s, "t") >= warmupSeconds - 1);
         if (reference != null)
         {
-            // Each interval's median of a reading a second: one reading would land anywhere on the
+            // Each line's median of the last minute's readings (a reading a second): one reading would land anywhere on the
             // collector's sawtooth (tens of megabytes either way).
             var rss0 = D(reference, "rss_med_mb");
             foreach (var s in samples.Where(s => D(s, "t") > D(reference, "t")))
             {
                 if (D(s, "rss_med_mb") > rss0 * 1.1 || D(s, "rss_med_mb") < rss0 * 0.9)
-                    broken.Add($"resident memory {D(s, "rss_med_mb"):0} MB (median of the interval) at {D(s, "t"):0} s, more than 10 % from {rss0:0} MB at {D(reference, "t"):0} s");
+                    broken.Add($"resident memory {D(s, "rss_med_mb"):0} MB (median of the minute) at {D(s, "t"):0} s, more than 10 % from {rss0:0} MB at {D(reference, "t"):0} s");
                 if (!headless && D(s, "over100") > 0)
                     broken.Add($"{D(s, "over100"):0} frames over 100 ms in the minute to {D(s, "t"):0} s (longest {D(s, "max_ms"):0} ms)");
             }

@@ -6,9 +6,9 @@ namespace Dollette.Engine;
 /// </summary>
 public sealed class AtlasPackService : WorldService
 {
-    /// <summary>Time a frame spends packing queued pictures (DOLLETTE_PACK_BUDGET_MS, default 4 ms); one job always runs.</summary>
+    /// <summary>Time a frame spends packing queued pictures (PREFIX_PACK_BUDGET_MS, default 4 ms); one job always runs.</summary>
     public static TimeSpan Budget { get; set; } = TimeSpan.FromMilliseconds(
-        double.TryParse(Environment.GetEnvironmentVariable("DOLLETTE_PACK_BUDGET_MS"), System.Globalization.NumberStyles.Float,
+        double.TryParse(GameManifest.ReadVariable("PACK_BUDGET_MS"), System.Globalization.NumberStyles.Float,
             System.Globalization.CultureInfo.InvariantCulture, out var ms) && ms > 0 ? ms : 4);
 
     protected internal override void EarlyUpdate()

@@ -297,6 +297,7 @@ public sealed class EngineHost : IDisposable
         Script?.AfterFrame();
         if (!_firstFrameReported) StartupTimeline.Mark("step");
         Platform.EndFrame();
+        NativeMemory.TrimWhenDue();
         _soak?.AfterFrame();
         if (!_firstFrameReported)
         {

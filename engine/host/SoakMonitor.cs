@@ -7,7 +7,7 @@ namespace Dollette.Engine;
 /// <summary>
 /// For long runs (the soak benchmark): with <see cref="ReportVariable"/>=FILE the host appends a line to
 /// FILE every interval of wall-clock time (<see cref="IntervalVariable"/> seconds, default 60) with the
-/// resident memory (now, and the median and highest of a reading a second), the managed heap, the GPU textures alive, the frame times since the last line and
+/// resident memory (now, the median of the last minute of a reading a second, and the highest since the last line), the managed heap, the GPU textures alive, the frame times since the last line and
 /// the errors logged so far; with <see cref="DurationVariable"/> it asks the game to quit after that long.
 /// </summary>
 public sealed class SoakMonitor
@@ -16,6 +16,8 @@ public sealed class SoakMonitor
     public static string ReportVariable => GameManifest.Current.Variable("SOAK_REPORT");
     public static string IntervalVariable => GameManifest.Current.Variable("SOAK_INTERVAL");
     public static string DurationVariable => GameManifest.Current.Variable("SOAK_SECONDS");
+    /// <summary>"1": each sample also writes FILE.detail with where the resident memory is (see <see cref="MemoryDetail"/>).</summary>
+    public static string DetailVariable => GameManifest.Current.Variable("SOAK_DETAIL");
 
     private readonly string _file;
     private readonly double _interval;
@@ -23,8 +25,14 @@ public sealed class SoakMonitor
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly List<double> _frames = new(4096);
     // Resident memory read every second: the collector's sawtooth makes one reading a minute noisy, so
-    // each line also gives the median and the highest of the minute's readings.
-    private readonly List<double> _rss = new(64);
+    // each line also gives the median of the last minute's readings (whatever the interval: half a
+    // minute's median landed on one half or the other of a round of play, 50 MB apart) and the highest
+    // reading since the last line.
+    private readonly ReadingWindow _rss = new(MedianWindowSeconds);
+    private double _rssMax;
+
+    /// <summary>Seconds of readings each line's median covers.</summary>
+    public const double MedianWindowSeconds = 60;
     private double _lastFrameEnd = -1, _nextSample, _nextRss;
     private int _errors, _warnings, _sample;
     private string _lastError = "";
@@ -62,7 +70,9 @@ public sealed class SoakMonitor
         if (now >= _nextRss)
         {
             _nextRss = now + 1;
-            _rss.Add(Environment.WorkingSet / 1048576.0);
+            var mb = Environment.WorkingSet / 1048576.0;
+            _rss.Add(now, mb);
+            _rssMax = Math.Max(_rssMax, mb);
         }
         if (now < _nextSample) return;
         _nextSample += _interval;
@@ -83,10 +93,10 @@ public sealed class SoakMonitor
         var (gpuCount, gpuBytes) = device.LiveGpu;
         using var self = Process.GetCurrentProcess();
         var rssNow = self.WorkingSet64 / 1048576.0;
-        _rss.Add(rssNow);
-        _rss.Sort();
+        _rss.Add(now, rssNow);
+        _rssMax = Math.Max(_rssMax, rssNow);
         var line = new StringBuilder()
-            .Append(CultureInfo.InvariantCulture, $"sample={_sample} t={now:0} rss_mb={rssNow:0.0} rss_med_mb={_rss[_rss.Count / 2]:0.0} rss_max_mb={_rss[^1]:0.0} ")
+            .Append(CultureInfo.InvariantCulture, $"sample={_sample} t={now:0} rss_mb={rssNow:0.0} rss_med_mb={_rss.Median():0.0} rss_max_mb={_rssMax:0.0} ")
             .Append(CultureInfo.InvariantCulture, $"heap_mb={GC.GetTotalMemory(false) / 1048576.0:0.0} committed_mb={GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} ")
             .Append(CultureInfo.InvariantCulture, $"gpu_textures={gpuCount} gpu_mb={gpuBytes / 1048576.0:0.0} parked={device.Parked} ")
             .Append(CultureInfo.InvariantCulture, $"frames={_frames.Count} p50_ms={Pct(0.5):0.0} p99_ms={Pct(0.99):0.0} max_ms={(_frames.Count == 0 ? 0 : _frames[^1]):0.0} over50={over50} over100={over100} ")
@@ -97,10 +107,38 @@ public sealed class SoakMonitor
             var error = _lastError.ReplaceLineEndings(" ");
             line += " last_error=" + error[..Math.Min(200, error.Length)];
         }
-        _rss.Clear();
+        _rssMax = 0;
         File.AppendAllText(_file, line + "\n");
+        if (GameManifest.Switch("SOAK_DETAIL"))
+            File.AppendAllText(_file + ".detail", $"sample={_sample} t={now:0} " + MemoryDetail.Describe() + "\n");
         if (GameManifest.Switch("SOAK_TEXTURES") && device.DescribeLive is { } describe)
             File.AppendAllText(_file + ".textures", $"-- sample {_sample}\n" + string.Join("\n", describe()) + "\n");
         _frames.Clear();
+    }
+}
+
+/// <summary>Readings of the last <c>seconds</c> (by the time they were taken) and their median.</summary>
+internal sealed class ReadingWindow(double seconds)
+{
+    private readonly Queue<(double Time, double Value)> _readings = new();
+    private readonly List<double> _sorted = new(128);
+
+    public int Count => _readings.Count;
+
+    /// <summary>Adds a reading taken at <paramref name="time"/> and forgets those older than the window.</summary>
+    public void Add(double time, double value)
+    {
+        _readings.Enqueue((time, value));
+        while (_readings.Count > 1 && _readings.Peek().Time < time - seconds) _readings.Dequeue();
+    }
+
+    /// <summary>The median of the window's readings (0 when there are none).</summary>
+    public double Median()
+    {
+        if (_readings.Count == 0) return 0;
+        _sorted.Clear();
+        foreach (var (_, v) in _readings) _sorted.Add(v);
+        _sorted.Sort();
+        return _sorted[_sorted.Count / 2];
     }
 }

@@ -91,14 +91,22 @@ public sealed class Texture2D : Texture
     }
 
     // A sealed picture left undrawn for long in a window gives its GPU copy up and keeps its pixels here,
-    // compressed (mostly transparent art packs several times smaller), until it is drawn again.
+    // compressed (mostly transparent art packs several times smaller), until it is drawn again; past a
+    // budget the oldest copies go to files (see ParkedCopies).
     private byte[]? _parked;
+    private string? _parkedFile;
 
     /// <summary>When the window back end last drew from this picture (its own clock, seconds).</summary>
     internal double LastDrawn;
 
     /// <summary>True while the pixels live only in the compressed copy (no GPU copy, no CPU copy).</summary>
-    internal bool IsParked => _parked != null;
+    internal bool IsParked => _parked != null || _parkedFile != null;
+
+    /// <summary>The compressed copy while it is in memory.</summary>
+    internal byte[]? ParkedInMemory => _parked;
+
+    /// <summary>True once the compressed copy went to a file.</summary>
+    internal bool IsParkedInFile => _parkedFile != null;
 
     /// <summary>Compresses pixels read back from the GPU copy (any thread), for <see cref="Park"/>.</summary>
     internal static byte[] Compress(byte[] rgba) => K4os.Compression.LZ4.LZ4Pickler.Pickle(rgba, K4os.Compression.LZ4.LZ4Level.L00_FAST);
@@ -107,16 +115,27 @@ public sealed class Texture2D : Texture
     internal void Park(byte[] compressed)
     {
         CheckThread();
-        _parked = compressed;
+        ParkedCopies.Kept(this, compressed);
     }
+
+    // Set by ParkedCopies under its lock: the copy in memory, the file it went to.
+    internal void SetParked(byte[]? copy, string? file)
+    {
+        _parked = copy;
+        _parkedFile = file;
+    }
+
+    internal string? ParkedFile => _parkedFile;
+
+    private protected override void OnDisposed() => ParkedCopies.Take(this, read: false);
 
     // The GPU copy read back (or the parked copy unpacked), with the blocks it has not received yet written over it.
     private byte[] RestoreCpuCopy()
     {
         byte[]? unparked = null;
-        if (_parked is { } parked)
+        var parked = IsParked ? ParkedCopies.Take(this, read: true) : null;
+        if (parked != null)
         {
-            _parked = null;
             unparked = K4os.Compression.LZ4.LZ4Pickler.Unpickle(parked);
             if (unparked.Length != _width * _height * 4) unparked = null;
         }
