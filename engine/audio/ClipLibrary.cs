@@ -8,8 +8,8 @@ namespace Dollette.Engine;
 /// </summary>
 public static class ClipLibrary
 {
-    private static readonly object _gate = new();
-    private static Dictionary<string, List<AudioClip>>? _byFolder;
+    // The catalogue of the current content root, read once; lookups while it is read wait for that read.
+    private static readonly OnceByKey<string, Dictionary<string, List<AudioClip>>> _catalogues = new(StringComparer.Ordinal);
     private static string? _loadedFrom;
 
     /// <summary>The recipe folder under data/audio of a resource folder, by the game's manifest (case ignored).</summary>
@@ -73,29 +73,33 @@ public static class ClipLibrary
 
     private static Dictionary<string, List<AudioClip>> Ensure()
     {
-        lock (_gate)
+        var root = ContentPaths.Combine("audio");
+        var byFolder = _catalogues.Get(root, Read);
+        if (!string.Equals(Volatile.Read(ref _loadedFrom), root, StringComparison.Ordinal))
         {
-            var root = ContentPaths.Combine("audio");
-            if (_byFolder != null && _loadedFrom == root) return _byFolder;
-            var byFolder = new Dictionary<string, List<AudioClip>>(StringComparer.OrdinalIgnoreCase);
-            if (Directory.Exists(root))
-            {
-                var cache = SynthLibrary.DefaultCacheFolder();
-                var clock = System.Diagnostics.Stopwatch.StartNew();
-                var entries = SynthLibrary.Catalogue(root, cache, DeferredSamples);
-                foreach (var e in entries.OrderBy(e => e.Recipe.Name, StringComparer.Ordinal))
-                {
-                    var clip = MakeClip(e, cache);
-                    AudioClips.Register(clip);
-                    if (!byFolder.TryGetValue(e.Recipe.Folder, out var list)) byFolder[e.Recipe.Folder] = list = new List<AudioClip>();
-                    list.Add(clip);
-                }
-                var made = entries.Count(e => e.Clip != null);
-                Log.Info($"Sounds: {entries.Count} clips ({entries.Count - made} waiting in the cache, {made} synthesised) in {clock.Elapsed.TotalMilliseconds:0} ms");
-            }
-            _byFolder = byFolder;
-            _loadedFrom = root;
-            return byFolder;
+            // The content root moved (tests, a reload): the older catalogue's clips are not kept.
+            Volatile.Write(ref _loadedFrom, root);
+            _catalogues.RemoveAllBut(root);
         }
+        return byFolder;
+    }
+
+    private static Dictionary<string, List<AudioClip>> Read(string root)
+    {
+        var byFolder = new Dictionary<string, List<AudioClip>>(StringComparer.OrdinalIgnoreCase);
+        if (!Directory.Exists(root)) return byFolder;
+        var cache = SynthLibrary.DefaultCacheFolder();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var entries = SynthLibrary.Catalogue(root, cache, DeferredSamples);
+        foreach (var e in entries.OrderBy(e => e.Recipe.Name, StringComparer.Ordinal))
+        {
+            var clip = MakeClip(e, cache);
+            AudioClips.Register(clip);
+            if (!byFolder.TryGetValue(e.Recipe.Folder, out var list)) byFolder[e.Recipe.Folder] = list = new List<AudioClip>();
+            list.Add(clip);
+        }
+        var made = entries.Count(e => e.Clip != null);
+        Log.Info($"Sounds: {entries.Count} clips ({entries.Count - made} waiting in the cache, {made} synthesised) in {clock.Elapsed.TotalMilliseconds:0} ms");
+        return byFolder;
     }
 }

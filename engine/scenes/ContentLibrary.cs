@@ -1,40 +1,60 @@
 namespace Dollette.Engine;
 
 /// <summary>
-/// Compiles content files and caches templates and data assets by file. A compile that fails
-/// takes back every template and asset it added to the cache, so nothing half-loaded is kept and a
-/// fixed file loads on the next try. Data assets enter the cache before their fields are read, so
-/// assets may refer to each other in a cycle; a template may hold a reference to itself in a field
-/// but may not contain an instance of itself.
+/// Compiles content files and caches templates and data assets by file. Each file is compiled once:
+/// the first compile that needs it reads and compiles it on its own thread with no lock held, and
+/// another thread needing the same file meanwhile waits for that compile alone (other files compile
+/// beside it). A compile that fails takes back every template and asset it added to the cache, so
+/// nothing half-loaded is kept, a fixed file loads on the next try, and a thread that waited for it
+/// compiles it again itself and gets the same error. Data assets enter the cache before their fields
+/// are read, so assets may refer to each other in a cycle (also when two threads start from either
+/// end of it); a template may hold a reference to itself in a field but may not contain an instance
+/// of itself.
 /// </summary>
 internal static class ContentLibrary
 {
-    private static readonly object _gate = new();
-    private static readonly Dictionary<string, object> _byFile = new(StringComparer.Ordinal);
-    private static readonly List<string> _added = new();
+    /// <summary>
+    /// One compile on one thread, with the compiles it runs inside it: the files it added (kept or taken
+    /// back with it; others see them once it ends) and the file of another compile it waits for.
+    /// </summary>
+    private sealed class Session
+    {
+        public readonly List<Entry> Added = new();
+        public readonly ManualResetEventSlim Finished = new(false);
+        public Entry? WaitingOn;
+        public int Depth;
+    }
+
+    private sealed class Entry(string file, Session owner)
+    {
+        public readonly string File = file;
+        /// <summary>The compile that builds it, until that compile ends; null once the entry is kept.</summary>
+        public volatile Session? Owner = owner;
+        /// <summary>The template or data asset, set as soon as it exists (before its contents compile).</summary>
+        public volatile object? Value;
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Entry> _byFile = new(StringComparer.Ordinal);
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, DataNode?> _preread = new(StringComparer.Ordinal);
-    private static int _depth;
+    // Guards only who waits for whom (a few field writes), never a read or a compile.
+    private static readonly object _waits = new();
+    [ThreadStatic] private static Session? _session;
 
     public static void Clear()
     {
-        lock (_gate)
-        {
-            _byFile.Clear();
-            _added.Clear();
-            _preread.Clear();
-        }
+        _byFile.Clear();
+        _preread.Clear();
     }
 
     /// <summary>
-    /// Parses a file ahead of its compile, outside the compile lock, so workers can read many files at
-    /// once; the file's next compile takes the parsed text instead of reading it again. A file that does
-    /// not parse is left for that compile to read and report.
+    /// Parses a file ahead of its compile, with no lock held, so workers can read many files at once;
+    /// the file's next compile takes the parsed text instead of reading it again. A file that does not
+    /// parse is left for that compile to read and report.
     /// </summary>
     public static void Preread(string fullPath)
     {
         var full = Path.GetFullPath(fullPath);
-        lock (_gate)
-            if (_byFile.ContainsKey(full)) return;
+        if (_byFile.ContainsKey(full)) return;
         try
         {
             _preread[full] = DataReader.ReadFile(full, ContentFiles.Display(full));
@@ -51,31 +71,72 @@ internal static class ContentLibrary
     /// <summary>Runs a compile step; on failure removes what it (and the steps inside it) cached.</summary>
     private static T Transaction<T>(Func<T> compile)
     {
-        lock (_gate)
+        var session = _session ??= new Session();
+        var mark = session.Added.Count;
+        session.Depth++;
+        try
         {
-            var mark = _added.Count;
-            _depth++;
-            try
+            return compile();
+        }
+        catch
+        {
+            for (var i = session.Added.Count - 1; i >= mark; i--)
             {
-                return compile();
+                var e = session.Added[i];
+                _byFile.TryRemove(new KeyValuePair<string, Entry>(e.File, e));
             }
-            catch
+            session.Added.RemoveRange(mark, session.Added.Count - mark);
+            throw;
+        }
+        finally
+        {
+            if (--session.Depth == 0)
             {
-                for (var i = _added.Count - 1; i >= mark; i--) _byFile.Remove(_added[i]);
-                _added.RemoveRange(mark, _added.Count - mark);
-                throw;
-            }
-            finally
-            {
-                if (--_depth == 0) _added.Clear();
+                foreach (var e in session.Added) e.Owner = null;
+                _session = null;
+                session.Finished.Set();
             }
         }
     }
 
-    private static void Add(string fullPath, object entry)
+    /// <summary>
+    /// The cached entry of a file, or <paramref name="compile"/>'s new one. A file this compile is building
+    /// gives what exists of it (a cycle); a file another compile is building is waited for, unless that
+    /// compile (or one it waits for) waits for this one, in which case what exists of it is taken too.
+    /// </summary>
+    private static object Obtain(string full, Func<Entry, object> compile)
     {
-        _byFile[fullPath] = entry;
-        _added.Add(fullPath);
+        var session = _session!;
+        while (true)
+        {
+            if (_byFile.TryGetValue(full, out var found))
+            {
+                var owner = found.Owner;
+                if (owner == null || owner == session)
+                    return found.Value ?? throw new InvalidOperationException($"{ContentFiles.Display(full)} is needed while it is still being read");
+                if (WaitFor(found, owner, session) is { } early) return early;
+                continue;
+            }
+            var mine = new Entry(full, session);
+            if (!_byFile.TryAdd(full, mine)) continue;
+            session.Added.Add(mine);
+            return compile(mine);
+        }
+    }
+
+    /// <summary>Waits for the compile that owns <paramref name="entry"/> to end (null), or gives the entry's value when waiting would close a circle of compiles waiting for each other.</summary>
+    private static object? WaitFor(Entry entry, Session owner, Session me)
+    {
+        lock (_waits)
+        {
+            for (var s = owner; s != null; s = s.WaitingOn?.Owner)
+                if (s == me)
+                    return entry.Value ?? throw new InvalidOperationException($"{ContentFiles.Display(entry.File)} is needed while it is still being read");
+            me.WaitingOn = entry;
+        }
+        owner.Finished.Wait();
+        lock (_waits) me.WaitingOn = null;
+        return null;
     }
 
     // ---- scenes ----
@@ -108,24 +169,27 @@ internal static class ContentLibrary
     // ---- resource files ----
 
     /// <summary>The template or data asset a file holds (cached), or a <see cref="ContentException"/>.</summary>
-    public static object LoadFile(string fullPath) => Transaction(() =>
+    public static object LoadFile(string fullPath)
     {
         var full = Path.GetFullPath(fullPath);
-        if (_byFile.TryGetValue(full, out var cached)) return cached;
-        var display = ContentFiles.Display(full);
-        var node = Read(full, display);
-        if (node is DataMap map && map.Has("asset")) return CompileAsset(full, display, map);
-        return CompileTemplate(full, display, node);
-    });
+        if (_byFile.TryGetValue(full, out var cached) && cached.Owner == null && cached.Value is { } value) return value;
+        return Transaction(() => Obtain(full, entry =>
+        {
+            var display = ContentFiles.Display(full);
+            var node = Read(full, display);
+            if (node is DataMap map && map.Has("asset")) return CompileAsset(entry, full, display, map);
+            return CompileTemplate(entry, full, display, node);
+        }));
+    }
 
-    private static TemplateDef CompileTemplate(string full, string display, DataNode? node)
+    private static TemplateDef CompileTemplate(Entry entry, string full, string display, DataNode? node)
     {
         var name = Path.GetFileNameWithoutExtension(full);
         if (node is not DataMap map)
             throw new ContentException(display, "", "", $"a template file holds one object (a mapping with 'name:'), got {node?.KindName ?? "nothing"}", node?.Line ?? 0);
         var objectNode = map.Entries.Count == 1 && map.Get("template") is DataMap wrapped ? wrapped : (DataNode)map;
         var def = new TemplateDef(display, name);
-        Add(full, def);
+        entry.Value = def;
         var compiler = new ObjectCompiler(display);
         var root = compiler.CompileObject(objectNode, null, "", defaultName: name);
         compiler.ValidateReferences([root]);
@@ -133,7 +197,7 @@ internal static class ContentLibrary
         return def;
     }
 
-    private static DataAsset CompileAsset(string full, string display, DataMap map)
+    private static DataAsset CompileAsset(Entry entry, string full, string display, DataMap map)
     {
         var where = new Where(display, "", "", map.Line);
         foreach (var (k, v) in map.Entries)
@@ -157,7 +221,7 @@ internal static class ContentLibrary
         }
         asset.AssetName = Path.GetFileNameWithoutExtension(full);
         asset.AssetPath = ContentFiles.AssetPathOf(full);
-        Add(full, asset);
+        entry.Value = asset;
 
         var fields = map.Get("fields");
         if (fields is DataMap fm)
