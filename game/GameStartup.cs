@@ -21,17 +21,22 @@ public static class GameStartup
     /// <summary>
     /// After the first screen is shown, the worker that readies content also loads what the studio needs
     /// most: its rigs (the girl, with every skin file, and the pet) and the series' manager templates with
-    /// their catalogues, so entering the studio does not stop for them. Window only: tests bring their own rigs.
+    /// their catalogues, then the studio scene itself with the pictures it names (unless the game starts in it),
+    /// so entering the studio does not stop for them. Window only: tests bring their own rigs.
     /// </summary>
     [StartupHook]
     public static void WarmStudioAhead()
     {
         if (Application.IsHeadless || _warming) return;
         _warming = true;
+        var studio = Frame.SceneLoader.Scene.Game.ToString();
+        var prepareStudio = Scenes.Active.Name != studio;
         CacheFill.Also(() =>
         {
             foreach (var rig in GameContent.Rigs) RigLibrary.Load(rig);
             Resources.Warm([Costume.GameSystem.ManagersFolder]);
+            // The studio itself: compiled, with the pictures its screens name, so entering it only builds it.
+            if (prepareStudio) Scenes.Prepare(studio);
         });
     }
 }

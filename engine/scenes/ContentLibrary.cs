@@ -40,10 +40,19 @@ internal static class ContentLibrary
     private static readonly object _waits = new();
     [ThreadStatic] private static Session? _session;
 
+    /// <summary>A scene compiled ahead with the resources its objects name, for its next load to take.</summary>
+    private sealed record Prepared(List<ObjectDraft> Roots, List<object> Keep, int Generation);
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Prepared> _prepared = new(StringComparer.Ordinal);
+    // Counts clears, so a scene prepared from a cache since cleared is compiled again.
+    private static int _generation;
+
     public static void Clear()
     {
+        Interlocked.Increment(ref _generation);
         _byFile.Clear();
         _preread.Clear();
+        _prepared.Clear();
     }
 
     /// <summary>
@@ -141,8 +150,46 @@ internal static class ContentLibrary
 
     // ---- scenes ----
 
-    /// <summary>The compiled root objects of a scene file.</summary>
-    public static List<ObjectDraft> CompileScene(string fullPath) => Transaction(() =>
+    /// <summary>
+    /// Compiles a scene file ahead of its load, for a worker: its templates and data assets enter the
+    /// cache, the pictures and other resources its objects name (those of the templates it embeds too)
+    /// are resolved, and the compiled scene is kept for the file's next <see cref="CompileScene"/>, which
+    /// then only takes it. Errors are left for that load to find and report.
+    /// </summary>
+    public static void PrepareScene(string fullPath)
+    {
+        var full = Path.GetFullPath(fullPath);
+        var generation = Volatile.Read(ref _generation);
+        List<ObjectDraft> roots;
+        try { roots = CompileScene(full); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return;
+        }
+        var keep = new List<object>();
+        var seen = new HashSet<ObjectDraft>(ReferenceEqualityComparer.Instance);
+        foreach (var r in roots) Prefetch(r, keep, seen);
+        _prepared[full] = new Prepared(roots, keep, generation);
+    }
+
+    private static void Prefetch(ObjectDraft draft, List<object> keep, HashSet<ObjectDraft> seen)
+    {
+        if (!seen.Add(draft)) return;
+        if (draft.Base?.Root is { } template) Prefetch(template, keep, seen);
+        foreach (var c in draft.Components)
+            foreach (var f in c.Fields) f.Value.Prefetch(keep);
+        foreach (var child in draft.Children) Prefetch(child, keep, seen);
+    }
+
+    /// <summary>The compiled root objects of a scene file (the one prepared ahead, if any, taken once).</summary>
+    public static List<ObjectDraft> CompileScene(string fullPath)
+    {
+        if (_prepared.TryRemove(Path.GetFullPath(fullPath), out var prepared) && prepared.Generation == Volatile.Read(ref _generation))
+            return prepared.Roots;
+        return Compile(fullPath);
+    }
+
+    private static List<ObjectDraft> Compile(string fullPath) => Transaction(() =>
     {
         var display = ContentFiles.Display(fullPath);
         var node = Read(Path.GetFullPath(fullPath), display);
