@@ -66,9 +66,10 @@ public static class ScenePreheat
     /// </summary>
     public static Task<IReadOnlyList<Sprite>> ReadPicturesOf(Template? template)
     {
-        if (Application.IsHeadless || template == null || SpriteLibrary.Current is not { } sprites || !File.Exists(template.Source))
+        // A template's source is written relative to the folder above the content root, not the working folder.
+        var source = template == null ? "" : Path.Combine(Path.GetDirectoryName(ContentPaths.Root.TrimEnd('/', '\\')) ?? "", template.Source);
+        if (Application.IsHeadless || template == null || SpriteLibrary.Current is not { } sprites || !File.Exists(source))
             return Task.FromResult<IReadOnlyList<Sprite>>([]);
-        var source = template.Source;
         return Task.Run<IReadOnlyList<Sprite>>(() =>
         {
             try
