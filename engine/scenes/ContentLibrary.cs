@@ -168,7 +168,14 @@ internal static class ContentLibrary
         }
         var keep = new List<object>();
         var seen = new HashSet<ObjectDraft>(ReferenceEqualityComparer.Instance);
-        foreach (var r in roots) Prefetch(r, keep, seen);
+        try
+        {
+            foreach (var r in roots) Prefetch(r, keep, seen);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A resource that fails now fails again, and is reported, when the scene is built.
+        }
         _prepared[full] = new Prepared(roots, keep, generation);
     }
 
