@@ -111,4 +111,31 @@ public sealed class ScenePrepareTests : IDisposable
         Assert.Contains($"key '{key}'", error.Text);
         Assert.Equal("Start", World.Require().ActiveScene.Name);
     }
+
+    [Fact]
+    public void In_a_window_an_asynchronous_load_compiles_on_a_worker_and_activates_once_that_is_done()
+    {
+        var headless = Application.IsHeadless;
+        Application.IsHeadless = false;
+        try
+        {
+            var load = Engine.Scenes.LoadAsync("Studio")!;
+            Assert.NotNull(load.Preparing);
+            // A guard against a hang, never a measure.
+            Assert.True(load.Preparing!.Wait(TimeSpan.FromSeconds(30)));
+            Assert.Equal(["cardIcon", "stageIcon"], _asked.Select(a => a.Name).Order());
+            Assert.DoesNotContain(_asked, a => a.Thread == Environment.CurrentManagedThreadId);
+
+            _world.Step(1 / 60f);
+            Assert.Equal(0.9f, load.Progress);
+            _world.Step(1 / 60f);
+            Assert.True(load.IsDone);
+            Assert.Equal("Studio", World.Require().ActiveScene.Name);
+            Assert.Equal(2, _asked.Count);
+        }
+        finally
+        {
+            Application.IsHeadless = headless;
+        }
+    }
 }
