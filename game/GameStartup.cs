@@ -25,14 +25,21 @@ public static class GameStartup
     /// After the first screen is shown, the worker that readies content also loads what the studio needs
     /// most: the studio scene's templates and the series' manager templates with their catalogues, and every
     /// rig named by those or by the shared prefabs the studio builds by name (the girl, with every skin file,
-    /// and the pet), so entering the studio does not stop for them. Window only: tests bring their own rigs.
+    /// and the pet), then the studio scene itself with the pictures it names (unless the game starts in it),
+    /// so entering the studio does not stop for them. Window only: tests bring their own rigs.
     /// </summary>
     [StartupHook]
     public static void WarmStudioAhead()
     {
         if (Application.IsHeadless || _warming) return;
         _warming = true;
-        CacheFill.Also(() => WarmStudio());
+        var prepareStudio = Scenes.Active.Name != StudioScene;
+        CacheFill.Also(() =>
+        {
+            WarmStudio();
+            // The studio itself: compiled, with the pictures its screens name, so entering it only builds it.
+            if (prepareStudio) Scenes.Prepare(StudioScene);
+        });
     }
 
     /// <summary>Compiles what the studio names and loads its rigs (for a worker).</summary>

@@ -22,7 +22,7 @@ public static partial class FirstTouchBench
         {
             var script = Path.Combine(work, "round.yaml");
             File.WriteAllText(script, "- wait: 3\n" + File.ReadAllText(round));
-            var worst = new Dictionary<string, double>();
+            var worst = new Dictionary<string, (double Ms, string Detail)>();
             for (var run = 1; run <= 2; run++)
             {
                 var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -41,13 +41,13 @@ public static partial class FirstTouchBench
                     if (frame < 5) continue;
                     var ms = double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
                     var action = m.Groups[3].Success ? m.Groups[3].Value : "(before the first action)";
-                    worst[action] = Math.Max(worst.GetValueOrDefault(action), ms);
+                    if (ms > worst.GetValueOrDefault(action).Ms) worst[action] = (ms, m.Groups[4].Value);
                 }
                 Console.WriteLine($"== first touch (warm, window): exit {p.ExitCode}, load {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
             }
-            foreach (var (action, ms) in worst.OrderByDescending(kv => kv.Value))
-                Console.WriteLine($"  {ms,5:0} ms  {action}");
-            var over = worst.Count(kv => kv.Value > 50);
+            foreach (var (action, (ms, detail)) in worst.OrderByDescending(kv => kv.Value.Ms))
+                Console.WriteLine($"  {ms,5:0} ms  {action}{(detail.Length > 0 ? "  [" + detail + "]" : "")}");
+            var over = worst.Count(kv => kv.Value.Ms > 50);
             Console.WriteLine(over == 0 ? "first touch: no frame over 50 ms" : $"first touch: {over} actions with a frame over 50 ms");
             return 0;
         }
@@ -58,6 +58,6 @@ public static partial class FirstTouchBench
         }
     }
 
-    [GeneratedRegex(@"slow frame: (\d+) took (\d+) ms \(scene [^;)]*(?:; after (.*))?\)")]
+    [GeneratedRegex(@"slow frame: (\d+) took (\d+) ms \(scene [^;)]*(?:; after (.*))?\)(?: \[([^\]]*)\])?")]
     private static partial Regex SlowFrame();
 }

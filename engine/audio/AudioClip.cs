@@ -12,7 +12,8 @@ public sealed class AudioClip
 
     private float[]? _samples;
     private Func<float[]>? _loader;
-    private readonly object _loadGate = new();
+    // The one load of a deferred clip's samples while it runs; callers meanwhile wait for it, and a failed one is cleared.
+    private TaskCompletionSource<float[]>? _loading;
 
     public string Name { get; }
     public int Channels { get; }
@@ -41,19 +42,29 @@ public sealed class AudioClip
 
     private float[] Load()
     {
-        lock (_loadGate)
+        var mine = new TaskCompletionSource<float[]>(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (Interlocked.CompareExchange(ref _loading, mine, null) is { } running) return running.Task.GetAwaiter().GetResult();
+        float[] samples;
+        try
         {
-            if (_samples != null) return _samples;
-            var samples = _loader!();
-            if (samples.Length != Frames * Channels)
-            {
-                Log.Error($"Clip '{Name}': its samples came back {samples.Length / Channels} frames long instead of {Frames}; it plays silence");
-                samples = new float[Frames * Channels];
-            }
-            _samples = samples;
-            _loader = null;
-            return samples;
+            samples = _loader!();
         }
+        catch (Exception e)
+        {
+            // Not kept: the next use tries again, and whoever waited on this one hears why it failed.
+            Volatile.Write(ref _loading, null);
+            mine.SetException(e);
+            throw;
+        }
+        if (samples.Length != Frames * Channels)
+        {
+            Log.Error($"Clip '{Name}': its samples came back {samples.Length / Channels} frames long instead of {Frames}; it plays silence");
+            samples = new float[Frames * Channels];
+        }
+        _samples = samples;
+        _loader = null;
+        mine.SetResult(samples);
+        return samples;
     }
 
     /// <summary>

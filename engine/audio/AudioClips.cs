@@ -6,31 +6,27 @@ namespace Dollette.Engine;
 /// </summary>
 public static class AudioClips
 {
-    private sealed class State { public readonly Dictionary<string, AudioClip> ByName = new(StringComparer.Ordinal); }
-    private static Dictionary<string, AudioClip> _byName => ContentContext.Current.Get<State>().ByName;
-    private static readonly object _gate = new();
+    private sealed class State { public readonly System.Collections.Concurrent.ConcurrentDictionary<string, AudioClip> ByName = new(StringComparer.Ordinal); }
+    private static System.Collections.Concurrent.ConcurrentDictionary<string, AudioClip> _byName => ContentContext.Current.Get<State>().ByName;
 
-    public static int Count
-    {
-        get { lock (_gate) return _byName.Count; }
-    }
+    public static int Count => _byName.Count;
 
     /// <summary>Adds a clip under its name; a clip already registered under that name is replaced.</summary>
     public static void Register(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        bool replaced;
-        lock (_gate)
+        var replaced = false;
+        _byName.AddOrUpdate(clip.Name, clip, (_, _) =>
         {
-            replaced = _byName.ContainsKey(clip.Name);
-            _byName[clip.Name] = clip;
-        }
+            replaced = true;
+            return clip;
+        });
         if (replaced) Log.Debug($"Audio clip '{clip.Name}' registered again; the newer one replaces it");
     }
 
     public static bool Unregister(string name)
     {
-        lock (_gate) return _byName.Remove(name);
+        return _byName.TryRemove(name, out _);
     }
 
     /// <summary>The clip of that name, or null (with a debug line) when none is registered.</summary>
@@ -41,8 +37,7 @@ public static class AudioClips
             Log.Debug("Audio clip lookup with an empty name");
             return null;
         }
-        lock (_gate)
-            if (_byName.TryGetValue(name, out var clip)) return clip;
+        if (_byName.TryGetValue(name, out var clip)) return clip;
         Log.Debug($"No audio clip named '{name}'");
         return null;
     }
@@ -84,6 +79,6 @@ public static class AudioClips
     /// <summary>Forgets every clip (tests, and a content reload).</summary>
     public static void Clear()
     {
-        lock (_gate) _byName.Clear();
+        _byName.Clear();
     }
 }

@@ -8,9 +8,11 @@ namespace Dollette.Engine;
 /// </summary>
 public static class ClipLibrary
 {
-    private static readonly object _gate = new();
-    private sealed class State : ContentContext.IRootBound { public Dictionary<string, List<AudioClip>>? ByFolder; }
-    private static Dictionary<string, List<AudioClip>>? _byFolder { get => ContentContext.Current.Get<State>().ByFolder; set => ContentContext.Current.Get<State>().ByFolder = value; }
+    // This host's catalogue (a new root starts a new one), read once; lookups while it is read wait for that read.
+    private sealed class State : ContentContext.IRootBound
+    {
+        public readonly OnceByKey<string, Dictionary<string, List<AudioClip>>> Catalogues = new(StringComparer.Ordinal);
+    }
 
     /// <summary>The recipe folder under data/audio of a resource folder, by the game's manifest (case ignored).</summary>
     private static string? RecipeFolder(string resourceFolder)
@@ -73,28 +75,26 @@ public static class ClipLibrary
 
     private static Dictionary<string, List<AudioClip>> Ensure()
     {
-        lock (_gate)
+        var root = ContentPaths.Combine("audio");
+        return ContentContext.Current.Get<State>().Catalogues.Get(root, Read);
+    }
+
+    private static Dictionary<string, List<AudioClip>> Read(string root)
+    {
+        var byFolder = new Dictionary<string, List<AudioClip>>(StringComparer.OrdinalIgnoreCase);
+        if (!Directory.Exists(root)) return byFolder;
+        var cache = SynthLibrary.DefaultCacheFolder();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var entries = SynthLibrary.Catalogue(root, cache, DeferredSamples);
+        foreach (var e in entries.OrderBy(e => e.Recipe.Name, StringComparer.Ordinal))
         {
-            var root = ContentPaths.Combine("audio");
-            if (_byFolder is { } known) return known;
-            var byFolder = new Dictionary<string, List<AudioClip>>(StringComparer.OrdinalIgnoreCase);
-            if (Directory.Exists(root))
-            {
-                var cache = SynthLibrary.DefaultCacheFolder();
-                var clock = System.Diagnostics.Stopwatch.StartNew();
-                var entries = SynthLibrary.Catalogue(root, cache, DeferredSamples);
-                foreach (var e in entries.OrderBy(e => e.Recipe.Name, StringComparer.Ordinal))
-                {
-                    var clip = MakeClip(e, cache);
-                    AudioClips.Register(clip);
-                    if (!byFolder.TryGetValue(e.Recipe.Folder, out var list)) byFolder[e.Recipe.Folder] = list = new List<AudioClip>();
-                    list.Add(clip);
-                }
-                var made = entries.Count(e => e.Clip != null);
-                Log.Info($"Sounds: {entries.Count} clips ({entries.Count - made} waiting in the cache, {made} synthesised) in {clock.Elapsed.TotalMilliseconds:0} ms");
-            }
-            _byFolder = byFolder;
-            return byFolder;
+            var clip = MakeClip(e, cache);
+            AudioClips.Register(clip);
+            if (!byFolder.TryGetValue(e.Recipe.Folder, out var list)) byFolder[e.Recipe.Folder] = list = new List<AudioClip>();
+            list.Add(clip);
         }
+        var made = entries.Count(e => e.Clip != null);
+        Log.Info($"Sounds: {entries.Count} clips ({entries.Count - made} waiting in the cache, {made} synthesised) in {clock.Elapsed.TotalMilliseconds:0} ms");
+        return byFolder;
     }
 }

@@ -265,7 +265,9 @@ public sealed class EngineHost : IDisposable
     // The manifest's FRAME_REPORT=1 prints every frame that took longer than this, to find hitches.
     private const double SlowFrameMs = 40;
     private static readonly ManifestValue<bool> _reportSlowFrames = new(_ => GameManifest.Switch("FRAME_REPORT"));
-    private long _frameStarted;
+    private long _frameStarted, _frameStepped;
+    private TimeSpan _frameJit, _framePaused;
+    private long _frameJitted;
 
     // The play script's last action, as "; after step 12 (line 30): click **/randomBtn".
     private string SlowFrameAction() => Script?.LastAction is { } a
@@ -278,9 +280,14 @@ public sealed class EngineHost : IDisposable
         {
             var now = System.Diagnostics.Stopwatch.GetTimestamp();
             var ms = System.Diagnostics.Stopwatch.GetElapsedTime(_frameStarted, now).TotalMilliseconds;
+            // Where the time went: the world's step, the main thread's JIT and the collector's pauses.
+            var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+            var jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            var paused = GC.GetTotalPauseDuration();
             if (_frameStarted != 0 && ms > SlowFrameMs)
-                Console.WriteLine($"slow frame: {World.Clock.Frame - 1} took {ms:0} ms (scene {World.ActiveScene.Name}{SlowFrameAction()})");
-            _frameStarted = now;
+                Console.WriteLine($"slow frame: {World.Clock.Frame - 1} took {ms:0} ms (scene {World.ActiveScene.Name}{SlowFrameAction()})"
+                    + $" [step {System.Diagnostics.Stopwatch.GetElapsedTime(_frameStarted, _frameStepped).TotalMilliseconds:0} ms, jit {(jit - _frameJit).TotalMilliseconds:0} ms for {jitted - _frameJitted} methods, gc {(paused - _framePaused).TotalMilliseconds:0} ms]");
+            (_frameStarted, _frameJit, _frameJitted, _framePaused) = (now, jit, jitted, paused);
         }
         World.MakeCurrent();
         var dt = Platform.BeginFrame();
@@ -295,6 +302,7 @@ public sealed class EngineHost : IDisposable
             CrashReports.Record(e, "main loop");
         }
         Script?.AfterFrame();
+        if (_reportSlowFrames.Value) _frameStepped = System.Diagnostics.Stopwatch.GetTimestamp();
         if (!_firstFrameReported) StartupTimeline.Mark("step");
         Platform.EndFrame();
         NativeMemory.TrimWhenDue();

@@ -7,15 +7,16 @@ namespace Dollette.Engine;
 /// </summary>
 public static class RigLibrary
 {
-    private sealed class State : ContentContext.IRootBound { public readonly Dictionary<string, RigData?> Rigs = new(); }
-    private static Dictionary<string, RigData?> _rigs => ContentContext.Current.Get<State>().Rigs;
-    private static readonly object _gate = new();
+    // One load per rig name: other rigs load beside it, and callers of the same name wait for its one read.
+    private sealed class State : ContentContext.IRootBound { public readonly OnceByKey<string, RigData?> Rigs = new(StringComparer.Ordinal); }
+    private static OnceByKey<string, RigData?> _rigs => ContentContext.Current.Get<State>().Rigs;
 
     /// <summary>The art pipeline's hook that places SVG attachments exactly; set it before rigs load.</summary>
     public static IRigArtResolver? ArtResolver { get => _artResolver.Value; set => _artResolver.Value = value; }
     private static readonly HostLocal<IRigArtResolver?> _artResolver = new();
 
-    /// <summary>The rig of that name, loaded on first use; null (with one log line) when it cannot be loaded.</summary>
+    /// <summary>The rig of that name, loaded on first use; null (with one log line) when it cannot be loaded.
+    /// Callers asking for a rig while another thread reads it wait for that read and get its result.</summary>
     public static RigData? Load(string name)
     {
         if (string.IsNullOrWhiteSpace(name))
@@ -23,33 +24,34 @@ public static class RigLibrary
             Log.Error("RigLibrary.Load: no rig name given");
             return null;
         }
-        lock (_gate)
+        return _rigs.Get(name, Read);
+    }
+
+    private static RigData? Read(string name)
+    {
+        var file = "rigs/" + name + ".yaml";
+        try
         {
-            if (_rigs.TryGetValue(name, out var known)) return known;
-            RigData? data = null;
-            var file = "rigs/" + name + ".yaml";
-            try
+            file = ContentPaths.Combine(file);
+            if (!File.Exists(file))
             {
-                file = ContentPaths.Combine(file);
-                if (!File.Exists(file)) Log.Error($"{file}: rig '{name}': no such rig file");
-                else
-                {
-                    data = RigYaml.Load(file, ContentPaths.Combine("art"), ArtResolver);
-                    data.Seal();
-                }
+                Log.Error($"{file}: rig '{name}': no such rig file");
+                return null;
             }
-            catch (RigDataException e)
-            {
-                Log.Error(e.Message);
-            }
-            catch (Exception e)
-            {
-                // A missing content folder, an unreadable file …: the animator stays inert either way.
-                Log.Error($"{file}: rig '{name}': {e.Message}");
-            }
-            _rigs[name] = data;
+            var data = RigYaml.Load(file, ContentPaths.Combine("art"), ArtResolver);
+            data.Seal();
             return data;
         }
+        catch (RigDataException e)
+        {
+            Log.Error(e.Message);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A missing content folder, an unreadable file …: the animator stays inert either way.
+            Log.Error($"{file}: rig '{name}': {e.Message}");
+        }
+        return null;
     }
 
     /// <summary>Makes <paramref name="data"/> the rig of its name (sealing it), replacing any loaded or failed one.</summary>
@@ -57,12 +59,12 @@ public static class RigLibrary
     {
         ArgumentNullException.ThrowIfNull(data);
         data.Seal();
-        lock (_gate) _rigs[data.Name] = data;
+        _rigs.Set(data.Name, data);
     }
 
     /// <summary>Forgets every rig (loaded, registered or failed), so the next request reads the file again.</summary>
     public static void Clear()
     {
-        lock (_gate) _rigs.Clear();
+        _rigs.Clear();
     }
 }

@@ -1,54 +1,80 @@
 namespace Dollette.Engine;
 
 /// <summary>
-/// Compiles content files and caches templates and data assets by file. A compile that fails
-/// takes back every template and asset it added to the cache, so nothing half-loaded is kept and a
-/// fixed file loads on the next try. Data assets enter the cache before their fields are read, so
-/// assets may refer to each other in a cycle; a template may hold a reference to itself in a field
-/// but may not contain an instance of itself. Each compiled file keeps what it names
-/// (<see cref="ContentDependencies"/>), so warm-up follows those lists rather than reading files again.
+/// Compiles content files and caches templates and data assets by file. Each file is compiled once:
+/// the first compile that needs it reads and compiles it on its own thread with no lock held, and
+/// another thread needing the same file meanwhile waits for that compile alone (other files compile
+/// beside it). A compile that fails takes back every template and asset it added to the cache, so
+/// nothing half-loaded is kept, a fixed file loads on the next try, and a thread that waited for it
+/// compiles it again itself and gets the same error. Data assets enter the cache before their fields
+/// are read, so assets may refer to each other in a cycle (also when two threads start from either
+/// end of it); a template may hold a reference to itself in a field but may not contain an instance
+/// of itself. Each compiled file keeps what it names (<see cref="ContentDependencies"/>), so warm-up
+/// follows those lists rather than reading files again. Compiled files are shared by every host over a
+/// content root; a host that clears the cache gets one of its own.
 /// </summary>
 internal static class ContentLibrary
 {
-    private static readonly object _gate = new();
-    // Compiled files are shared by every host over a content root; a host that clears the cache gets one of its own.
+    /// <summary>
+    /// One compile on one thread, with the compiles it runs inside it: the files it added (kept or taken
+    /// back with it; others see them once it ends) and the file of another compile it waits for.
+    /// </summary>
+    private sealed class Session
+    {
+        public readonly List<Entry> Added = new();
+        public readonly ManualResetEventSlim Finished = new(false);
+        public Entry? WaitingOn;
+        public int Depth;
+    }
+
+    private sealed class Entry(string file, Session owner)
+    {
+        public readonly string File = file;
+        /// <summary>The compile that builds it, until that compile ends; null once the entry is kept.</summary>
+        public volatile Session? Owner = owner;
+        /// <summary>The template or data asset, set as soon as it exists (before its contents compile).</summary>
+        public volatile object? Value;
+        /// <summary>What the file names, published with the entry when its compile ends.</summary>
+        public ContentDependencies? Dependencies;
+    }
+
     private sealed class Cache
     {
-        public readonly Dictionary<string, object> ByFile = new(StringComparer.Ordinal);
-        public readonly Dictionary<string, ContentDependencies> Dependencies = new(StringComparer.Ordinal);
-        // Faults a warm-up reported, so the real load that meets the same one does not log it a second time.
-        // Its own lock: a load reporting a fault must not wait for a compile on a worker.
-        public readonly HashSet<string> ReportedAhead = new(StringComparer.Ordinal);
-        public readonly List<string> Added = new();
+        public readonly System.Collections.Concurrent.ConcurrentDictionary<string, Entry> ByFile = new(StringComparer.Ordinal);
         public readonly System.Collections.Concurrent.ConcurrentDictionary<string, DataNode?> Preread = new(StringComparer.Ordinal);
+        public readonly System.Collections.Concurrent.ConcurrentDictionary<string, Prepared> Prepared = new(StringComparer.Ordinal);
+        // What each kept file names, set once its compile has ended (so a reader never sees a list still filling).
+        public readonly System.Collections.Concurrent.ConcurrentDictionary<string, ContentDependencies> Dependencies = new(StringComparer.Ordinal);
+        // Faults a warm-up reported, so the real load that meets the same one does not log it a second time.
+        public readonly HashSet<string> ReportedAhead = new(StringComparer.Ordinal);
     }
 
     private sealed class OwnCache { public Cache? Cache; }
 
     private static Cache Current => ContentContext.Current is var c && c.Find<OwnCache>()?.Cache is { } own ? own : c.Shared.Get<Cache>();
-    private static Dictionary<string, object> _byFile => Current.ByFile;
-    private static Dictionary<string, ContentDependencies> _dependencies => Current.Dependencies;
-    private static HashSet<string> _reportedAhead => Current.ReportedAhead;
-    private static List<string> _added => Current.Added;
+    private static System.Collections.Concurrent.ConcurrentDictionary<string, Entry> _byFile => Current.ByFile;
     private static System.Collections.Concurrent.ConcurrentDictionary<string, DataNode?> _preread => Current.Preread;
-    private static int _depth;
+    private static System.Collections.Concurrent.ConcurrentDictionary<string, ContentDependencies> _dependencies => Current.Dependencies;
+    private static HashSet<string> _reportedAhead => Current.ReportedAhead;
+    // Guards only who waits for whom (a few field writes), never a read or a compile.
+    private static readonly object _waits = new();
+    [ThreadStatic] private static Session? _session;
+
+    /// <summary>A scene compiled ahead with the resources its objects name, for its next load to take.</summary>
+    private sealed record Prepared(List<ObjectDraft> Roots, ContentDependencies Dependencies, List<object> Keep);
 
     /// <summary>Forgets what was compiled, for the current host only (it compiles afresh from now on).</summary>
-    public static void Clear()
-    {
-        lock (_gate) ContentContext.Current.Get<OwnCache>().Cache = new Cache();
-    }
+    public static void Clear() => ContentContext.Current.Get<OwnCache>().Cache = new Cache();
 
     /// <summary>
-    /// Parses a file ahead of its compile, outside the compile lock, so workers can read many files at
-    /// once; the file's next compile takes the parsed text instead of reading it again. A file that does
-    /// not parse is left for that compile to read and report.
+    /// Parses a file ahead of its compile, with no lock held, so workers can read many files at once;
+    /// the file's next compile takes the parsed text instead of reading it again. A file that does not
+    /// parse is left for that compile to read and report.
     /// </summary>
     public static void Preread(string fullPath)
     {
         var full = Path.GetFullPath(fullPath);
-        lock (_gate)
-            if (_byFile.ContainsKey(full)) return;
+        if (_byFile.ContainsKey(full)) return;
         try
         {
             _preread[full] = DataReader.ReadFile(full, ContentFiles.Display(full));
@@ -65,50 +91,138 @@ internal static class ContentLibrary
     /// <summary>Runs a compile step; on failure removes what it (and the steps inside it) cached.</summary>
     private static T Transaction<T>(Func<T> compile)
     {
-        lock (_gate)
+        var session = _session ??= new Session();
+        var mark = session.Added.Count;
+        session.Depth++;
+        try
         {
-            var mark = _added.Count;
-            _depth++;
-            try
+            return compile();
+        }
+        catch
+        {
+            var cache = Current;
+            for (var i = session.Added.Count - 1; i >= mark; i--)
             {
-                return compile();
+                var e = session.Added[i];
+                cache.ByFile.TryRemove(new KeyValuePair<string, Entry>(e.File, e));
+                cache.Dependencies.TryRemove(e.File, out _);
             }
-            catch
+            session.Added.RemoveRange(mark, session.Added.Count - mark);
+            throw;
+        }
+        finally
+        {
+            if (--session.Depth == 0)
             {
-                for (var i = _added.Count - 1; i >= mark; i--)
+                var dependencies = Current.Dependencies;
+                foreach (var e in session.Added)
                 {
-                    _byFile.Remove(_added[i]);
-                    _dependencies.Remove(_added[i]);
+                    if (e.Dependencies != null) dependencies[e.File] = e.Dependencies;
+                    e.Owner = null;
                 }
-                _added.RemoveRange(mark, _added.Count - mark);
-                throw;
-            }
-            finally
-            {
-                if (--_depth == 0) _added.Clear();
+                _session = null;
+                session.Finished.Set();
             }
         }
     }
 
-    private static void Add(string fullPath, object entry)
+    /// <summary>
+    /// The cached entry of a file, or <paramref name="compile"/>'s new one. A file this compile is building
+    /// gives what exists of it (a cycle); a file another compile is building is waited for, unless that
+    /// compile (or one it waits for) waits for this one, in which case what exists of it is taken too.
+    /// </summary>
+    private static object Obtain(string full, Func<Entry, object> compile)
     {
-        _byFile[fullPath] = entry;
-        _added.Add(fullPath);
+        var session = _session!;
+        while (true)
+        {
+            if (_byFile.TryGetValue(full, out var found))
+            {
+                var owner = found.Owner;
+                if (owner == null || owner == session)
+                    return found.Value ?? throw new InvalidOperationException($"{ContentFiles.Display(full)} is needed while it is still being read");
+                if (WaitFor(found, owner, session) is { } early) return early;
+                continue;
+            }
+            var mine = new Entry(full, session);
+            if (!_byFile.TryAdd(full, mine)) continue;
+            session.Added.Add(mine);
+            return compile(mine);
+        }
+    }
+
+    /// <summary>Waits for the compile that owns <paramref name="entry"/> to end (null), or gives the entry's value when waiting would close a circle of compiles waiting for each other.</summary>
+    private static object? WaitFor(Entry entry, Session owner, Session me)
+    {
+        lock (_waits)
+        {
+            for (var s = owner; s != null; s = s.WaitingOn?.Owner)
+                if (s == me)
+                    return entry.Value ?? throw new InvalidOperationException($"{ContentFiles.Display(entry.File)} is needed while it is still being read");
+            me.WaitingOn = entry;
+        }
+        owner.Finished.Wait();
+        lock (_waits) me.WaitingOn = null;
+        return null;
     }
 
     // ---- scenes ----
 
-    /// <summary>The compiled root objects of a scene file.</summary>
+    /// <summary>
+    /// Compiles a scene file ahead of its load, for a worker: its templates and data assets enter the
+    /// cache, the pictures and other resources its objects name (those of the templates it embeds too)
+    /// are resolved, and the compiled scene is kept for the file's next <see cref="CompileScene"/>, which
+    /// then only takes it. Errors are left for that load to find and report.
+    /// </summary>
+    public static void PrepareScene(string fullPath)
+    {
+        var full = Path.GetFullPath(fullPath);
+        var cache = Current;
+        List<ObjectDraft> roots;
+        ContentDependencies dependencies;
+        try { roots = CompileScene(full, out dependencies); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return;
+        }
+        var keep = new List<object>();
+        var seen = new HashSet<ObjectDraft>(ReferenceEqualityComparer.Instance);
+        try
+        {
+            foreach (var r in roots) Prefetch(r, keep, seen);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A resource that fails now fails again, and is reported, when the scene is built.
+        }
+        cache.Prepared[full] = new Prepared(roots, dependencies, keep);
+    }
+
+    private static void Prefetch(ObjectDraft draft, List<object> keep, HashSet<ObjectDraft> seen)
+    {
+        if (!seen.Add(draft)) return;
+        if (draft.Base?.Root is { } template) Prefetch(template, keep, seen);
+        foreach (var c in draft.Components)
+            foreach (var f in c.Fields) f.Value.Prefetch(keep);
+        foreach (var child in draft.Children) Prefetch(child, keep, seen);
+    }
+
+    /// <summary>The compiled root objects of a scene file (the one prepared ahead, if any, taken once).</summary>
     public static List<ObjectDraft> CompileScene(string fullPath) => CompileScene(fullPath, out _);
 
     /// <summary>The compiled root objects of a scene file, and what the file names.</summary>
     public static List<ObjectDraft> CompileScene(string fullPath, out ContentDependencies dependencies)
     {
-        (var roots, dependencies) = Transaction(() => CompileSceneFile(fullPath));
+        if (Current.Prepared.TryRemove(Path.GetFullPath(fullPath), out var prepared))
+        {
+            dependencies = prepared.Dependencies;
+            return prepared.Roots;
+        }
+        (var roots, dependencies) = Compile(fullPath);
         return roots;
     }
 
-    private static (List<ObjectDraft> Roots, ContentDependencies Dependencies) CompileSceneFile(string fullPath)
+    private static (List<ObjectDraft> Roots, ContentDependencies Dependencies) Compile(string fullPath) => Transaction(() =>
     {
         var display = ContentFiles.Display(fullPath);
         var node = Read(Path.GetFullPath(fullPath), display);
@@ -130,39 +244,42 @@ internal static class ContentLibrary
         foreach (var item in items) roots.Add(compiler.CompileObject(item, null, ""));
         compiler.ValidateReferences(roots);
         return (roots, compiler.Dependencies);
-    }
+    });
 
     // ---- resource files ----
 
     /// <summary>The template or data asset a file holds (cached), or a <see cref="ContentException"/>.</summary>
-    public static object LoadFile(string fullPath) => Transaction(() =>
+    public static object LoadFile(string fullPath)
     {
         var full = Path.GetFullPath(fullPath);
-        if (_byFile.TryGetValue(full, out var cached)) return cached;
-        var display = ContentFiles.Display(full);
-        var node = Read(full, display);
-        if (node is DataMap map && map.Has("asset")) return CompileAsset(full, display, map);
-        return CompileTemplate(full, display, node);
-    });
+        if (_byFile.TryGetValue(full, out var cached) && cached.Owner == null && cached.Value is { } value) return value;
+        return Transaction(() => Obtain(full, entry =>
+        {
+            var display = ContentFiles.Display(full);
+            var node = Read(full, display);
+            if (node is DataMap map && map.Has("asset")) return CompileAsset(entry, full, display, map);
+            return CompileTemplate(entry, full, display, node);
+        }));
+    }
 
-    private static TemplateDef CompileTemplate(string full, string display, DataNode? node)
+    private static TemplateDef CompileTemplate(Entry entry, string full, string display, DataNode? node)
     {
         var name = Path.GetFileNameWithoutExtension(full);
         if (node is not DataMap map)
             throw new ContentException(display, "", "", $"a template file holds one object (a mapping with 'name:'), got {node?.KindName ?? "nothing"}", node?.Line ?? 0);
         var objectNode = map.Entries.Count == 1 && map.Get("template") is DataMap wrapped ? wrapped : (DataNode)map;
         var def = new TemplateDef(display, name);
-        Add(full, def);
+        entry.Value = def;
         var compiler = new ObjectCompiler(display);
         var root = compiler.CompileObject(objectNode, null, "", defaultName: name);
         compiler.ValidateReferences([root]);
         def.Root = root;
         def.Dependencies = compiler.Dependencies;
-        _dependencies[full] = compiler.Dependencies;
+        entry.Dependencies = compiler.Dependencies;
         return def;
     }
 
-    private static DataAsset CompileAsset(string full, string display, DataMap map)
+    private static DataAsset CompileAsset(Entry entry, string full, string display, DataMap map)
     {
         var where = new Where(display, "", "", map.Line);
         foreach (var (k, v) in map.Entries)
@@ -186,13 +303,13 @@ internal static class ContentLibrary
         }
         asset.AssetName = Path.GetFileNameWithoutExtension(full);
         asset.AssetPath = ContentFiles.AssetPathOf(full);
-        Add(full, asset);
+        entry.Value = asset;
 
         var fields = map.Get("fields");
         if (fields is DataMap fm)
         {
             var values = new ValueCompiler(objectsAllowed: false);
-            _dependencies[full] = values.Dependencies;
+            entry.Dependencies = values.Dependencies;
             foreach (var (k, v) in fm.Entries)
             {
                 var at = (where with { Key = k }).At(v.Line);
@@ -204,7 +321,7 @@ internal static class ContentLibrary
         }
         else if (fields != null && fields is not DataScalar { IsNull: true })
             throw (where with { Key = "fields" }).At(fields.Line).Fail($"expected a mapping of {type.Name} fields, got {fields.KindName}");
-        else _dependencies[full] = new ContentDependencies();
+        else entry.Dependencies = new ContentDependencies();
 
         try { asset.OnLoaded(); }
         catch (Exception e) { throw where.Fail($"{type.Name}.OnLoaded failed: {e.Message}", e); }
@@ -265,8 +382,9 @@ internal static class ContentLibrary
     public static ContentDependencies DependenciesOf(string fullPath)
     {
         var full = Path.GetFullPath(fullPath);
+        // Waits for a compile of it on another thread, so its list is complete when read.
         LoadFile(full);
-        lock (_gate) return _dependencies.TryGetValue(full, out var d) ? d : new ContentDependencies();
+        return _dependencies.TryGetValue(full, out var d) ? d : new ContentDependencies();
     }
 
     /// <summary>
@@ -280,34 +398,23 @@ internal static class ContentLibrary
         var all = new ContentDependencies();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var queue = new Queue<string>();
-        lock (_gate)
-        {
-            all.UnionWith(root);
-            foreach (var f in root.Files) queue.Enqueue(f);
-        }
+        all.UnionWith(root);
+        foreach (var f in root.Files) queue.Enqueue(f);
         while (queue.TryDequeue(out var file))
         {
             if (!seen.Add(file)) continue;
-            ContentDependencies? deps;
-            lock (_gate) _dependencies.TryGetValue(file, out deps);
-            if (deps == null)
+            ContentDependencies deps;
+            try
             {
-                try
-                {
-                    deps = DependenciesOf(file);
-                }
-                catch (ContentException e) when (onFault != null)
-                {
-                    onFault(e);
-                    continue;
-                }
+                deps = DependenciesOf(file);
             }
-            // Lists are filled only under the compile lock, so they are read under it too.
-            lock (_gate)
+            catch (ContentException e) when (onFault != null)
             {
-                all.UnionWith(deps);
-                foreach (var f in deps.Files) queue.Enqueue(f);
+                onFault(e);
+                continue;
             }
+            all.UnionWith(deps);
+            foreach (var f in deps.Files) queue.Enqueue(f);
         }
         return all;
     }

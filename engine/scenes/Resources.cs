@@ -11,10 +11,15 @@ public static class Resources
 {
     private sealed record Provider(Type Type, Func<string, object?> Load, Func<string, IEnumerable<object>> LoadAll);
 
+    // Registration swaps in a new array (rare); loads read the array without a lock.
     private static readonly object _gate = new();
-    private sealed class State { public readonly List<Provider> Providers = new(); }
-    // The current host's providers.
-    private static List<Provider> _providers => ContentContext.Current.Get<State>().Providers;
+    private sealed class State { public volatile Provider[] Providers = []; }
+    // The current host's providers, replaced whole under the lock so readers never take it.
+    private static Provider[] _providers
+    {
+        get => ContentContext.Current.Get<State>().Providers;
+        set => ContentContext.Current.Get<State>().Providers = value;
+    }
 
     /// <summary>
     /// Lets a back end supply resources of <paramref name="type"/>: <paramref name="load"/> gets a normalised
@@ -28,16 +33,18 @@ public static class Resources
         ArgumentNullException.ThrowIfNull(loadAll);
         if (type == typeof(Template) || typeof(DataAsset).IsAssignableFrom(type))
             throw new ArgumentException($"{type.Name} resources are read from YAML by the engine itself", nameof(type));
-        lock (_gate)
-        {
-            _providers.RemoveAll(p => p.Type == type);
-            _providers.Add(new Provider(type, load, loadAll));
-        }
+        lock (_gate) _providers = [.. _providers.Where(p => p.Type != type), new Provider(type, load, loadAll)];
     }
 
     public static bool RemoveProvider(Type type)
     {
-        lock (_gate) return _providers.RemoveAll(p => p.Type == type) > 0;
+        lock (_gate)
+        {
+            var kept = _providers.Where(p => p.Type != type).ToArray();
+            var removed = kept.Length != _providers.Length;
+            _providers = kept;
+            return removed;
+        }
     }
 
     public static T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
@@ -184,8 +191,7 @@ public static class Resources
 
     private static Provider[] ProvidersFor(Type type)
     {
-        lock (_gate)
-            return _providers.Where(p => type.IsAssignableFrom(p.Type) || p.Type.IsAssignableFrom(type)).ToArray();
+        return _providers.Where(p => type.IsAssignableFrom(p.Type) || p.Type.IsAssignableFrom(type)).ToArray();
     }
 
     private static object? FromFile(string file)

@@ -2,7 +2,8 @@ namespace Dollette.Engine;
 
 /// <summary>
 /// A scene load in progress (from <see cref="Scenes.LoadAsync"/>). The file is read and checked in
-/// the first end of frame (<see cref="Progress"/> becomes 0.9); the scene is activated in a later
+/// the first end of frame (<see cref="Progress"/> becomes 0.9; in a window, the first end of frame
+/// after a worker has compiled it and read its pictures); the scene is activated in a later
 /// end of frame once <see cref="AllowActivation"/> is true, and then <see cref="Progress"/> is 1,
 /// <see cref="IsDone"/> is true and <see cref="Completed"/> is raised.
 /// </summary>
@@ -14,6 +15,8 @@ public sealed class SceneLoad
 
     internal Stage State = Stage.Queued;
     internal List<ObjectDraft>? Compiled;
+    /// <summary>In a window, the compile running on a worker from the moment the load is asked for; the load waits for it before its first step.</summary>
+    internal Task? Preparing;
 
     public string SceneName { get; }
 

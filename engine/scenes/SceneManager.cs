@@ -29,6 +29,13 @@ public sealed class SceneManager : WorldService
     {
         if (!Check(name, "LoadAsync")) return null;
         var load = new SceneLoad(name);
+        // In a window the file is compiled and its pictures read on a worker while frames go on; headless
+        // (the tests) the first end of frame compiles it, so loads step the same way every run.
+        if (!Application.IsHeadless)
+        {
+            var file = ContentFiles.SceneFile(ContentFiles.Normalize(name)!);
+            load.Preparing = Task.Run(() => ContentLibrary.PrepareScene(file));
+        }
         _queue.Add(load);
         return load;
     }
@@ -40,6 +47,8 @@ public sealed class SceneManager : WorldService
         switch (load.State)
         {
             case SceneLoad.Stage.Queued:
+                if (load.Preparing is { IsCompleted: false }) return;
+                load.Preparing = null;
                 load.Compiled = Compile(load.SceneName, out var error);
                 if (load.Compiled == null)
                 {

@@ -35,6 +35,17 @@ public static class Scenes
 
     public static SceneLoad? LoadAsync(string name) => Manager.LoadAsync(name);
 
+    /// <summary>
+    /// Readies a scene's next load on the calling thread (meant for a worker, while another screen runs):
+    /// compiles it, with its templates and data assets, and reads the pictures, sounds and rigs its
+    /// objects name, so the load that follows only builds and attaches its objects. Quiet: a missing or
+    /// broken scene is left for that load to report.
+    /// </summary>
+    public static void Prepare(string name)
+    {
+        if (Exists(name)) ContentLibrary.PrepareScene(ContentFiles.SceneFile(ContentFiles.Normalize(name)!));
+    }
+
     internal static void RaiseUnloaded(Scene old) => Raise(_unloaded.Value, old, nameof(Unloaded));
 
     internal static void RaiseLoaded(Scene scene) => Raise(_loaded.Value, scene, nameof(Loaded));

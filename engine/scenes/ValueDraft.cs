@@ -15,6 +15,9 @@ internal abstract class ValueDraft
     public bool HasReference { get; protected init; }
 
     public abstract object? Build(BuildContext context);
+
+    /// <summary>Resolves the external resources inside ahead of a build (on a worker), adding them to <paramref name="keep"/> so they stay until it.</summary>
+    public virtual void Prefetch(List<object> keep) { }
 }
 
 /// <summary>What value builds need: the tree being built and the object whose component is being filled.</summary>
@@ -63,6 +66,14 @@ internal sealed class ExternalValue(string prefix, string name, Type type, Where
         _resolved = true;
         return value;
     }
+
+    // Kinds known to resolve off the main thread (CPU work: pictures read into the library, sounds, rigs).
+    private static readonly string[] Prefetched = ["sprite", "clip", "rig"];
+
+    public override void Prefetch(List<object> keep)
+    {
+        if (Array.IndexOf(Prefetched, prefix) >= 0 && Build(default) is { } value) keep.Add(value);
+    }
 }
 
 internal sealed class ListValue : ValueDraft
@@ -75,6 +86,11 @@ internal sealed class ListValue : ValueDraft
         _listType = listType;
         _items = items;
         HasReference = items.Any(i => i.HasReference);
+    }
+
+    public override void Prefetch(List<object> keep)
+    {
+        foreach (var item in _items) item.Prefetch(keep);
     }
 
     public override object? Build(BuildContext context)
@@ -97,6 +113,11 @@ internal sealed class ArrayValue : ValueDraft
         HasReference = items.Any(i => i.HasReference);
     }
 
+    public override void Prefetch(List<object> keep)
+    {
+        foreach (var item in _items) item.Prefetch(keep);
+    }
+
     public override object? Build(BuildContext context)
     {
         var array = Array.CreateInstance(_elementType, _items.Length);
@@ -115,6 +136,11 @@ internal sealed class DictionaryValue : ValueDraft
         _dictionaryType = dictionaryType;
         _entries = entries;
         HasReference = entries.Any(e => e.Value.HasReference);
+    }
+
+    public override void Prefetch(List<object> keep)
+    {
+        foreach (var (_, value) in _entries) value.Prefetch(keep);
     }
 
     public override object? Build(BuildContext context)
@@ -140,6 +166,11 @@ internal sealed class RecordValue : ValueDraft
             System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic,
             Type.EmptyTypes) != null;
         HasReference = members.Any(m => m.Item2.HasReference);
+    }
+
+    public override void Prefetch(List<object> keep)
+    {
+        foreach (var (_, value, _) in _members) value.Prefetch(keep);
     }
 
     public override object? Build(BuildContext context)

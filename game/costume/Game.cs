@@ -41,8 +41,34 @@ public class Game : Behaviour
             Log.Warn($"Game: saved background {b} is not in the background list of series {series} ({backgrounds.backgroundList.Count} entries)");
             return;
         }
+        // In a window the full-screen picture is read on a worker and its page uploaded a frame ahead, under
+        // the loading overlay, rather than in the studio's first frame.
+        var pictures = ScenePreheat.ReadPicturesOf(template);
+        if (pictures.IsCompleted) PutUp(backgrounds, template, pictures);
+        else StartRoutine(PutUpWhenRead(backgrounds, template, pictures));
+    }
+
+    private IEnumerator<Wait?> PutUpWhenRead(BackgroundManager backgrounds, Template template, Task<IReadOnlyList<Sprite>> pictures)
+    {
+        var overlay = LoadingAnimation.Instance;
+        var covering = overlay.StatusNow != LoadingAnimation.Status.Run;
+        if (covering) overlay.Play();
+        yield return Wait.Until(() => pictures.IsCompleted);
+        foreach (var page in pictures.Result.Select(p => p.Texture).OfType<Texture2D>().Distinct())
+        {
+            page.UploadAhead();
+            yield return null;
+        }
+        // Another background went up meanwhile (a random costume): that one stays.
+        if (backgrounds.CurrentBgGroup == null) PutUp(backgrounds, template, pictures);
+        if (covering) overlay.Stop();
+    }
+
+    private static void PutUp(BackgroundManager backgrounds, Template template, Task<IReadOnlyList<Sprite>> pictures)
+    {
         var obj = SceneObject.Instantiate(template, null, Vector3.Zero);
         obj.Transform.LocalRotation = Quaternion.Identity;
         backgrounds.CurrentBgGroup = obj.GetComponent<CanvasGroup>();
+        GC.KeepAlive(pictures);
     }
 }

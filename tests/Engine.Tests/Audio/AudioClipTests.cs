@@ -31,6 +31,36 @@ public sealed class AudioClipTests : IDisposable
     }
 
     [Fact]
+    public void ADeferredClipAskedForFromManyThreadsMakesItsSamplesOnceAndAFailedMakingIsTriedAgain()
+    {
+        var calls = 0;
+        var go = new ManualResetEventSlim();
+        var clip = AudioClip.Deferred("music", 1, 22050, 3, () =>
+        {
+            Interlocked.Increment(ref calls);
+            // A guard against a hang, not a measure: every thread is released at once.
+            Assert.True(go.Wait(TimeSpan.FromSeconds(30)));
+            return [0.5f, 0.25f, 0.125f];
+        });
+        var players = Enumerable.Range(0, 6)
+            .Select(_ => Task.Factory.StartNew(() => clip.Samples.ToArray(), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default))
+            .ToArray();
+        go.Set();
+#pragma warning disable xUnit1031 // the players are long-running threads held on purpose; waiting for them is the test
+        Assert.True(Task.WaitAll(players, TimeSpan.FromSeconds(30)));
+        Assert.Equal(1, calls);
+        Assert.All(players, p => Assert.Equal([0.5f, 0.25f, 0.125f], p.Result));
+#pragma warning restore xUnit1031
+
+        var attempts = 0;
+        var flaky = AudioClip.Deferred("flaky", 1, 22050, 1, () => ++attempts == 1 ? throw new IOException("cache file busy") : [0.75f]);
+        Assert.Equal("cache file busy", Assert.Throws<IOException>(() => flaky.Samples).Message);
+        Assert.False(flaky.IsLoaded);
+        Assert.Equal(0.75f, flaky.Samples.Span[0]);
+        Assert.Equal(2, attempts);
+    }
+
+    [Fact]
     public void CreateKeepsItsOwnCopyOfTheSamples()
     {
         var samples = new float[] { 0.1f, -0.2f, 0.3f, -0.4f, 0.5f, -0.6f };
