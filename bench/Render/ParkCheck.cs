@@ -1,8 +1,8 @@
 using System.Numerics;
 using Dollette.Engine;
 using Dollette.Engine.Platform.Raylib;
-using Color = Dollette.Engine.Color;
-using Texture2D = Dollette.Engine.Texture2D;
+using Color = Dollette.Engine.Core.Color;
+using Texture2D = Dollette.Engine.Rendering.Texture2D;
 
 namespace Dollette.Bench;
 

@@ -3,8 +3,8 @@ using System.Numerics;
 using Dollette.Engine;
 using Dollette.Engine.Platform.Raylib;
 using Rectangle = Raylib_cs.Rectangle;
-using Color = Dollette.Engine.Color;
-using Texture2D = Dollette.Engine.Texture2D;
+using Color = Dollette.Engine.Core.Color;
+using Texture2D = Dollette.Engine.Rendering.Texture2D;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 

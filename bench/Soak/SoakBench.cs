@@ -41,9 +41,9 @@ public static class SoakBench
                 psi.ArgumentList.Add(a);
             if (headless) psi.ArgumentList.Add("--headless");
             psi.Environment["DOLLETTE_DATA_DIR"] = Path.Combine(work, "data");
-            psi.Environment[Engine.SoakMonitor.ReportVariable] = report;
-            psi.Environment[Engine.SoakMonitor.IntervalVariable] = interval.ToString(CultureInfo.InvariantCulture);
-            psi.Environment[Engine.SoakMonitor.DurationVariable] = (minutes * 60).ToString(CultureInfo.InvariantCulture);
+            psi.Environment[Engine.Hosting.SoakMonitor.ReportVariable] = report;
+            psi.Environment[Engine.Hosting.SoakMonitor.IntervalVariable] = interval.ToString(CultureInfo.InvariantCulture);
+            psi.Environment[Engine.Hosting.SoakMonitor.DurationVariable] = (minutes * 60).ToString(CultureInfo.InvariantCulture);
             // Frames over 40 ms are reported with the script's last action: the ones over 100 ms are listed at the end.
             psi.Environment["DOLLETTE_FRAME_REPORT"] = "1";
             Console.WriteLine($"== soak: {minutes} min {(headless ? "headless" : "in a window")}, seed {seed}, a sample every {interval} s, warm-up {warmup} min; load {Load()}");

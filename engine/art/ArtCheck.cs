@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Art;
 
 /// <summary>
 /// The art part of the content check: every SVG under data/resources and data/art must rasterise, and

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Art;
 
 /// <summary>
 /// The sprite library's reporting: each problem logged once (by key), broken files counted, and paths

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Art;
 
 /// <summary>
 /// One rasterised picture on its way to an atlas: straight-alpha RGBA rows, top row first, starting at

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Art;
 
 /// <summary>What a rasterised picture is without its pixels: its size and where it lies on its SVG canvas.</summary>
 internal readonly record struct ArtRasterInfo(int Width, int Height, float BoundsX, float BoundsY, float BoundsWidth, float BoundsHeight)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Xml.Linq;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Art;
 
 /// <summary>
 /// Rasterises checked SVG sources: a whole file as one sprite, or chosen groups each on its own,

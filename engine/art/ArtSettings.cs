@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Art;
 
 /// <summary>
 /// How SVG art becomes sprites: the rasterising density, where files and the pixel cache live, atlas

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Art;
 
 /// <summary>
 /// What a sprite library has done so far: pictures made (from the cache or rasterised), files that

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Art;
 
 /// <summary>
 /// Packs, once a frame on the main thread, the pictures workers read (within <see cref="Budget"/>, so a

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Art;
 
 /// <summary>
 /// Pictures read together, waiting to be packed into the atlas as one batch. Its sprites exist from the

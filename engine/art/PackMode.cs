@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Art;
 
 /// <summary>How a job's pictures go into the atlas.</summary>
 internal enum PackMode

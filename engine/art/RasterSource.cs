@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Art;
 
 /// <summary>
 /// The sprite library's raster source: SVG files to CPU rasters (whole pictures and single groups of rig

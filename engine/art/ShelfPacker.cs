@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Art;
 
 /// <summary>
 /// Places rectangles on one page in shelves (rows as tall as their first rectangle), choosing the

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Art;
 
 /// <summary>
 /// Packs rasterised pictures into shared texture pages, one chain of pages per key (a folder), so a

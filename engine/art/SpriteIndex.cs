@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Art;
 
 /// <summary>One SVG file the library can make a sprite of.</summary>
 internal sealed record ArtFile(string Path, string Name, string? ResourcePath, string? ArtPath, string AtlasKey);

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Art;
 
 /// <summary>
 /// Gives rigs their SVG-drawn attachments: each slot's group rasterised by the sprite library. By default

@@ -4,7 +4,7 @@ using System.Xml.Linq;
 using SkiaSharp;
 using Svg.Skia.TypefaceProviders;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Art;
 
 /// <summary>
 /// The fonts SVG text is drawn with: only the font files in data/fonts, by their family name and

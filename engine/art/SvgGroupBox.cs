@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Art;
 
 /// <summary>
 /// Where one group of an SVG drawing lies on its canvas (as <see cref="SvgGroupSprite"/>: px from the

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Art;
 
 /// <summary>
 /// Groups to rasterise from one drawing: <see cref="SvgFile"/> is a path under data/art ("girl/base.svg")

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Art;
 
 /// <summary>
 /// One group of an SVG drawing rasterised on its own: its sprite (cropped to what the group draws,

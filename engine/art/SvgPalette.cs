@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Art;
 
 /// <summary>
 /// A colour → colour substitution applied to a drawing before it is rasterised, so one drawing serves

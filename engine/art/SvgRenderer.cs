@@ -2,7 +2,7 @@ using System.Xml.Linq;
 using SkiaSharp;
 using Svg.Skia;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Art;
 
 /// <summary>
 /// Turns checked SVG documents into straight-alpha RGBA pixels (top row first) with Svg.Skia. Every

@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 using System.Xml;
 using System.Xml.Linq;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Art;
 
 /// <summary>
 /// One SVG file read safely: size-capped, parsed with DTDs prohibited, element count and nesting

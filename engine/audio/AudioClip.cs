@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Audio;
 
 /// <summary>
 /// A sound: interleaved float samples (−1…1) with a channel count and a sample rate. Clips are

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Audio;
 
 /// <summary>
 /// The clips the game can play, by name. Content loading registers them (a folder of WAV files,

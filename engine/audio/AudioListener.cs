@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Audio;
 
 /// <summary>Settings that apply to every sound: the master volume and a global pause.</summary>
 public static class AudioListener

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Audio;
 
 /// <summary>
 /// Plays the world's audio sources. The service keeps each voice's timeline itself, whatever the

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Audio;
 
 /// <summary>
 /// Plays clips on its object. Settings are public camelCase fields so scene data can set them by

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Audio;
 
 /// <summary>
 /// One clip being played by a source: its main playback or one of its one-shots. The audio service

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Audio;
 
 /// <summary>
 /// The game's sounds: every recipe under the content's audio/ folder, synthesised once per process

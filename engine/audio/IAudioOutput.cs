@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Audio;
 
 /// <summary>
 /// Where voices are heard. The <see cref="AudioService"/> owns the timeline (it advances, loops and

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Audio;
 
 /// <summary>
 /// One start of a clip, as the audio service recorded it (whatever the back end).

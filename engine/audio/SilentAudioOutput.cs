@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Audio;
 
 /// <summary>
 /// The back end without a device (headless runs, machines with no sound card): nothing is heard,

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Audio;
 
 /// <summary>
 /// Reads RIFF/WAVE data into an <see cref="AudioClip"/>: PCM of 8, 16, 24 or 32 bits, IEEE float

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Core;
 
 /// <summary>The host's application state: quitting, and whether the game runs without a window.</summary>
 public static class Application

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Core;
 
 /// <summary>
 /// A piece of data or behaviour attached to one <see cref="SceneObject"/>. Plain components have

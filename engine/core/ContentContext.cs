@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Core;
 
 /// <summary>
 /// The content root and the state kept for it: project settings, the installed libraries and their
@@ -181,7 +181,7 @@ public sealed class ContentContext : IDisposable
         {
             if (s is not IDisposable d || _inherited.Contains(s)) continue;
             try { d.Dispose(); }
-            catch (Exception e) { Dollette.Engine.Log.Error($"Content state {s.GetType().Name} failed to close: {e.Message}"); }
+            catch (Exception e) { Dollette.Engine.Core.Log.Error($"Content state {s.GetType().Name} failed to close: {e.Message}"); }
         }
     }
 
@@ -207,8 +207,8 @@ public sealed class ContentContext : IDisposable
 
     internal sealed class LogState
     {
-        public readonly Queue<Dollette.Engine.Log.Entry> Recent = new();
-        public Action<Dollette.Engine.Log.Entry>? Written;
+        public readonly Queue<Dollette.Engine.Core.Log.Entry> Recent = new();
+        public Action<Dollette.Engine.Core.Log.Entry>? Written;
     }
 }
 

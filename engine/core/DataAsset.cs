@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Core;
 
 /// <summary>
 /// Base of authored data records (catalogue entries, colours, emotions …). Loaded once from data

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Core;
 
 /// <summary>
 /// Frame time of one world. The host advances it once per frame with the real elapsed time;

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Core;
 
 public enum LogLevel { Debug = 0, Info = 1, Warning = 2, Error = 3 }
 

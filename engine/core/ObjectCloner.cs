@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Core;
 
 /// <summary>
 /// Copies a live object tree for <see cref="SceneObject.Instantiate(SceneObject, Transform?, bool)"/>.

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Core;
 
 /// <summary>A loaded scene: its name and root objects in order.</summary>
 public sealed class Scene

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Core;
 
 /// <summary>
 /// A node of the scene graph: a name, a tag, a layer, an active flag, a <see cref="Transform"/>

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Core;
 
 /// <summary>
 /// An object tree that can be instantiated many times. Loaders supply the builder; every call

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of a scene object, and its place in the hierarchy.

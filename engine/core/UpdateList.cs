@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Core;
 
 /// <summary>
 /// The behaviours receiving one hook. Removal leaves a hole that is compacted after the pass,

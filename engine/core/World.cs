@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Core;
 
 /// <summary>
 /// The running game: scenes and their objects, the lifecycle schedule, routines, the clock and

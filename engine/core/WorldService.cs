@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Core;
 
 /// <summary>
 /// An engine subsystem that lives with a world (tweens, input, physics, audio, scenes …) and

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Hosting;
 
 /// <summary>
 /// The content check behind <c>--check-content</c>: compiles every scene, template and data asset,

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Hosting;
 
 /// <summary>
 /// Runs the game: makes the world, starts the platform, loads the first scene, runs the start-up

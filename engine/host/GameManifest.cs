@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Hosting;
 
 /// <summary>
 /// Who the game is, as the engine needs to know it: its name, the folder its saves and caches go in,

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Hosting;
 
 /// <summary>The command line of the game, parsed.</summary>
 public sealed class HostOptions

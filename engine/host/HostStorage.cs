@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Hosting;
 
 /// <summary>The host's link to the data folder: the settings store, flushed at the end of every frame that changed it, and on quit.</summary>
 internal static class HostStorage

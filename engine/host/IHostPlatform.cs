@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Hosting;
 
 /// <summary>
 /// What the host needs from a platform back end (the window of engine.raylib/, or the headless one).

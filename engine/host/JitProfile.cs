@@ -1,6 +1,6 @@
 using System.Runtime;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Hosting;
 
 /// <summary>
 /// Start-up compiles a few thousand methods on first use. The runtime's multi-core JIT records which

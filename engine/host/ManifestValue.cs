@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Hosting;
 
 /// <summary>
 /// A value worked out from the manifest in use and kept until another manifest is used. Engine code that

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Hosting;
 
 /// <summary>
 /// Where the process's resident memory is, for the soak's detail lines: anonymous against file-backed

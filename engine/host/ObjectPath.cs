@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Hosting;
 
 /// <summary>
 /// Object paths of play scripts and tests: names separated by "/", "*" for any one object, "**" for

@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Hosting;
 
 /// <summary>
 /// The play-script dump: {"scene", "tree": [{path, active, text?, sprite?, position}],

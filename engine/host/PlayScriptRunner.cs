@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using YamlDotNet.RepresentationModel;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Hosting;
 
 /// <summary>
 /// Runs a play script against a host, one step after another, advancing with the host's frames.

@@ -1,6 +1,6 @@
 using YamlDotNet.RepresentationModel;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Hosting;
 
 /// <summary>One step of a play script: its kind ("click", "wait" …), its value node and where it stands in the file.</summary>
 public sealed class PlayStep

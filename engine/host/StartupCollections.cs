@@ -1,6 +1,6 @@
 using System.Runtime;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Hosting;
 
 /// <summary>
 /// A garbage collection during start-up only pauses it: almost nothing made then is garbage yet, and the

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Hosting;
 
 /// <summary>
 /// Marks of the start-up's phases (time since the process started), printed with the first-frame

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.UserInput;
 
 /// <summary>Static access to the current world's input. Mouse button 0 is the finger.</summary>
 public static class Input

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.UserInput;
 
 public enum InputEventKind { PointerMove, PointerDown, PointerUp, Scroll, KeyDown, KeyUp, Text, Shake, Tilt, FileDrop }
 

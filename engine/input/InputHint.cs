@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UserInput;
 
 /// <summary>What a scene asks of the device that a desktop player does with keys.</summary>
 public enum DeviceGesture

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.UserInput;
 
 /// <summary>
 /// Per-frame input state: one pointer (the mouse is the finger), keys, typed text, and an emulated

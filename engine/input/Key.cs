@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UserInput;
 
 /// <summary>Keyboard keys the game and its controls use; <see cref="Back"/> is the device back key.</summary>
 public enum Key

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Localization;
 
 /// <summary>
 /// Texts of the dress-up side by term, in English or Korean. The current language is the saved

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Localization;
 
 /// <summary>The texts of one term in each language the game has.</summary>
 public sealed record LocTerm(string English, string Korean)

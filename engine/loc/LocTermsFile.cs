@@ -1,6 +1,6 @@
 using YamlDotNet.RepresentationModel;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Localization;
 
 /// <summary>
 /// Reads a terms file: a YAML mapping of term → {English, Korean}. Errors name the file, the

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Localization;
 
 /// <summary>
 /// Binds an object to a term (its text component shows the term's text) and/or to a picture per

@@ -1,7 +1,7 @@
 using ABody = nkast.Aether.Physics2D.Dynamics.Body;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Physics;
 
 /// <summary>One simulated body: a <see cref="Rigidbody2D"/>'s, or the static body of a collider that has none.</summary>
 internal sealed class BodyState

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Physics;
 
 /// <summary>An axis-aligned rectangle in world units (a collider's extent).</summary>
 /// <param name="min">Lower left corner.</param>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Physics;
 
 /// <summary>A rectangle of <see cref="size"/> centred on <see cref="Collider2D.offset"/>, in the object's local units.</summary>
 public sealed class BoxCollider2D : Collider2D

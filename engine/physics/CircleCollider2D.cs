@@ -1,7 +1,7 @@
 using System.Numerics;
 using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Physics;
 
 /// <summary>A circle of <see cref="radius"/> around <see cref="Collider2D.offset"/>; it scales with the larger axis of the object's scale.</summary>
 public sealed class CircleCollider2D : Collider2D

@@ -1,7 +1,7 @@
 using System.Numerics;
 using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Physics;
 
 /// <summary>
 /// A 2D collision shape on a scene object. With a <see cref="Rigidbody2D"/> on the object or an

@@ -1,7 +1,7 @@
 using System.Numerics;
 using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Physics;
 
 /// <summary>The physics world's record of one live collider.</summary>
 internal sealed class ColliderState

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Physics;
 
 /// <summary>
 /// What a collision message (<c>OnCollisionEnter2D</c>, <c>OnCollisionStay2D</c>, <c>OnCollisionExit2D</c>)

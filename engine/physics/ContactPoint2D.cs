@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Physics;
 
 /// <summary>One point where two colliders touch, seen from the receiving collider.</summary>
 /// <param name="point">World position of the contact.</param>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Physics;
 
 /// <summary>
 /// An open polyline through <see cref="points"/> (object-local, shifted by <see cref="Collider2D.offset"/>):

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Physics;
 
 /// <summary>How <see cref="Rigidbody2D.AddForce"/> applies its vector.</summary>
 public enum ForceMode2D

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Physics;
 
 /// <summary>The contact messages the physics world sends, as bits for <see cref="MessageReceivers"/>.</summary>
 [Flags]

@@ -7,7 +7,7 @@ using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Physics;
 
 /// <summary>Builds convex shapes in body space from collider outlines.</summary>
 internal static class PhysicsShapes

@@ -15,7 +15,7 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using AVertices = nkast.Aether.Physics2D.Common.Vertices;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Physics;
 
 /// <summary>
 /// The 2D physics of one world (Aether.Physics2D underneath). It steps once per fixed step of the

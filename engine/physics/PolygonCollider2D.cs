@@ -5,7 +5,7 @@ using nkast.Aether.Physics2D.Common.Decomposition;
 using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using Vector2 = System.Numerics.Vector2;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Physics;
 
 /// <summary>
 /// A closed outline through <see cref="points"/> (object-local, shifted by <see cref="Collider2D.offset"/>).

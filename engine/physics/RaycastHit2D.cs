@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Physics;
 
 /// <summary>
 /// The result of a ray cast. A miss is the default value: <see cref="collider"/> is null and the hit

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ABody = nkast.Aether.Physics2D.Dynamics.Body;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Physics;
 
 /// <summary>
 /// Puts its object under 2D physics: the colliders on the object and its children become one body.

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Physics;
 
 /// <summary>Degrees of freedom a <see cref="Rigidbody2D"/> keeps fixed.</summary>
 [Flags]

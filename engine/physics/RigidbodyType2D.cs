@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Physics;
 
 /// <summary>How a <see cref="Rigidbody2D"/> takes part in the simulation.</summary>
 public enum RigidbodyType2D

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Platform;
 
 /// <summary>
 /// No window and no GPU: frames are fixed 1/60 s steps run as fast as the CPU allows. The game screen is

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Platform;
 
 /// <summary>
 /// Fits the game's 16:9 screen into a window: the largest 16:9 rectangle centred in the window's render

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Platform;
 
 /// <summary>
 /// A software GL driver keeps every texture in blocks of system memory from the C allocator. By default

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>One keyframe: a time in seconds from the state's start and the value for the track's property.</summary>
 [Serializable]

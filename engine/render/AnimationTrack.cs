@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>Keyframes of one property on one object: <see cref="Path"/> is relative to the animator's object ("" = itself, "arm/hand").</summary>
 [Serializable]

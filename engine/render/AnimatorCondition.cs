@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>A test on one animator parameter (bool, int or float) that a transition needs.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>How a transition condition tests its parameter.</summary>
 public enum AnimatorConditionMode

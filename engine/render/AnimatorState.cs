@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>A named clip of the animator: tracks played together; it loops or holds its last frame.</summary>
 [Serializable]

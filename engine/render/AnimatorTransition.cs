@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>
 /// A move from one state (<see cref="From"/>; empty or "Any" = from any other state) to <see cref="To"/>,

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>Which clock an animator follows.</summary>
 public enum AnimatorUpdateMode

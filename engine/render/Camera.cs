@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>
 /// An orthographic camera looking along +z. It sees <see cref="OrthographicSize"/> world units above and

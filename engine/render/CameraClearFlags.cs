@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>What a camera does to its viewport before drawing.</summary>
 public enum CameraClearFlags

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>An RGBA colour with byte channels, the form texture pixels are stored in.</summary>
 public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)

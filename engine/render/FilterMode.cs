@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>How a texture is sampled when drawn larger or smaller than its pixels.</summary>
 public enum FilterMode

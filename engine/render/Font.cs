@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text;
 using SkiaSharp;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>
 /// A typeface loaded from data/fonts, with glyph-by-glyph fallback to the default UI font, then to the

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>
 /// The one atlas all text draws from: glyphs are rasterised by Skia the first time a character is drawn

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>
 /// The device without a GPU. Drawing into the game screen only counts (the pipeline's CPU side still

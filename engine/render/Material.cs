@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>
 /// A shader with parameter values. Parameters are uniforms by name: floats, vectors, colours and

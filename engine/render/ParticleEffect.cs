@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>
 /// A burst emitter: <see cref="Play"/> releases <see cref="Count"/> particles at the object's position,

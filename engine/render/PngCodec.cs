@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>PNG encoding of raw RGBA through Skia (no GPU, so it works headless).</summary>
 internal static class PngCodec

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>
 /// Text chunks ("tEXt": a Latin-1 keyword, a zero byte, Latin-1 text) of PNG files. Writing puts one

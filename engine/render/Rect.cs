@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>An axis-aligned rectangle: the minimum corner (x, y) and a size. Which way y points depends on
 /// where it is used; engine rectangles (sprites, screens, viewports, UV rects) have their origin at the bottom left.</summary>

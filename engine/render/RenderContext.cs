@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>
 /// The mapping from world (or overlay-canvas) coordinates to target pixels for one camera pass, and the

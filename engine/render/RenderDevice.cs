@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>A rectangle of target pixels, origin top left (as draw targets address them).</summary>
 internal readonly record struct PixelRect(int X, int Y, int Width, int Height)

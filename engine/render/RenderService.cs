@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>
 /// Draws the world each frame (its Render hook): every enabled camera in order of depth, each drawing

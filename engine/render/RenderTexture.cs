@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>
 /// A texture cameras draw into. In a window it is a GPU frame buffer, made on first use.

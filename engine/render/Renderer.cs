@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>
 /// Base of everything drawn in the world by cameras (sprites, particles): sorting layer, order in the

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>
 /// A fragment shader by name: the GLSL file data/shaders/&lt;name&gt;.fs ("Filters/FilterWave" →

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>
 /// Draws textured quads into a render texture's CPU pixels: two triangles per quad, nearest sampling,

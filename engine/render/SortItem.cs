@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>
 /// A drawable's place in the sorted draw list: sorting layer, order in layer, world z (further first) and

@@ -1,6 +1,6 @@
 using YamlDotNet.RepresentationModel;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>
 /// The sorting layers in drawing order (the first is drawn first). Project settings set the list at

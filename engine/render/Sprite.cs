@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>
 /// A region of a texture drawn as one picture. <see cref="Rect"/> is in texture pixels with its origin at

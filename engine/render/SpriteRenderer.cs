@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>
 /// Draws a <see cref="Sprite"/> at its object's transform: the sprite's pivot sits at the object's position,

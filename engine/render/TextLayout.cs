@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>
 /// Breaks text into lines for a width: at newlines always, and when wrapping after spaces, before and after

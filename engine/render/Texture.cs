@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>
 /// Something that can be drawn from: a <see cref="Texture2D"/> (pixels kept on the CPU and uploaded on

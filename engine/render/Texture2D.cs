@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rendering;
 
 /// <summary>
 /// A picture held as RGBA bytes on the CPU. The window back end uploads it the first time it is drawn

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>
 /// A 2D affine transform: x' = A·x + B·y + X, y' = C·x + D·y + Y (y up, angles counter-clockwise).

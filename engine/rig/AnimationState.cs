@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>
 /// Plays a rig's animations on numbered tracks. <see cref="Update"/> advances time; <see cref="Apply"/>

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>
 /// A bone of a rig's setup pose: shared by every skeleton made from the rig and read-only once the

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>Keys of a pair of a bone's values (position or scale), interpolated per key's curve.</summary>
 public abstract class BonePairTimeline : RigTimeline

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>The events an animation fires, in time order.</summary>
 public sealed class EventTimeline : RigTimeline

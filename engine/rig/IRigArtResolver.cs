@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>
 /// Supplied by the art pipeline (set <see cref="RigLibrary.ArtResolver"/> before rigs load): tells the

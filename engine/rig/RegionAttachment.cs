@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>
 /// A picture shown in a slot: a rectangle of <see cref="Width"/> × <see cref="Height"/> world units

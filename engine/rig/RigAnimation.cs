@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>
 /// A named animation of a rig: timelines of bone rotation / translation / scale, slot colour and

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>
 /// The component that puts a rig on a scene object: it loads the rig named by <see cref="rigName"/>

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>
 /// Where the art pipeline put one SVG group: the sprite it made and the group's bounding box on the

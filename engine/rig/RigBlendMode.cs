@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>How a slot's attachment is blended over what is drawn before it.</summary>
 public enum RigBlendMode

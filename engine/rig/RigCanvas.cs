@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>
 /// The drawing space of a rig's SVG art: every SVG of the rig has a <see cref="Width"/> ×

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>How a key's value moves towards the next key. The default is <see cref="Linear"/>.</summary>
 public readonly record struct RigCurve(RigCurveKind Kind, float Cx1 = 0, float Cy1 = 0, float Cx2 = 0, float Cy2 = 0)

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>
 /// The setup data of one rig: bones (parents first), slots in draw order, skins, animations and

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>A rig file that cannot be loaded; the message names the file, line, object and key.</summary>
 public sealed class RigDataException : Exception

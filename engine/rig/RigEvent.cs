@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>An event keyed in an animation at <see cref="Time"/> seconds, with its payload.</summary>
 public sealed record RigEvent(RigEventData Data, float Time, int Int, float Float, string String)

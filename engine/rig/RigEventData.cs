@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>An event a rig's animations can fire, with its default payload.</summary>
 public sealed class RigEventData

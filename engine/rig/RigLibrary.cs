@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>
 /// The rigs of the game by name: each is read once from data/rigs/&lt;name&gt;.yaml and shared by every

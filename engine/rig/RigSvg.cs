@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Xml;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>Reads what the rig loader needs from an SVG file: its canvas size and the ids of its groups.</summary>
 internal static class RigSvg

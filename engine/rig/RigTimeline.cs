@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>
 /// Keys of one animated property of a rig. Before its first key a timeline holds the property's

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>Keys of a bone's rotation, in degrees added to its setup rotation.</summary>
 public sealed class RotateTimeline : RigTimeline

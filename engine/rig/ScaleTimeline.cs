@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>Keys of a bone's scale, as factors of its setup scale.</summary>
 public sealed class ScaleTimeline : BonePairTimeline

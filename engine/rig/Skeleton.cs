@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>
 /// One posed instance of a rig: bones with their local pose and world transforms, slots with their

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>
 /// A named set of attachments, each keyed by (slot index, attachment name). Skins authored in a rig

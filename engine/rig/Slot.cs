@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>
 /// A slot of one skeleton: its current colour (the game fades slots through the alpha) and the

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>
 /// Keys of the attachment a slot shows, by name (looked up in the skeleton's skin; null = nothing).

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>Keys of a slot's colour, alpha included (absolute values, not relative to the setup colour).</summary>
 public sealed class SlotColorTimeline : RigTimeline

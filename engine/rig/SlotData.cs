@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>
 /// A slot of a rig: a place in the draw order, fixed to a bone, with a setup colour (alpha

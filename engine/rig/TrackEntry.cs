@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>
 /// One animation playing (or queued) on a track of an <see cref="AnimationState"/>, returned by

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Rig;
 
 /// <summary>Keys of a bone's position, in world units added to its setup position.</summary>
 public sealed class TranslateTimeline : BonePairTimeline

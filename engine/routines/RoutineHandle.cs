@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Routines;
 
 /// <summary>A running routine. Stop it with <see cref="Stop"/> or its owner's StopRoutine.</summary>
 public sealed class RoutineHandle

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Routines;
 
 /// <summary>
 /// Steps every routine of a world. A routine runs at once up to its first yield when started,

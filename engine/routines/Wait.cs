@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Routines;
 
 /// <summary>
 /// What a routine waits for. Routines are <c>IEnumerator&lt;Wait?&gt;</c>: <c>yield return null</c> resumes next

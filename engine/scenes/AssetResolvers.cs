@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Content;
 
 /// <summary>
 /// Resolves named external resources in content files — "sprite:noneIcon", "clip:SE_Click",

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Content;
 
 /// <summary>One field or property that content may set.</summary>
 internal sealed class AuthoredMember

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Content;
 
 /// <summary>
 /// The objects of one file being built (a scene's roots, or a template's root) and the field

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Content;
 
 /// <summary>
 /// Authored content that cannot be loaded: a syntax error, an unknown component, field or enum

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Content;
 
 /// <summary>Where content files live under the content root, and how messages name them.</summary>
 internal static class ContentFiles

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Content;
 
 /// <summary>
 /// Compiles content files and caches templates and data assets by file. Each file is compiled once:

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Content;
 
 /// <summary>
 /// Finds component and data asset types by the names content files use: the simple class name

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Content;
 
 /// <summary>
 /// A parsed YAML node: a scalar, a list or a mapping, with the line it started on (1-based).

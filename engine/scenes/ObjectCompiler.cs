@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Content;
 
 /// <summary>
 /// Compiles the objects of one scene or template file into <see cref="ObjectDraft"/>s, then checks

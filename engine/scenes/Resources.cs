@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Content;
 
 /// <summary>
 /// Content by path under data/resources/: templates ("Prefabs/SelectBtn", "GameAssets") and data

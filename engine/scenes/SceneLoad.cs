@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Content;
 
 /// <summary>
 /// A scene load in progress (from <see cref="Scenes.LoadAsync"/>). The file is read and checked in

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Content;
 
 /// <summary>
 /// Loads scenes into its world. A load reads and checks the whole file and builds the new tree

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Content;
 
 /// <summary>
 /// Scene loading for the current world: <c>Scenes.Load("Title")</c> at once, or

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Content;
 
 /// <summary>The place in content a value comes from, for error messages.</summary>
 internal readonly record struct Where(string File, string ObjectPath, string Key, int Line)

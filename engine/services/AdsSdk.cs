@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Services;
 
 /// <summary>
 /// A local stand-in for an advertising network. Start-up completes after a short delay; loads of

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Services;
 
 /// <summary>A banner's size in reference pixels (1280 × 720 screen).</summary>
 public readonly record struct AdsSdkBannerSize(int Width, int Height)

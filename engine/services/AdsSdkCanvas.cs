@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Services;
 
 /// <summary>The kept, touchable overlay canvas that the advertising stand-in draws its cards and strips on.</summary>
 internal static class AdsSdkCanvas

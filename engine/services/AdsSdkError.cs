@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Services;
 
 /// <summary>Why a load or a show failed.</summary>
 public sealed record AdsSdkError(int Code, string Message)

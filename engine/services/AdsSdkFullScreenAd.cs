@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Services;
 
 /// <summary>
 /// A loaded full-screen ad of the local network. It shows once, as a house-ad card over

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Services;
 
 /// <summary>The outcome of <see cref="AdsSdk.Initialize"/>.</summary>
 public enum AdsSdkInitStatus

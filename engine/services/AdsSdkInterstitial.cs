@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Services;
 
 /// <summary>A loaded interstitial: a house-ad card whose close button appears after the close delay.</summary>
 public sealed class AdsSdkInterstitial : AdsSdkFullScreenAd

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Services;
 
 /// <summary>
 /// The full-screen house-ad card on screen: a dimmed backdrop, the card art, a close button that

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Services;
 
 /// <summary>Where a banner strip sits.</summary>
 public enum AdsSdkPosition

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Services;
 
 /// <summary>An ad request: the keywords the network may target by.</summary>
 public sealed class AdsSdkRequest

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Services;
 
 /// <summary>
 /// A loaded rewarded ad: a house-ad card with a countdown; the reward is reported when the

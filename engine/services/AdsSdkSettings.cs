@@ -1,6 +1,6 @@
 using YamlDotNet.RepresentationModel;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Services;
 
 /// <summary>
 /// Settings of the local advertising network, read from data/settings/ads.yaml: unit ids, the

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Services;
 
 /// <summary>
 /// The advertising network's clock: runs actions after a number of real seconds, at the start of a

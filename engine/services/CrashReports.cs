@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Services;
 
 /// <summary>
 /// Keeps a record of crashes: exceptions nobody caught (on any thread, and faulted tasks nobody

@@ -1,7 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Services;
 
 /// <summary>
 /// The device the game runs on: opening web links, quitting, the screen size and whether the

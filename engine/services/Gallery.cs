@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Services;
 
 /// <summary>
 /// The desktop form of a photo gallery: pictures are saved as files into an album folder under

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Services;
 
 /// <summary>Why a picture was not saved to the gallery.</summary>
 public enum GalleryError

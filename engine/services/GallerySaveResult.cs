@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Services;
 
 /// <summary>The outcome of <see cref="Gallery.Save"/>: the saved file's full path, or why nothing was saved.</summary>
 public readonly record struct GallerySaveResult(string? Path, GalleryError Error)

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Services;
 
 /// <summary>
 /// A local stand-in for the platform's game services: the player signs in at once (as the

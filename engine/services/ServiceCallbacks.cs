@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Services;
 
 /// <summary>
 /// Delivers the callbacks of platform services at the start of a later frame, on the main

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Services;
 
 /// <summary>
 /// The desktop form of a share sheet: the file is put where the player can reach it and its

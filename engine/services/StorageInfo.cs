@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Services;
 
 /// <summary>Free space on the drive that holds the game's data.</summary>
 public static class StorageInfo

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Storage;
 
 /// <summary>
 /// Finds the folders where the game keeps its saved data and its disposable cache.

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Storage;
 
 /// <summary>Another running copy of the game holds the data folder.</summary>
 public sealed class DataFolderInUseException(string folder)

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Storage;
 
 /// <summary>
 /// One copy of the game per data folder: a copy holds an exclusive lock on "instance.lock" in the

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Storage;
 
 /// <summary>
 /// Makes a rename inside a folder durable: on Linux the new directory entry only survives a power

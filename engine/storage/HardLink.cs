@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Storage;
 
 /// <summary>
 /// A second name for an existing file (link(2) on Linux and macOS): the settings store keeps its

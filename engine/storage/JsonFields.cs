@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Storage;
 
 /// <summary>
 /// Serializes the public instance fields of plain data classes and structs (save data) to compact

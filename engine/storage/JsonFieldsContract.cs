@@ -2,7 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Storage;
 
 internal enum JsonFieldsKind
 {

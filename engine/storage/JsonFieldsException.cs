@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Storage;
 
 /// <summary>
 /// Thrown by <see cref="JsonFields"/> when text is not valid JSON or does not fit the target type.

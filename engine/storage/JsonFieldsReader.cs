@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Storage;
 
 /// <summary>Reads JSON into values following their <see cref="JsonFieldsContract"/>.</summary>
 internal sealed class JsonFieldsReader

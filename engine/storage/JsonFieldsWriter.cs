@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Storage;
 
 /// <summary>Writes values as compact JSON following their <see cref="JsonFieldsContract"/>.</summary>
 internal static class JsonFieldsWriter

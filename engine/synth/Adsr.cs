@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Synthesis;
 
 /// <summary>
 /// Attack-decay-sustain-release as a closed form of time: attack rises linearly, decay and

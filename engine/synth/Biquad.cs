@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Synthesis;
 
 /// <summary>Second-order filter (transposed direct form II); band pass with 0 dB gain at its centre.</summary>
 internal struct Biquad

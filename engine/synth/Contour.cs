@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Synthesis;
 
 internal enum CurveKind { Linear, Exp, Smooth }
 

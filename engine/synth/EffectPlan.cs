@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Synthesis;
 
 internal enum WaveKind { Sine, Triangle, Square, Saw, Noise, Pink, Brown, Fm, Voice }
 

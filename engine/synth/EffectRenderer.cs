@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Synthesis;
 
 /// <summary>Renders an effect recipe: each layer (with its notes and repeats) into one mono mix, then the clip-wide filters.</summary>
 internal static class EffectRenderer

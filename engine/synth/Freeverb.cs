@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Synthesis;
 
 /// <summary>
 /// A small stereo room (parallel damped combs into series all-passes, after Schroeder and

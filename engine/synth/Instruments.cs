@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Synthesis;
 
 /// <summary>
 /// The preset instruments of music tracks. Each renders one note (mono) into a buffer that is

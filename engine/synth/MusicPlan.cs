@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Synthesis;
 
 /// <summary>A music loop: tracks of notes on preset instruments over a fixed number of bars.</summary>
 internal sealed class MusicPlan

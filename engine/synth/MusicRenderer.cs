@@ -1,6 +1,6 @@
 using System.Buffers;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Synthesis;
 
 /// <summary>
 /// Renders a music recipe into an exact loop (interleaved stereo). Notes that ring past the loop's

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Synthesis;
 
 /// <summary>Note names ("C4", "F#5", "Bb3") and chord symbols ("A3^m7") as semitone numbers, 60 = C4.</summary>
 internal static class NoteNames

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Synthesis;
 
 /// <summary>One-pole low/high pass (6 dB per octave); the cut-off may change every sample.</summary>
 internal struct OnePole

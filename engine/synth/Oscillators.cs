@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Synthesis;
 
 /// <summary>Waveforms of a phase in [0, 1); saw and square are band-limited with polyBLEP so high sweeps do not alias harshly.</summary>
 internal static class Oscillators

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Synthesis;
 
 /// <summary>
 /// Reads the compact pattern text of a music track. Tokens are separated by spaces; "|" marks

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Synthesis;
 
 /// <summary>
 /// Runs a stateful filter over a buffer. For a loop the buffer is run through twice and only the

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Synthesis;
 
 /// <summary>Pink (−3 dB per octave) and brown (−6 dB per octave) noise shaped from seeded white noise.</summary>
 internal struct PinkNoise

@@ -1,7 +1,7 @@
 using System.Globalization;
 using YamlDotNet.RepresentationModel;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Synthesis;
 
 /// <summary>
 /// A YAML node of one clip with its key path, so every read can fail with an error naming the
@@ -116,7 +116,7 @@ internal sealed class RecipeNode
             if (items.Count == 0) throw Fail("expected at least one value");
             return new Contour(items.Select(i => i.Value(min, max, notes)).ToArray(), curve);
         }
-        return Engine.Contour.Constant(Value(min, max, notes));
+        return Engine.Synthesis.Contour.Constant(Value(min, max, notes));
     }
 
     private double Value(double min, double max, bool notes)

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Synthesis;
 
 /// <summary>
 /// Measurements of rendered clips, for tests and content tools: levels, DC offset, how pitch

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Synthesis;
 
 /// <summary>
 /// Rendered PCM of one recipe: interleaved samples in [-1, 1] (quantised to the 16-bit grid, so a

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Synthesis;
 
 /// <summary>
 /// One recipe of <see cref="SynthLibrary.Catalogue"/> and the shape of its clip; <see cref="Clip"/> holds the

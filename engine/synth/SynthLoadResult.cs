@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Synthesis;
 
 /// <summary>The clips of one <see cref="SynthLibrary.LoadAll(string)"/>, in recipe order, with cache counts and the recipes that failed.</summary>
 public sealed class SynthLoadResult : IReadOnlyList<SynthClip>

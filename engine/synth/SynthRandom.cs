@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Synthesis;
 
 /// <summary>Seeded noise source (xorshift64*): the same seed gives the same samples on every machine and thread.</summary>
 internal struct SynthRandom

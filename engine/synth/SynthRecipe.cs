@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Synthesis;
 
 /// <summary>
 /// One parsed clip recipe. <see cref="CanonicalText"/> is the clip's YAML in a normalised form

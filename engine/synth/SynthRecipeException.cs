@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Synthesis;
 
 /// <summary>A recipe that cannot be read or rendered; names the file, the clip and the key at fault.</summary>
 public sealed class SynthRecipeException : Exception

@@ -1,7 +1,7 @@
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Synthesis;
 
 /// <summary>
 /// Reads recipe files: a YAML mapping of clip name → recipe. A recipe with <c>layers</c> is an

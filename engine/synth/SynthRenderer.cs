@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Synthesis;
 
 /// <summary>
 /// Turns a recipe into PCM. Rendering is deterministic: noise is seeded from the clip's name

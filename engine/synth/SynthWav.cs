@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Synthesis;
 
 /// <summary>Writes a clip as a 16-bit PCM WAV file, for listening to a render outside the game.</summary>
 public static class SynthWav

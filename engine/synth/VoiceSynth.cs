@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Synthesis;
 
 /// <summary>
 /// Vocal chirps: a buzz (band-limited saw with a glottal tilt) plus breath, through a cascade of

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Tweening;
 
 /// <summary>A tween with no value: it waits its duration, then runs its action (before OnComplete).</summary>
 internal sealed class DelayedCall : Tween

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Tweening;
 
 /// <summary>
 /// Easing curves: the standard Penner set. "In" starts slow, "Out" ends slow, "InOut" does both.

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Tweening;
 
 /// <summary>The ease formulas: each maps progress 0..1 to eased progress, with f(0) = 0 and f(1) = 1.
 /// Back and Elastic overshoot the 0..1 range in between.</summary>

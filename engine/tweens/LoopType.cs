@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Tweening;
 
 /// <summary>How a looping tween begins its next loop.</summary>
 public enum LoopType

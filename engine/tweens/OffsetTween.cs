@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Tweening;
 
 /// <summary>
 /// Shakes and punches: the value visits a list of offsets from its start value, one equal time slice per

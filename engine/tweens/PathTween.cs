@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Tweening;
 
 /// <summary>
 /// The older argument-dictionary tween utility, on top of the same engine. Arguments (keys ignore case):

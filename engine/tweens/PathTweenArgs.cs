@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Tweening;
 
 /// <summary>Reads a path-tween argument dictionary: keys ignore case, bad values are logged and skipped,
 /// and keys nobody read are reported once the tween is built.</summary>
@@ -106,8 +106,8 @@ internal sealed class PathTweenArgs
         switch (v)
         {
             case null: return "none";
-            case Dollette.Engine.LoopType.Yoyo: return "pingpong";
-            case Dollette.Engine.LoopType.Restart or Dollette.Engine.LoopType.Incremental: return "loop";
+            case Dollette.Engine.Tweening.LoopType.Yoyo: return "pingpong";
+            case Dollette.Engine.Tweening.LoopType.Restart or Dollette.Engine.Tweening.LoopType.Incremental: return "loop";
             case string s:
                 var n = s.Trim().ToLowerInvariant();
                 if (n is "none" or "loop" or "pingpong") return n;
@@ -178,8 +178,8 @@ internal sealed class PathTweenArgs
     public static bool TryEaseName(string name, out Ease ease)
     {
         var s = name.Trim();
-        if (s.Equals("spring", StringComparison.OrdinalIgnoreCase)) { ease = Dollette.Engine.Ease.OutBack; return true; }
-        if (s.Equals("punch", StringComparison.OrdinalIgnoreCase)) { ease = Dollette.Engine.Ease.OutElastic; return true; }
+        if (s.Equals("spring", StringComparison.OrdinalIgnoreCase)) { ease = Dollette.Engine.Tweening.Ease.OutBack; return true; }
+        if (s.Equals("punch", StringComparison.OrdinalIgnoreCase)) { ease = Dollette.Engine.Tweening.Ease.OutElastic; return true; }
         if (s.StartsWith("ease", StringComparison.OrdinalIgnoreCase)) s = s[4..];
         return Enum.TryParse(s, ignoreCase: true, out ease) && Enum.IsDefined(ease);
     }

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Tweening;
 
 /// <summary>
 /// A tween made of other tweens and callbacks placed on one timeline. Build it before it first plays:

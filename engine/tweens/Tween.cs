@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Tweening;
 
 /// <summary>
 /// A timed change: a value moving from its start to its end, a delayed call, or a <see cref="Sequence"/>.

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Tweening;
 
 /// <summary>What an authored <see cref="TweenStep"/> animates.</summary>
 public enum TweenKind

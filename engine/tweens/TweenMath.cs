@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Tweening;
 
 /// <summary>Arithmetic a value tween needs on its value type.</summary>
 internal interface ITweenMath<T>

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Tweening;
 
 /// <summary>
 /// Chained options for tweens. Each returns the tween it was given (a sequence stays a sequence), so

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Tweening;
 
 /// <summary>
 /// Ready-made tweens of the usual targets. Each sets its target (the transform or graphic), so

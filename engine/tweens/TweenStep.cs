@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Tweening;
 
 /// <summary>
 /// One authored step of a <see cref="TweenAnimation"/>. Field names are the data keys. A step runs after

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.Tweening;
 
 /// <summary>
 /// The current world's tween engine (<see cref="TweenEngine"/>): make tweens, delayed calls and sequences,

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.Tweening;
 
 /// <summary>
 /// Moves a value from its start (read when the tween starts) to its end through a getter and a setter.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI;
 
 /// <summary>
 /// The root of a UI tree. Its graphics draw in hierarchy order (children over parents). A root canvas

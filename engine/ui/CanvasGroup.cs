@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI;
 
 /// <summary>
 /// Alpha and interaction settings for everything below its object. Alpha multiplies down the hierarchy;

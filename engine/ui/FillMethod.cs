@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI;
 
 /// <summary>
 /// How a filled image reveals itself. Fill origins: Horizontal 0 = left, 1 = right; Vertical 0 = bottom,

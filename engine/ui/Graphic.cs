@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI;
 
 /// <summary>
 /// Base of everything a canvas draws: a colour (alpha included), an optional material, and whether it

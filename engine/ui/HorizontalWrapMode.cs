@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI;
 
 /// <summary>What text does at the rect's side edges.</summary>
 public enum HorizontalWrapMode

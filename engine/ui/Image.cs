@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI;
 
 /// <summary>
 /// Draws a sprite over its rect; without a sprite it is a plain rectangle of its colour. Sliced images keep

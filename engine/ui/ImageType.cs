@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI;
 
 /// <summary>How an image lays its sprite over its rect.</summary>
 public enum ImageType

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI;
 
 /// <summary>
 /// Clips the graphics below its object to its rect, and draws its own graphic only when

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI;
 
 /// <summary>The target-pixel box a rect transform covers in the current pass.</summary>
 internal static class MaskClip

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI;
 
 /// <summary>
 /// Draws four copies of its object's graphic behind it, shifted by ±<see cref="EffectDistance"/> on both

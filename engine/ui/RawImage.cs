@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI;
 
 /// <summary>Draws a texture (a picture or a render texture) over its rect; <see cref="UvRect"/> picks the part (0..1, origin bottom left).</summary>
 public sealed class RawImage : Graphic

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI;
 
 /// <summary>Where a canvas draws.</summary>
 public enum RenderMode

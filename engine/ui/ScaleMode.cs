@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI;
 
 /// <summary>How a canvas scaler picks the scale factor.</summary>
 public enum ScaleMode

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI;
 
 /// <summary>How a scaler reconciles the screen's aspect with the reference resolution's.</summary>
 public enum ScreenMatchMode

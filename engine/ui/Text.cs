@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI;
 
 /// <summary>
 /// Text in a rect: font, size in canvas units, colour, alignment, wrapping and line spacing; with

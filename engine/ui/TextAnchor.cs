@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI;
 
 /// <summary>Where text sits in its rect.</summary>
 public enum TextAnchor

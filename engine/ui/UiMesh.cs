@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI;
 
 /// <summary>A graphic's geometry in its own rect's local space (canvas units, y up): quads with UVs (v down) and colours.</summary>
 internal sealed class UiMesh

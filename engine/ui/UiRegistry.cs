@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI;
 
 /// <summary>
 /// What the event system needs from the UI's drawing: every graphic of the current world's canvases in

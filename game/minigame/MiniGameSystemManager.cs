@@ -194,7 +194,7 @@ public class MiniGameSystemManager
         var data = GameData.getInstance();
         data.coin += 20;
         Prefs.SetInt("coin", data.coin);
-        var label = SceneObject.FindByName("txtCoin")?.GetComponent<Dollette.Engine.Text>();
+        var label = SceneObject.FindByName("txtCoin")?.GetComponent<Dollette.Engine.UI.Text>();
         if (label != null) label.Value = data.coin.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>
 /// A control that runs <see cref="OnClick"/> when it is clicked (pressed and released over it without a

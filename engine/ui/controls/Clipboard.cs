@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>
 /// Text copy and paste. In a window the system clipboard the platform installs (<see cref="System"/>)

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>
 /// The tints of a control's states. The tint multiplies the target graphic's own colour, times

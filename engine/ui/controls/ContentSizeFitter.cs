@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>
 /// Sizes its own rect to its content's minimum or preferred size: a layout group on the same object (the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>
 /// A closed field showing the chosen option (<see cref="CaptionText"/>, <see cref="CaptionImage"/>) that opens

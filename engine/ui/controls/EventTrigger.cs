@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>
 /// Turns the pointer events of its object into <see cref="UIEvent{T}"/>s that code or content can hook

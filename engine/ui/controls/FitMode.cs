@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>How a <see cref="ContentSizeFitter"/> sizes its rect along one axis.</summary>
 public enum FitMode

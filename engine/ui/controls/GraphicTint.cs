@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>
 /// State tints and sprite swaps of controls, applied to a graphic without losing its own colour and sprite:

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>The corner a grid starts filling from.</summary>
 public enum GridCorner

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>
 /// Places its children in a grid of equal cells (<see cref="CellSize"/>, <see cref="Spacing"/> between them),

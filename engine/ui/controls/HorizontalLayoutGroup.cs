@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>Places its children in a row, left to right.</summary>
 public class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>
 /// Places children in a row or a column with <see cref="Spacing"/> between them. With a controlled size

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>Where <see cref="Clipboard"/> keeps its text (the system clipboard in a window, memory headless).</summary>
 public interface IClipboard

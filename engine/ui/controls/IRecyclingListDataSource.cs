@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>What a <see cref="RecyclingList"/> asks of the code that fills it: how many cells, how long each is
 /// along the scrolling axis, and a filled cell view for an entry (from <see cref="RecyclingList.GetCellView"/>).</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>
 /// A text field. A press focuses it and places the caret; dragging selects; while focused it takes the

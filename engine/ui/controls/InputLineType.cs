@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>Whether a text field holds one line or several.</summary>
 public enum InputLineType

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>
 /// Overrides the sizes a layout group reads from its object: minimum, preferred and flexible width and

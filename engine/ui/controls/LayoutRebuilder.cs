@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>Runs UI layout now instead of after this frame's Update (for code that reads sizes right after changing content).</summary>
 public static class LayoutRebuilder

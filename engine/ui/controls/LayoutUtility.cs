@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>
 /// The sizes layout reads from an object along an axis (0 = width, 1 = height): a <see cref="LayoutElement"/>'s

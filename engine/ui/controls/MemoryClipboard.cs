@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>A clipboard that lives in the process (headless runs and tests).</summary>
 internal sealed class MemoryClipboard : IClipboard

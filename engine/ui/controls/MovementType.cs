@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>What a scroll view does when its content is pulled past its edges.</summary>
 public enum MovementType

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>One entry of a <see cref="Dropdown"/>: its text and optional picture.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>
 /// A call authored in content: when its event fires, the message <see cref="Method"/> is sent by name to

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>Padding inside a rect, in canvas units.</summary>
 public struct RectOffset

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>
 /// Base of the cells of a <see cref="RecyclingList"/>. A cell is reused for other entries as the list

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>
 /// A scrolling list that keeps only the cells in view (plus <see cref="LookAheadBefore"/> /

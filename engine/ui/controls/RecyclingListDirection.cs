@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>The axis a <see cref="RecyclingList"/> scrolls along.</summary>
 public enum RecyclingListDirection

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>
 /// A scroll view: <see cref="Content"/> moves inside <see cref="Viewport"/> (its own rect when none is set)

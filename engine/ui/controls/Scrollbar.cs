@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>
 /// A handle that slides along its track: <see cref="Value"/> 0..1 is its position, <see cref="Size"/> 0..1

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>Which way a scrollbar's value grows.</summary>
 public enum ScrollbarDirection

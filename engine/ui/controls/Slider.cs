@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> (whole numbers when

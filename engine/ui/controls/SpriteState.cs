@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>The sprites a sprite-swap control shows per state; a state without one shows the image's own sprite.</summary>
 public struct SpriteState

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>
 /// Text measured in text elements (grapheme clusters: what a reader sees as one character, such as an emoji

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>
 /// Where a <see cref="Text"/> puts each line and character of a string in its rect (local space, pivot at

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>
 /// An on/off control: a click flips <see cref="IsOn"/>, <see cref="OnValueChanged"/> reports each change,

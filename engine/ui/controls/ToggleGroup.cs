@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>
 /// Keeps at most one of its toggles on: turning one on turns the others off. Unless

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>How a control shows its state on its target graphic.</summary>
 public enum Transition

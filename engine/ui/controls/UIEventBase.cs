@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>
 /// What the UI events share: the calls authored in content (<see cref="Calls"/>), which run after the

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>
 /// An event with a value (a toggle's on state, a slider's value, a text field's text): listeners added in

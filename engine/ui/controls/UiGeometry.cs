@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>
 /// Rect geometry for controls: screen points to a rect's local space and back, rects seen from another

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>
 /// Runs UI layout once per frame after Update and routines (before LateUpdate and drawing): for each axis,

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Controls;
 
 /// <summary>Places its children in a column, top to bottom.</summary>
 public class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup

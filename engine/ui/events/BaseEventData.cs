@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Events;
 
 /// <summary>
 /// What every event carries: the event system that sent it, and a flag a handler sets with <see cref="Use"/>

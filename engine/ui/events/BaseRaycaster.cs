@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Events;
 
 /// <summary>
 /// Finds what lies under a screen point for the event system. Enabled raycasters register themselves

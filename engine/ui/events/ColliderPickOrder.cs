@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Events;
 
 /// <summary>
 /// Front-to-back order of colliders under the pointer as the player sees them: by the sorting layer and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Events;
 
 /// <summary>
 /// Turns the pointer and keys into UI events, once per frame right after the input system. It walks the

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Events;
 
 /// <summary>
 /// Delivers events to handler components. <see cref="Execute{T}"/> calls every enabled component of one

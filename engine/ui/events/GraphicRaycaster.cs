@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Events;
 
 /// <summary>
 /// Finds the UI graphics under the pointer for the canvas on its object, front to back, in the order the

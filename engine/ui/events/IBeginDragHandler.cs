@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Events;
 
 /// <summary>Told once when a press has moved past the drag threshold.</summary>
 public interface IBeginDragHandler : IEventSystemHandler

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Events;
 
 /// <summary>Told when Escape is pressed while this object is selected.</summary>
 public interface ICancelHandler : IEventSystemHandler

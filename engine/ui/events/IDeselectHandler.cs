@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Events;
 
 /// <summary>Told when this object stops being the selected object.</summary>
 public interface IDeselectHandler : IEventSystemHandler

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Events;
 
 /// <summary>Told each time the pointer moves during a drag.</summary>
 public interface IDragHandler : IEventSystemHandler

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Events;
 
 /// <summary>Told when a drag ends over this object.</summary>
 public interface IDropHandler : IEventSystemHandler

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Events;
 
 /// <summary>Told when the pointer is released after a drag.</summary>
 public interface IEndDragHandler : IEventSystemHandler

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Events;
 
 /// <summary>Told when the pointer comes over this object or one of its children.</summary>
 public interface IPointerEnterHandler : IEventSystemHandler

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Events;
 
 /// <summary>Told when the pointer leaves this object and its children.</summary>
 public interface IPointerExitHandler : IEventSystemHandler

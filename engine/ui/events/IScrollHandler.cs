@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Events;
 
 /// <summary>Told when the mouse wheel turns over this object.</summary>
 public interface IScrollHandler : IEventSystemHandler

@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Events;
 
 /// <summary>Told when Enter is pressed while this object is selected.</summary>
 public interface ISubmitHandler : IEventSystemHandler

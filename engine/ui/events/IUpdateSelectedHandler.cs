@@ -1,4 +1,4 @@
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Events;
 
 /// <summary>Told once per frame while this object is selected (text fields read keys here).</summary>
 public interface IUpdateSelectedHandler : IEventSystemHandler

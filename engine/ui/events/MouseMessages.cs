@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Events;
 
 /// <summary>
 /// The by-name mouse messages of objects with 2D colliders, seen through <see cref="Camera.Main"/>: the

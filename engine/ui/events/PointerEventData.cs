@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Events;
 
 /// <summary>
 /// The state of the pointer as the event system tracks it between events: where it is and was pressed,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Events;
 
 /// <summary>
 /// One object under the pointer, as a raycaster found it. <see cref="Depth"/> orders UI hits (higher is in

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dollette.Engine;
+namespace Dollette.Engine.UI.Events;
 
 /// <summary>
 /// Tells play scripts and tests where objects are on screen: a UI object (a rect transform under an enabled

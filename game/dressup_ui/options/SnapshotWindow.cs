@@ -131,13 +131,13 @@ public class SnapshotWindow : CommonWindow
             Log.Warn("SnapshotWindow: nothing to share, no picture has been taken");
             return;
         }
-        var path = Engine.Share.WriteFile(StudioCodes.WithCodes(_texture.EncodeToPNG()), SnapshotFunction.fileName);
+        var path = Engine.Services.Share.WriteFile(StudioCodes.WithCodes(_texture.EncodeToPNG()), SnapshotFunction.fileName);
         if (path == null)
         {
             Alert.Instance.Execute(Loc.Get("MSG/UnknownError"), 60);
             return;
         }
-        if (!Engine.Share.Reveal(path))
+        if (!Engine.Services.Share.Reveal(path))
             Alert.Instance.Execute(Loc.Get("MSG/FolderOpenFail").Replace("{value}", Path.GetDirectoryName(path)), 60);
     }
 

@@ -82,7 +82,7 @@ public sealed class SpriteResourcesTests : IDisposable
         var lib = SpriteLibrary.Install(_content.Settings());
         using var world = new World("Start");
 
-        Assert.True(Engine.Scenes.Load("S"));
+        Assert.True(Engine.Content.Scenes.Load("S"));
         var holder = world.ActiveScene.Roots.Single(r => r.Name == "Root").GetComponent<ArtFxHolder>()!;
 
         Assert.Same(lib.Find("noneIcon"), holder.icon);

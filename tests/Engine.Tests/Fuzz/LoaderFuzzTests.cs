@@ -19,7 +19,7 @@ public sealed class LoaderFuzzTests : IDisposable
         ContentPaths.Root = _previousRoot;
         ProjectSettings.Load();
         // Terms read from the scratch root must not stay for the tests after.
-        Engine.Loc.Reset();
+        Engine.Localization.Loc.Reset();
         try { Directory.Delete(_scratch, true); }
         catch (IOException) { }
     }

@@ -20,7 +20,7 @@ public sealed class BrokenSettingsCheckTests : IDisposable
         ContentPaths.Root = _previousRoot;
         ProjectSettings.Load();
         // Terms read from the scratch root must not stay for the tests after.
-        Engine.Loc.Reset();
+        Engine.Localization.Loc.Reset();
         try { Directory.Delete(Path.GetDirectoryName(_root)!, true); }
         catch (IOException) { }
     }

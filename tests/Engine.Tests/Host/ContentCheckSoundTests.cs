@@ -33,7 +33,7 @@ public sealed class ContentCheckSoundTests : IDisposable
     {
         ContentPaths.Root = _previousRoot;
         ProjectSettings.Load();
-        Engine.Loc.Reset();
+        Engine.Localization.Loc.Reset();
         try { Directory.Delete(Path.GetDirectoryName(_root)!, true); }
         catch (IOException) { }
     }

@@ -9,7 +9,7 @@ public sealed class InputHintTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        Engine.Loc.Reset();
+        Engine.Localization.Loc.Reset();
     }
 
     [Theory]
@@ -18,7 +18,7 @@ public sealed class InputHintTests : IDisposable
     [InlineData(DeviceGesture.Shake, "Korean", "흔들기")]
     public void TheHintNamesTheKeysInTheCurrentLanguage(DeviceGesture gesture, string language, string fragment)
     {
-        Engine.Loc.LanguageOption = language;
+        Engine.Localization.Loc.LanguageOption = language;
         var o = new SceneObject("hint", rect: true);
         o.SetActive(false);
         var text = o.AddComponent<Text>();

@@ -29,7 +29,7 @@ public sealed class ScenePreheatTests
         // The folder loads as it would have cold, and its broken files are not reported a second time.
         Assert.Equal(cold, Resources.LoadAll<Template>("Prefabs").Select(t => t.Name));
         Assert.Equal(coldErrors, ContentTestContext.Errors().Select(e => e.Text));
-        Assert.True(Engine.Scenes.Load("Menu"));
+        Assert.True(Engine.Content.Scenes.Load("Menu"));
     }
 }
 

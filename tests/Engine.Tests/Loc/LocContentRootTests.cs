@@ -2,7 +2,7 @@ using Dollette.Engine;
 
 namespace Dollette.Engine.Tests.Loc;
 
-using Loc = Dollette.Engine.Loc;
+using Loc = Dollette.Engine.Localization.Loc;
 
 /// <summary>
 /// The default terms belong to the content root they were read from: terms read while a test pointed the

@@ -3,7 +3,7 @@ using Dollette.Engine;
 
 namespace Dollette.Engine.Tests.Loc;
 
-using Loc = Dollette.Engine.Loc;
+using Loc = Dollette.Engine.Localization.Loc;
 
 /// <summary>A stand-in for the UI's text component: a public string property named Text.</summary>
 internal sealed class FakeText : Component

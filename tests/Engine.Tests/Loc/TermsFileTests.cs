@@ -2,7 +2,7 @@ using Dollette.Engine;
 
 namespace Dollette.Engine.Tests.Loc;
 
-using Loc = Dollette.Engine.Loc;
+using Loc = Dollette.Engine.Localization.Loc;
 
 public sealed class TermsFileTests : IDisposable
 {

@@ -218,7 +218,7 @@ public sealed class ContactMessageTests : PhysicsScene
             SceneObject.Destroy(other.SceneObject);
             p.GetComponent<BoxCollider2D>()!.Enabled = false;
         };
-        Dollette.Engine.Log.ClearRecent();
+        Dollette.Engine.Core.Log.ClearRecent();
         Steps(1);
         Log.Clear();
 
@@ -227,7 +227,7 @@ public sealed class ContactMessageTests : PhysicsScene
         Steps(1);
         Steps(2);
 
-        Assert.DoesNotContain(Dollette.Engine.Log.Recent(), e => e.Level == LogLevel.Error);
+        Assert.DoesNotContain(Dollette.Engine.Core.Log.Recent(), e => e.Level == LogLevel.Error);
         Assert.False(trigger.IsDestroyed);
         Assert.False(trigger.GetComponent<BoxCollider2D>()!.Enabled);
         Assert.DoesNotContain(Physics2D.OverlapPointAll(new Vector2(5, 0)), c => c.isTrigger);

@@ -260,11 +260,11 @@ public sealed class QueryTests : PhysicsScene
     [Fact]
     public void SelfCrossingOutlineFallsBackToItsHullWithAWarning()
     {
-        Dollette.Engine.Log.ClearRecent();
+        Dollette.Engine.Core.Log.ClearRecent();
         var poly = Make("bow").AddComponent<PolygonCollider2D>();
         poly.points = [new(0, 0), new(1, 1), new(1, 0), new(0, 1)];
 
         Assert.True(poly.OverlapPoint(new Vector2(0.5f, 0.9f)));
-        Assert.True(Dollette.Engine.Log.Contains("PolygonCollider2D on 'bow': outline crosses itself"));
+        Assert.True(Dollette.Engine.Core.Log.Contains("PolygonCollider2D on 'bow': outline crosses itself"));
     }
 }

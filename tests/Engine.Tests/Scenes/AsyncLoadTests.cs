@@ -7,7 +7,7 @@ public sealed class AsyncLoadTests : IDisposable
 
     public AsyncLoadTests()
     {
-        Assert.True(Engine.Scenes.Load("Second"));
+        Assert.True(Engine.Content.Scenes.Load("Second"));
         _ctx.World.Step(Dt);
         FxTrace.Lines.Clear();
     }
@@ -17,12 +17,12 @@ public sealed class AsyncLoadTests : IDisposable
     [Fact]
     public void ProgressHoldsAtNineTenthsUntilActivationIsAllowed()
     {
-        var old = Engine.Scenes.Active;
+        var old = Engine.Content.Scenes.Active;
         var oldRoot = ContentTestContext.Root("second");
-        var load = Engine.Scenes.LoadAsync("Menu")!;
+        var load = Engine.Content.Scenes.LoadAsync("Menu")!;
         load.AllowActivation = false;
         Assert.Equal("Menu", load.SceneName);
-        Assert.Same(load, Engine.Scenes.Loading);
+        Assert.Same(load, Engine.Content.Scenes.Loading);
         Assert.Equal(0f, load.Progress);
 
         var progress = new List<float>();
@@ -33,7 +33,7 @@ public sealed class AsyncLoadTests : IDisposable
         }
         Assert.Equal([0.9f, 0.9f, 0.9f, 0.9f, 0.9f], progress);
         Assert.False(load.IsDone);
-        Assert.Same(old, Engine.Scenes.Active);
+        Assert.Same(old, Engine.Content.Scenes.Active);
         Assert.False(oldRoot.IsDestroyed);
         Assert.Equal(5, FxTrace.Lines.Count(l => l == "second.Update")); // the old scene kept running
 
@@ -42,10 +42,10 @@ public sealed class AsyncLoadTests : IDisposable
         Assert.True(load.IsDone);
         Assert.False(load.Failed);
         Assert.Equal(1f, load.Progress);
-        Assert.Equal("Menu", Engine.Scenes.Active.Name);
-        Assert.Same(Engine.Scenes.Active, load.Scene);
+        Assert.Equal("Menu", Engine.Content.Scenes.Active.Name);
+        Assert.Same(Engine.Content.Scenes.Active, load.Scene);
         Assert.True(oldRoot.IsDestroyed);
-        Assert.Null(Engine.Scenes.Loading);
+        Assert.Null(Engine.Content.Scenes.Loading);
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public sealed class AsyncLoadTests : IDisposable
         var events = new List<string>();
         _ctx.OnUnloaded(s => events.Add($"Unloaded {s.Name} roots={s.Roots.Count}"));
         _ctx.OnLoaded(s => events.Add($"Loaded {s.Name} awakes={FxTrace.Lines.Count(l => l.EndsWith(".Awake"))}"));
-        var load = Engine.Scenes.LoadAsync("Menu")!;
+        var load = Engine.Content.Scenes.LoadAsync("Menu")!;
         load.Completed += l => events.Add($"Completed {l.SceneName} done={l.IsDone}");
 
         _ctx.World.Step(Dt);
@@ -78,7 +78,7 @@ public sealed class AsyncLoadTests : IDisposable
         var kept = new SceneObject("keeper");
         kept.AddComponent<FxProbe>();
         SceneObject.KeepAcrossScenes(kept);
-        var load = Engine.Scenes.LoadAsync("Second")!;
+        var load = Engine.Content.Scenes.LoadAsync("Second")!;
         _ctx.World.Step(Dt);
         _ctx.World.Step(Dt);
         Assert.True(load.IsDone);
@@ -86,36 +86,36 @@ public sealed class AsyncLoadTests : IDisposable
         _ctx.World.Step(Dt);
         Assert.Equal(["second.Start", "keeper.Update", "second.Update"], FxTrace.Lines);
         Assert.False(kept.IsDestroyed);
-        Assert.Equal("Second", Engine.Scenes.Active.Name);
+        Assert.Equal("Second", Engine.Content.Scenes.Active.Name);
     }
 
     [Fact]
     public void LoadsRunOneAfterAnotherInOrder()
     {
-        var first = Engine.Scenes.LoadAsync("Empty")!;
-        var second = Engine.Scenes.LoadAsync("Menu")!;
+        var first = Engine.Content.Scenes.LoadAsync("Empty")!;
+        var second = Engine.Content.Scenes.LoadAsync("Menu")!;
         var loaded = new List<string>();
         _ctx.OnLoaded(s => loaded.Add(s.Name));
         for (var i = 0; i < 4; i++) _ctx.World.Step(Dt);
         Assert.True(first.IsDone);
         Assert.True(second.IsDone);
         Assert.Equal(["Empty", "Menu"], loaded);
-        Assert.Equal("Menu", Engine.Scenes.Active.Name);
+        Assert.Equal("Menu", Engine.Content.Scenes.Active.Name);
     }
 
     [Fact]
     public void MissingSceneGivesNoHandle()
     {
-        Assert.Null(Engine.Scenes.LoadAsync("Nope"));
+        Assert.Null(Engine.Content.Scenes.LoadAsync("Nope"));
         Assert.Single(ContentTestContext.Errors());
-        Assert.Null(Engine.Scenes.Loading);
+        Assert.Null(Engine.Content.Scenes.Loading);
     }
 
     [Fact]
     public void BrokenSceneFailsTheHandleAndLeavesTheCurrentSceneRunning()
     {
         var oldRoot = ContentTestContext.Root("second");
-        var load = Engine.Scenes.LoadAsync("BadKey")!;
+        var load = Engine.Content.Scenes.LoadAsync("BadKey")!;
         var completed = 0;
         load.Completed += _ => completed++;
         _ctx.World.Step(Dt);
@@ -124,7 +124,7 @@ public sealed class AsyncLoadTests : IDisposable
         Assert.Contains("key 'colr'", load.Error);
         Assert.Equal(1, completed);
         Assert.Single(ContentTestContext.Errors());
-        Assert.Equal("Second", Engine.Scenes.Active.Name);
+        Assert.Equal("Second", Engine.Content.Scenes.Active.Name);
         Assert.False(oldRoot.IsDestroyed);
         _ctx.World.Step(Dt);
         Assert.Contains("second.Update", FxTrace.Lines);

@@ -113,7 +113,7 @@ public sealed class ContentDependenciesTests : IDisposable
         // The rig file's drawing and its skin file's, warmed together before the skins were read.
         Assert.Equal(["doll/base.svg: body, hat", "doll/party.svg: body, hat"], art.Warmed);
 
-        Assert.True(Engine.Scenes.Load("S"));
+        Assert.True(Engine.Content.Scenes.Load("S"));
         // Building the scene resolves its deferred pictures (and the field template's when instantiated).
         SceneObject.Instantiate(_world.ActiveScene.Roots[0].GetComponent<FxKinds>()!.itemTemplate!);
         var asked = _asked.Distinct().Order(StringComparer.Ordinal).ToList();
@@ -132,13 +132,13 @@ public sealed class ContentDependenciesTests : IDisposable
         Assert.Equal([expected], ErrorLines());
 
         // The load that needs the scene fails on the same fault without saying it again.
-        Assert.False(Engine.Scenes.Load(scene));
+        Assert.False(Engine.Content.Scenes.Load(scene));
         Assert.Equal([expected], ErrorLines());
         Assert.Equal("Start", _world.ActiveScene.Name);
 
         // Warmed and loaded again, it is said once more: as often as loads without a warm-up would say it.
         Resources.DependenciesOf(scene);
-        Assert.False(Engine.Scenes.Load(scene));
+        Assert.False(Engine.Content.Scenes.Load(scene));
         Assert.Equal([expected, expected], ErrorLines());
     }
 

@@ -6,7 +6,7 @@ public sealed class ContentErrorTests : IDisposable
 
     public ContentErrorTests()
     {
-        Assert.True(Engine.Scenes.Load("Second"));
+        Assert.True(Engine.Content.Scenes.Load("Second"));
         _ctx.World.Step(1 / 60f);
         FxTrace.Lines.Clear();
         Log.ClearRecent();
@@ -58,20 +58,20 @@ public sealed class ContentErrorTests : IDisposable
     {
         _ = objectPath;
         var before = ContentTestContext.Root("second");
-        Assert.False(Engine.Scenes.Load(scene));
+        Assert.False(Engine.Content.Scenes.Load(scene));
 
         var error = Assert.Single(ContentTestContext.Errors());
         Assert.Contains($"key '{key}'", error.Text);
         Assert.Contains(reason, error.Text);
-        Assert.Equal("Second", Engine.Scenes.Active.Name);
+        Assert.Equal("Second", Engine.Content.Scenes.Active.Name);
         Assert.False(before.IsDestroyed);
-        Assert.Equal(["second", "other"], Engine.Scenes.Active.Roots.Select(r => r.Name));
+        Assert.Equal(["second", "other"], Engine.Content.Scenes.Active.Roots.Select(r => r.Name));
         Assert.Null(SceneObject.FindByName("fine", includeInactive: true));
         _ctx.World.Step(1 / 60f);
         Assert.Equal(["second.Update"], FxTrace.Lines); // nothing of the broken file ever woke
 
-        Assert.True(Engine.Scenes.Load("Menu"));
-        Assert.Equal("Menu", Engine.Scenes.Active.Name);
+        Assert.True(Engine.Content.Scenes.Load("Menu"));
+        Assert.Equal("Menu", Engine.Content.Scenes.Active.Name);
     }
 
     [Fact]
@@ -88,29 +88,29 @@ public sealed class ContentErrorTests : IDisposable
     public void FailureWhileBuildingDropsTheDetachedTree()
     {
         FxExplodes.Armed = true;
-        Assert.False(Engine.Scenes.Load("BuildFails"));
+        Assert.False(Engine.Content.Scenes.Load("BuildFails"));
         var error = Assert.Single(ContentTestContext.Errors());
         Assert.Contains("Content/scenes/BuildFails.yaml: /second: key 'FxExplodes': creating FxExplodes failed: boom", error.Text);
-        Assert.Equal("Second", Engine.Scenes.Active.Name);
+        Assert.Equal("Second", Engine.Content.Scenes.Active.Name);
         _ctx.World.Step(1 / 60f);
         Assert.DoesNotContain("first.Awake", FxTrace.Lines);
         Assert.Null(SceneObject.FindByName("first", includeInactive: true));
 
         FxExplodes.Armed = false;
-        Assert.True(Engine.Scenes.Load("BuildFails"));
-        Assert.Equal(["first", "second"], Engine.Scenes.Active.Roots.Select(r => r.Name));
+        Assert.True(Engine.Content.Scenes.Load("BuildFails"));
+        Assert.Equal(["first", "second"], Engine.Content.Scenes.Active.Roots.Select(r => r.Name));
     }
 
     [Fact]
     public void LenientLeavesUnresolvedSpritesAndClipsEmptyWithOneWarningEach()
     {
         AssetResolvers.Lenient = true;
-        Assert.True(Engine.Scenes.Load("UnknownClip"));
+        Assert.True(Engine.Content.Scenes.Load("UnknownClip"));
         var k = ContentTestContext.Root("Root").GetComponent<FxKinds>()!;
         Assert.Null(k.clip);
         Assert.Null(k.icon);
         Assert.Empty(ContentTestContext.Errors());
-        Assert.True(Engine.Scenes.Load("UnknownClip"));
+        Assert.True(Engine.Content.Scenes.Load("UnknownClip"));
         var warnings = ContentTestContext.Warnings();
         Assert.Equal(2, warnings.Count);
         Assert.Contains(warnings, w => w.Text.Contains("key 'clip'") && w.Text.Contains("clip:SE_Click"));
@@ -136,7 +136,7 @@ public sealed class ContentErrorTests : IDisposable
             return new FxClip(name);
         });
         AssetResolvers.Register("sprite", (name, type) => new FxSprite(name));
-        Assert.True(Engine.Scenes.Load("UnknownClip"));
+        Assert.True(Engine.Content.Scenes.Load("UnknownClip"));
         Assert.Equal(["SE_Click:FxClip"], asked);
         Assert.Equal("SE_Click", ContentTestContext.Root("Root").GetComponent<FxKinds>()!.clip!.Name);
     }

@@ -28,13 +28,13 @@ public sealed class ContentTestContext : IDisposable
 
     public void OnUnloaded(Action<Scene> handler)
     {
-        Engine.Scenes.Unloaded += handler;
+        Engine.Content.Scenes.Unloaded += handler;
         _handlers.Add((handler, false));
     }
 
     public void OnLoaded(Action<Scene> handler)
     {
-        Engine.Scenes.Loaded += handler;
+        Engine.Content.Scenes.Loaded += handler;
         _handlers.Add((handler, true));
     }
 
@@ -49,8 +49,8 @@ public sealed class ContentTestContext : IDisposable
     {
         foreach (var (h, loaded) in _handlers)
         {
-            if (loaded) Engine.Scenes.Loaded -= h;
-            else Engine.Scenes.Unloaded -= h;
+            if (loaded) Engine.Content.Scenes.Loaded -= h;
+            else Engine.Content.Scenes.Unloaded -= h;
         }
         World.Dispose();
         AssetResolvers.Unregister("sprite");

@@ -11,13 +11,13 @@ public sealed class HostileYamlTests : IDisposable
     [InlineData("Deep", "nesting is deeper than")]
     public void HostileSceneIsRefusedWithAnErrorAndTheWorldCarriesOn(string scene, string reason)
     {
-        Assert.True(Engine.Scenes.Load("Second"));
-        Assert.False(Engine.Scenes.Load(scene));
+        Assert.True(Engine.Content.Scenes.Load("Second"));
+        Assert.False(Engine.Content.Scenes.Load(scene));
         var error = Assert.Single(ContentTestContext.Errors());
         Assert.StartsWith($"Content/scenes/{scene}.yaml: ", error.Text);
         Assert.Contains(reason, error.Text);
-        Assert.Equal("Second", Engine.Scenes.Active.Name);
-        Assert.True(Engine.Scenes.Load("Empty"));
+        Assert.Equal("Second", Engine.Content.Scenes.Active.Name);
+        Assert.True(Engine.Content.Scenes.Load("Empty"));
     }
 
     public static TheoryData<string, string> Texts => new()

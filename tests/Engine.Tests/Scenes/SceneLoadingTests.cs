@@ -10,16 +10,16 @@ public sealed class SceneLoadingTests : IDisposable
 
     private static FxKinds LoadMenuKinds()
     {
-        Assert.True(Engine.Scenes.Load("Menu"), string.Join("\n", ContentTestContext.Errors().Select(e => e.Text)));
+        Assert.True(Engine.Content.Scenes.Load("Menu"), string.Join("\n", ContentTestContext.Errors().Select(e => e.Text)));
         return ContentTestContext.Root("Canvas").GetComponent<FxKinds>()!;
     }
 
     [Fact]
     public void SceneBuildsNestedTreeInFileOrderWithTransformsAndRects()
     {
-        Assert.True(Engine.Scenes.Load("Menu"));
-        Assert.Equal("Menu", Engine.Scenes.Active.Name);
-        Assert.Equal(["Main Camera", "Canvas", "Footer"], Engine.Scenes.Active.Roots.Select(r => r.Name));
+        Assert.True(Engine.Content.Scenes.Load("Menu"));
+        Assert.Equal("Menu", Engine.Content.Scenes.Active.Name);
+        Assert.Equal(["Main Camera", "Canvas", "Footer"], Engine.Content.Scenes.Active.Roots.Select(r => r.Name));
 
         var camera = ContentTestContext.Root("Main Camera");
         Assert.Equal("MainCamera", camera.Tag);
@@ -110,7 +110,7 @@ public sealed class SceneLoadingTests : IDisposable
     [Fact]
     public void TemplateInstanceInSceneKeepsItsInnerReferencesAndTakesOverrides()
     {
-        Assert.True(Engine.Scenes.Load("Menu"));
+        Assert.True(Engine.Content.Scenes.Load("Menu"));
         var cancel = ContentTestContext.Root("Canvas").Find("Panel/cancelBtn")!;
         var rect = Assert.IsType<RectTransform>(cancel.Transform);
         Assert.Equal(new Vector2(0, -50), rect.AnchoredPosition);   // overridden
@@ -125,7 +125,7 @@ public sealed class SceneLoadingTests : IDisposable
     [Fact]
     public void ReferencesAreSetBeforeAnyAwakeAndAllAwakesRunBeforeAnyStart()
     {
-        Assert.True(Engine.Scenes.Load("Menu"));
+        Assert.True(Engine.Content.Scenes.Load("Menu"));
         var ok = ContentTestContext.Root("Canvas").Find("Panel/okBtn")!.GetComponent<FxButton>()!;
         Assert.Equal("OK", ok.LabelTextAtAwake);
         _ctx.World.Step(1 / 60f);
@@ -135,7 +135,7 @@ public sealed class SceneLoadingTests : IDisposable
     [Fact]
     public void LoadingReplacesTheOldSceneButKeepsKeptObjects()
     {
-        Assert.True(Engine.Scenes.Load("Second"));
+        Assert.True(Engine.Content.Scenes.Load("Second"));
         var oldSecond = ContentTestContext.Root("second");
         var kept = new SceneObject("keeper");
         kept.AddComponent<FxProbe>();
@@ -145,20 +145,20 @@ public sealed class SceneLoadingTests : IDisposable
         _ctx.World.Step(1 / 60f);
         FxTrace.Lines.Clear();
 
-        Assert.True(Engine.Scenes.Load("Menu"));
+        Assert.True(Engine.Content.Scenes.Load("Menu"));
         Assert.Equal("Second", unloaded?.Name);
         Assert.True(oldSecond.IsDestroyed);
         Assert.Contains("second.OnDestroy", FxTrace.Lines);
         Assert.DoesNotContain("keeper.OnDestroy", FxTrace.Lines);
         Assert.False(kept.IsDestroyed);
         Assert.Same(kept, SceneObject.FindByName("keeper"));
-        Assert.DoesNotContain(kept, Engine.Scenes.Active.Roots);
+        Assert.DoesNotContain(kept, Engine.Content.Scenes.Active.Roots);
     }
 
     [Fact]
     public void AliasesWithinTheLimitsShareAuthoredValuesButNotInstances()
     {
-        Assert.True(Engine.Scenes.Load("Aliases"));
+        Assert.True(Engine.Content.Scenes.Load("Aliases"));
         var a = ContentTestContext.Root("a").GetComponent<FxKinds>()!;
         var b = ContentTestContext.Root("b").GetComponent<FxKinds>()!;
         Assert.Equal("#010203ff", b.style!.color.ToHex());
@@ -170,7 +170,7 @@ public sealed class SceneLoadingTests : IDisposable
     [Fact]
     public void FullTypeNameResolvesASharedSimpleName()
     {
-        Assert.True(Engine.Scenes.Load("TwinFull"));
+        Assert.True(Engine.Content.Scenes.Load("TwinFull"));
         Assert.NotNull(ContentTestContext.Root("Root").GetComponent<Left.FxTwin>());
         Assert.Null(ContentTestContext.Root("Root").GetComponent<Right.FxTwin>());
     }
@@ -178,20 +178,20 @@ public sealed class SceneLoadingTests : IDisposable
     [Fact]
     public void SceneExistsOnlyForSceneFiles()
     {
-        Assert.True(Engine.Scenes.Exists("Menu"));
-        Assert.False(Engine.Scenes.Exists("Nope"));
-        Assert.False(Engine.Scenes.Exists("../project"));
-        Assert.False(Engine.Scenes.Load("Nope"));
+        Assert.True(Engine.Content.Scenes.Exists("Menu"));
+        Assert.False(Engine.Content.Scenes.Exists("Nope"));
+        Assert.False(Engine.Content.Scenes.Exists("../project"));
+        Assert.False(Engine.Content.Scenes.Load("Nope"));
         Assert.Contains(ContentTestContext.Errors(), e => e.Text.Contains("no scene named 'Nope'"));
-        Assert.Equal("Start", Engine.Scenes.Active.Name);
+        Assert.Equal("Start", Engine.Content.Scenes.Active.Name);
     }
 
     [Fact]
     public void EmptySceneLoadsWithNoRoots()
     {
-        Assert.True(Engine.Scenes.Load("Empty"));
-        Assert.Equal("Empty", Engine.Scenes.Active.Name);
-        Assert.Empty(Engine.Scenes.Active.Roots);
+        Assert.True(Engine.Content.Scenes.Load("Empty"));
+        Assert.Equal("Empty", Engine.Content.Scenes.Active.Name);
+        Assert.Empty(Engine.Content.Scenes.Active.Roots);
     }
 
 }

@@ -57,7 +57,7 @@ public sealed class ScenePrepareTests : IDisposable
 
     private static void PrepareOnAnotherThread(string scene)
     {
-        var worker = new Thread(() => Engine.Scenes.Prepare(scene));
+        var worker = new Thread(() => Engine.Content.Scenes.Prepare(scene));
         worker.Start();
         worker.Join();
     }
@@ -73,7 +73,7 @@ public sealed class ScenePrepareTests : IDisposable
 
         // The template's file is read ahead too: breaking it now no longer matters to this load.
         Write("resources/Prefabs/Card.yaml", "name: [broken");
-        Assert.True(Engine.Scenes.Load("Studio"));
+        Assert.True(Engine.Content.Scenes.Load("Studio"));
         Assert.Equal(2, _asked.Count);
         var stage = World.Require().ActiveScene.Roots.Single(r => r.Name == "Stage");
         Assert.Equal("stageIcon", stage.GetComponent<FxKinds>()!.icon!.Name);
@@ -87,15 +87,15 @@ public sealed class ScenePrepareTests : IDisposable
     {
         PrepareOnAnotherThread("Studio");
         Write("scenes/Studio.yaml", "- name: Stage\n  components:\n    - FxKinds: { count: 7 }\n");
-        Assert.True(Engine.Scenes.Load("Studio"));
+        Assert.True(Engine.Content.Scenes.Load("Studio"));
         Assert.Equal(0, ContentTestContext.Root("Stage").GetComponent<FxKinds>()!.count);
-        Assert.True(Engine.Scenes.Load("Studio"));
+        Assert.True(Engine.Content.Scenes.Load("Studio"));
         Assert.Equal(7, ContentTestContext.Root("Stage").GetComponent<FxKinds>()!.count);
 
         PrepareOnAnotherThread("Studio");
         Write("scenes/Studio.yaml", "- name: Stage\n  components:\n    - FxKinds: { count: 8 }\n");
         Resources.ClearCache();
-        Assert.True(Engine.Scenes.Load("Studio"));
+        Assert.True(Engine.Content.Scenes.Load("Studio"));
         Assert.Equal(8, ContentTestContext.Root("Stage").GetComponent<FxKinds>()!.count);
     }
 
@@ -106,10 +106,10 @@ public sealed class ScenePrepareTests : IDisposable
     {
         Write("scenes/Studio.yaml", scene);
         PrepareOnAnotherThread("Studio");
-        Engine.Scenes.Prepare("NoSuchScene");
+        Engine.Content.Scenes.Prepare("NoSuchScene");
         Assert.DoesNotContain(Log.Recent(), e => e.Level is LogLevel.Error or LogLevel.Warning);
 
-        Assert.False(Engine.Scenes.Load("Studio"));
+        Assert.False(Engine.Content.Scenes.Load("Studio"));
         var error = Assert.Single(Log.Recent(), e => e.Level == LogLevel.Error);
         Assert.Contains($"key '{key}'", error.Text);
         Assert.Equal("Start", World.Require().ActiveScene.Name);
@@ -122,7 +122,7 @@ public sealed class ScenePrepareTests : IDisposable
         Application.IsHeadless = false;
         try
         {
-            var load = Engine.Scenes.LoadAsync("Studio")!;
+            var load = Engine.Content.Scenes.LoadAsync("Studio")!;
             Assert.NotNull(load.Preparing);
             // A guard against a hang, never a measure.
             Assert.True(load.Preparing!.Wait(TimeSpan.FromSeconds(30)));

@@ -112,9 +112,9 @@ public sealed class TemplateAndAssetTests : IDisposable
     [Fact]
     public void AssetReferencedFromTwoScenesIsShared()
     {
-        Assert.True(Engine.Scenes.Load("Menu"));
+        Assert.True(Engine.Content.Scenes.Load("Menu"));
         var first = ContentTestContext.Root("Canvas").GetComponent<FxKinds>()!.cloth;
-        Assert.True(Engine.Scenes.Load("Menu"));
+        Assert.True(Engine.Content.Scenes.Load("Menu"));
         var second = ContentTestContext.Root("Canvas").GetComponent<FxKinds>()!.cloth;
         Assert.NotNull(first);
         Assert.Same(first, second);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Dollette.Engine;
-using static Dollette.Engine.PathTween;
+using static Dollette.Engine.Tweening.PathTween;
 
 namespace Dollette.Engine.Tests.Tweening;
 

@@ -49,7 +49,7 @@ public sealed class Level18Tests : LateLevelFixture<level18Handler>
         Assert.All(Handler.fires, f => Assert.False(f.ActiveSelf));
         Host.StepSeconds(1.2f);
         Assert.Contains(Handler.puzzles, r => AsRow(r).SequenceEqual(Row));
-        Assert.All(Handler.fires, f => Assert.False(f.GetComponent<Dollette.Engine.BoxCollider2D>()!.Enabled));
+        Assert.All(Handler.fires, f => Assert.False(f.GetComponent<Dollette.Engine.Physics.BoxCollider2D>()!.Enabled));
         // Touching a fire through a switched-off collider does nothing.
         var burning = Handler.fires.First(f => f.ActiveSelf);
         TapWorld(burning.Transform.Position + new System.Numerics.Vector3(0, 0.6f, 0));
@@ -69,7 +69,7 @@ public sealed class Level18Tests : LateLevelFixture<level18Handler>
         Host.StepSeconds(0.5f);
         Assert.Equal(0, Container.cPage);
         Assert.Equal(1f, Handler.tAlpha, 3);
-        Assert.Equal(1f, Dollette.Engine.Camera.Main!.GetComponent<FilterFire>()!.Fade, 3);
+        Assert.Equal(1f, Dollette.Engine.Rendering.Camera.Main!.GetComponent<FilterFire>()!.Fade, 3);
         Assert.True(Data.islock);
         Host.StepSeconds(0.7f);
         Assert.True(Data.isFail);

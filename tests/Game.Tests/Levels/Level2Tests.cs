@@ -99,7 +99,7 @@ public sealed class Level2Tests : LevelPlayFixture<level2Handler>
     public void TheCushionGoesBackOnTheSecondPushAndHidesWhatLiesUnder()
     {
         var x = X("pillow1");
-        var glint = Find("key").Find("glint")!.GetComponent<Dollette.Engine.SpriteRenderer>()!;
+        var glint = Find("key").Find("glint")!.GetComponent<Dollette.Engine.Rendering.SpriteRenderer>()!;
         Assert.True(glint.Enabled);
         TapAndWait("pillow1");
         Assert.Equal(x + 1, X("pillow1"), 3);
@@ -145,7 +145,7 @@ public sealed class Level2Tests : LevelPlayFixture<level2Handler>
         Assert.True(Shown("heart"));
         Host.StepSeconds(1f);
         Assert.True(Data.isWin);
-        Assert.Equal(3, Dollette.Engine.Prefs.GetInt("levelPassed", 0));
+        Assert.Equal(3, Dollette.Engine.Storage.Prefs.GetInt("levelPassed", 0));
     }
 
     [Fact]

@@ -88,7 +88,7 @@ public sealed class CostumeListTests : StudioFixture
         Assert.False(Panel.defaultList!.ActiveSelf);
         Assert.All(TwoTab._data, d => Assert.Equal(GameManager.ClothType.Hair, d.ClothData!.clothType));
         Assert.Equal("subHairStyle", Panel.iconArray[0]!.Sprite!.Name);
-        Assert.Equal(Engine.Loc.Get("TAB/HairColor"), Panel.textArray[1]!.AppliedText);
+        Assert.Equal(Engine.Localization.Loc.Get("TAB/HairColor"), Panel.textArray[1]!.AppliedText);
         Assert.Equal(1f, Panel.canvasGroupArray[0]!.Alpha);
         Assert.Equal(0.5f, Panel.canvasGroupArray[1]!.Alpha);
 

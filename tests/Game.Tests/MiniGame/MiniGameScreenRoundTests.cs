@@ -111,7 +111,7 @@ public sealed class MiniGameScreenRoundTests : MiniGameScreenFixture
         StartRound();
         Screen.GameFailed();
         Host.StepSeconds(2.1f);
-        Dollette.Engine.Device.Offline = true;
+        Dollette.Engine.Services.Device.Offline = true;
         Tap(Find("rewardBtn"));
         Host.Step(3);
         Assert.True(Shown("failedRewardPopup"));

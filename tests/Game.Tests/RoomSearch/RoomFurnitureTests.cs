@@ -87,7 +87,7 @@ public sealed class RoomFurnitureTests : IDisposable
         _f.OpenPlaying();
         _f.SelectTool(DinoPuzzle42.GoldenKey);
         _f.SelectTool(DinoPuzzle42.MagnifyingGlass);
-        Assert.False(_f.Obj("**/toolBelt/goldenKey").GetComponent<Engine.Toggle>()!.IsOn);
+        Assert.False(_f.Obj("**/toolBelt/goldenKey").GetComponent<Engine.UI.Controls.Toggle>()!.IsOn);
         _f.Tap("**/toolBelt/magnifyingGlass");
         Assert.Null(_f.Room._currentActiveItem);
         Assert.False(_f.Room.KeyCheck(DinoPuzzle42.MagnifyingGlass));

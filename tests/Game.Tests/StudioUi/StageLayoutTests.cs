@@ -3,7 +3,7 @@ using Dollette.Costume;
 using Dollette.Engine;
 using Dollette.Frame;
 using Dollette.Game.Tests.Options;
-using Rect = Dollette.Engine.Rect;
+using Rect = Dollette.Engine.Rendering.Rect;
 
 namespace Dollette.Game.Tests.StudioUi;
 
