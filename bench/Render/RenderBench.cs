@@ -2,11 +2,11 @@ using System.Diagnostics;
 using System.Numerics;
 using Dollette.Engine;
 using Dollette.Engine.Platform.Raylib;
-using Rectangle = Raylib_cs.Rectangle;
 using Color = Dollette.Engine.Core.Color;
-using Texture2D = Dollette.Engine.Rendering.Texture2D;
+using Rectangle = Raylib_cs.Rectangle;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
+using Texture2D = Dollette.Engine.Rendering.Texture2D;
 
 namespace Dollette.Bench;
 

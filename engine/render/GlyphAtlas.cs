@@ -195,12 +195,12 @@ internal sealed class GlyphAtlas
         var alpha = bmp.GetPixelSpan();
         var stride = bmp.RowBytes;
         for (var j = 0; j < h; j++)
-        for (var i = 0; i < w; i++)
-        {
-            var di = page.TopDownIndex(x + i, y + j);
-            px[di] = px[di + 1] = px[di + 2] = 255;
-            px[di + 3] = alpha[j * stride + i];
-        }
+            for (var i = 0; i < w; i++)
+            {
+                var di = page.TopDownIndex(x + i, y + j);
+                px[di] = px[di + 1] = px[di + 2] = 255;
+                px[di + 3] = alpha[j * stride + i];
+            }
         page.MarkDirty(x, y, w, h);
         return new Glyph(page, x, y, w, h, left, top);
     }

@@ -149,13 +149,13 @@ internal static class DataReader
                         throw new ContentException(display, "", "", "a content file holds one YAML document; found a second '---'", line);
                     break;
                 case Scalar s:
-                    {
-                        Count(1, line);
-                        var node = new DataScalar { Value = s.Value, Plain = s.Style == ScalarStyle.Plain && s.Tag.IsEmpty, Line = line };
-                        if (!s.Anchor.IsEmpty) anchors[s.Anchor.Value] = node;
-                        Add(node, line);
-                        break;
-                    }
+                {
+                    Count(1, line);
+                    var node = new DataScalar { Value = s.Value, Plain = s.Style == ScalarStyle.Plain && s.Tag.IsEmpty, Line = line };
+                    if (!s.Anchor.IsEmpty) anchors[s.Anchor.Value] = node;
+                    Add(node, line);
+                    break;
+                }
                 case SequenceStart ss:
                     Open(new DataList { Line = line }, ss.Anchor, line);
                     break;
@@ -166,13 +166,13 @@ internal static class DataReader
                     Close(line);
                     break;
                 case AnchorAlias alias:
-                    {
-                        if (!anchors.TryGetValue(alias.Value.Value, out var target))
-                            throw new ContentException(display, "", "", $"alias '*{alias.Value.Value}' names no finished anchor above it", line);
-                        Count(target.ExpandedSize, line);
-                        Add(target, line);
-                        break;
-                    }
+                {
+                    if (!anchors.TryGetValue(alias.Value.Value, out var target))
+                        throw new ContentException(display, "", "", $"alias '*{alias.Value.Value}' names no finished anchor above it", line);
+                    Count(target.ExpandedSize, line);
+                    Add(target, line);
+                    break;
+                }
             }
         }
         return result;

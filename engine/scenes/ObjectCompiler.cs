@@ -66,14 +66,14 @@ internal sealed class ObjectCompiler
                     draft.Active = (bool)Const(value, typeof(bool), at)!;
                     break;
                 case "tag":
-                    {
-                        var tag = (string?)Const(value, typeof(string), at);
-                        if (string.IsNullOrEmpty(tag)) throw at.Fail("expected a tag name");
-                        if (!ProjectSettings.HasTag(tag))
-                            throw at.Fail($"'{tag}' is not a tag of this project (tags: {string.Join(", ", ProjectSettings.Tags)}); add it to project.yaml");
-                        draft.Tag = tag;
-                        break;
-                    }
+                {
+                    var tag = (string?)Const(value, typeof(string), at);
+                    if (string.IsNullOrEmpty(tag)) throw at.Fail("expected a tag name");
+                    if (!ProjectSettings.HasTag(tag))
+                        throw at.Fail($"'{tag}' is not a tag of this project (tags: {string.Join(", ", ProjectSettings.Tags)}); add it to project.yaml");
+                    draft.Tag = tag;
+                    break;
+                }
                 case "layer":
                     draft.Layer = CompileLayer(value, at);
                     break;
@@ -92,10 +92,10 @@ internal sealed class ObjectCompiler
                     foreach (var c in children.Items) draft.Children.Add(CompileObject(c, draft, path0));
                     break;
                 default:
-                    {
-                        var near = ContentTypes.Nearest(key, ObjectKeys);
-                        throw at.Fail($"not an object key (expected one of {string.Join(", ", ObjectKeys)}){(near != null ? $"; did you mean '{near}'?" : "")}");
-                    }
+                {
+                    var near = ContentTypes.Nearest(key, ObjectKeys);
+                    throw at.Fail($"not an object key (expected one of {string.Join(", ", ObjectKeys)}){(near != null ? $"; did you mean '{near}'?" : "")}");
+                }
             }
         }
         if (draft.Transform != null && draft.Rect != null)
@@ -276,10 +276,10 @@ internal sealed class ObjectCompiler
                 case "rotation": r.Rotation = Rotation(v, at); break;
                 case "scale": r.Scale = Scale(v, at); break;
                 default:
-                    {
-                        var near = ContentTypes.Nearest(k, RectKeys);
-                        throw at.Fail($"not a rect key (expected {string.Join(", ", RectKeys)}){(near != null ? $"; did you mean '{near}'?" : "")}");
-                    }
+                {
+                    var near = ContentTypes.Nearest(k, RectKeys);
+                    throw at.Fail($"not a rect key (expected {string.Join(", ", RectKeys)}){(near != null ? $"; did you mean '{near}'?" : "")}");
+                }
             }
         }
         return r;

@@ -60,12 +60,12 @@ public sealed class SceneManager : WorldService
                 load.Progress = 0.9f;
                 break;
             case SceneLoad.Stage.Ready when load.AllowActivation:
-                {
-                    _queue.RemoveAt(0);
-                    var scene = Activate(load.SceneName, load.Compiled!, out var why);
-                    load.Finish(scene, why);
-                    break;
-                }
+            {
+                _queue.RemoveAt(0);
+                var scene = Activate(load.SceneName, load.Compiled!, out var why);
+                load.Finish(scene, why);
+                break;
+            }
         }
     }
 

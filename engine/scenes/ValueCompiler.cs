@@ -374,22 +374,22 @@ internal sealed class ValueCompiler
         {
             case TypeCode.Single:
             case TypeCode.Double:
-                {
-                    double d;
-                    if (s is ".inf" or "+.inf" or ".Inf") d = double.PositiveInfinity;
-                    else if (s is "-.inf" or "-.Inf") d = double.NegativeInfinity;
-                    else if (s is ".nan" or ".NaN") d = double.NaN;
-                    else if (!double.TryParse(s, NumberStyles.Float, inv, out d)) return false;
-                    if (type == typeof(float)) value = (float)d; // (a ?: would widen the float back to double)
-                    else value = d;
-                    return true;
-                }
+            {
+                double d;
+                if (s is ".inf" or "+.inf" or ".Inf") d = double.PositiveInfinity;
+                else if (s is "-.inf" or "-.Inf") d = double.NegativeInfinity;
+                else if (s is ".nan" or ".NaN") d = double.NaN;
+                else if (!double.TryParse(s, NumberStyles.Float, inv, out d)) return false;
+                if (type == typeof(float)) value = (float)d; // (a ?: would widen the float back to double)
+                else value = d;
+                return true;
+            }
             case TypeCode.Decimal:
-                {
-                    if (!decimal.TryParse(s, NumberStyles.Float, inv, out var m)) return false;
-                    value = m;
-                    return true;
-                }
+            {
+                if (!decimal.TryParse(s, NumberStyles.Float, inv, out var m)) return false;
+                value = m;
+                return true;
+            }
         }
         // Integers: decimal or 0x hex, checked against the target's range.
         decimal n;

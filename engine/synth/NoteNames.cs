@@ -33,7 +33,14 @@ internal static class NoteNames
         if (text.Length < 2) return false;
         int semis = char.ToUpperInvariant(text[0]) switch
         {
-            'C' => 0, 'D' => 2, 'E' => 4, 'F' => 5, 'G' => 7, 'A' => 9, 'B' => 11, _ => -1,
+            'C' => 0,
+            'D' => 2,
+            'E' => 4,
+            'F' => 5,
+            'G' => 7,
+            'A' => 9,
+            'B' => 11,
+            _ => -1,
         };
         if (semis < 0) return false;
         int i = 1;

@@ -1,5 +1,5 @@
-using global::System.Runtime.CompilerServices;
 using Dollette.Engine;
+using global::System.Runtime.CompilerServices;
 
 namespace Dollettale.System.uGUI;
 

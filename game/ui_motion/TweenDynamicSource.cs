@@ -1,6 +1,6 @@
 using System.Numerics;
-using Dollette.Engine;
 using Dollette.Costume;
+using Dollette.Engine;
 using Dollette.Frame;
 
 namespace Dollette.UiMotion;

@@ -28,14 +28,14 @@ internal static class Mutator
                     data.RemoveRange(at, Math.Min(data.Count - at, random.Next(1, 64)));
                     break;
                 case 2:
-                    {
-                        var len = Math.Min(data.Count - at, random.Next(1, 200));
-                        var span = data.GetRange(at, len);
-                        var times = random.Next(1, 30);
-                        var to = random.Next(data.Count);
-                        for (var t = 0; t < times; t++) data.InsertRange(to, span);
-                        break;
-                    }
+                {
+                    var len = Math.Min(data.Count - at, random.Next(1, 200));
+                    var span = data.GetRange(at, len);
+                    var times = random.Next(1, 30);
+                    var to = random.Next(data.Count);
+                    for (var t = 0; t < times; t++) data.InsertRange(to, span);
+                    break;
+                }
                 case 3:
                 case 4:
                     data.InsertRange(at, Encoding.UTF8.GetBytes(tokens[random.Next(tokens.Length)]));

@@ -1,5 +1,5 @@
-using Dollette.Tests;
 using System.Diagnostics;
+using Dollette.Tests;
 
 namespace Dollette.Engine.Tests.Host;
 

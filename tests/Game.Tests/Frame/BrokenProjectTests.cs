@@ -1,6 +1,6 @@
-using Dollette.Tests;
 using Dollette.Costume;
 using Dollette.Engine;
+using Dollette.Tests;
 
 namespace Dollette.Game.Tests.Frame;
 

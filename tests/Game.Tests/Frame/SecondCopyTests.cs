@@ -1,5 +1,5 @@
-using Dollette.Tests;
 using Dollette.Engine;
+using Dollette.Tests;
 
 namespace Dollette.Game.Tests.Frame;
 

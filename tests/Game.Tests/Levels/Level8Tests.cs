@@ -1,5 +1,5 @@
-using Dollette.Levels;
 using Dollette.Engine;
+using Dollette.Levels;
 using Dollette.MiniGame;
 
 namespace Dollette.Game.Tests.Levels;

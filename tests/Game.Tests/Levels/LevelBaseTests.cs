@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dollette.Engine;
-using Dollette.Levels;
 using Dollette.Game.Tests.MiniGame;
+using Dollette.Levels;
 using Dollette.MiniGame;
 using static Dollette.Game.Tests.Levels.LevelFixture;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
+using Dollette.Ads;
 using Dollette.Costume;
 using Dollette.Engine;
-using Dollette.Ads;
 using Dollette.Frame;
 using Dollette.Game.Tests.Ads;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Dollette.Engine;
 using Dollettale.System.uGUI;
+using Dollette.Engine;
 
 namespace Dollette.Game.Tests.Tween;
 
