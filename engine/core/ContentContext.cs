@@ -168,6 +168,8 @@ public sealed class ContentContext : IDisposable
     internal Random Random = new();
     // The thread this context's host claimed for the GPU (see MainThread); inherited by a context made from this one.
     internal MainThread.ClaimState? MainThreadClaim;
+    // Work workers posted for this context's main thread (see MainThread.Post).
+    internal readonly ConcurrentQueue<Action> Posted = new();
 
     public bool IsDisposed => _disposed;
 

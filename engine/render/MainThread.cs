@@ -27,7 +27,8 @@ public static class MainThread
 
     // Set on the engine's own background work (and what it starts): such threads are never the main one.
     private static readonly AsyncLocal<bool> _background = new();
-    private static readonly ConcurrentQueue<Action> _posted = new();
+    // Work posted to the main thread of the poster's host (its content context), so a host's frame runs only its own.
+    private static ConcurrentQueue<Action> _posted => ContentContext.Current.Posted;
     private static readonly ConcurrentQueue<string> _violations = new();
 
     /// <summary>The main thread's managed id, 0 while none is claimed.</summary>
