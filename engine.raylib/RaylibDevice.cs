@@ -58,15 +58,8 @@ internal sealed unsafe class RaylibDevice : RenderDevice
         }
     }
 
-    // CPU copies dropped since the last collection; past a threshold the memory is given back at the
-    // end of the frame (large arrays otherwise wait for a full collection, which a calm game rarely runs).
-    private long _releasedBytes;
-    private const long CollectAfterBytes = 32L << 20;
-
-    // Frames since a copy was last dropped: the collection waits for half a second of calm, so it never
-    // lands on a first frame or in the middle of a scene's pictures arriving.
-    private int _calmFrames;
-    private const int CalmFramesBeforeCollect = 30;
+    // CPU copies dropped, and when their memory is given back.
+    private readonly ReleasedMemory _released = new();
 
     // Uploads are timed for the start-up report until the first frame is out.
     private bool _framePresented;
@@ -191,10 +184,7 @@ internal sealed unsafe class RaylibDevice : RenderDevice
         _now = _clock.Elapsed.TotalSeconds;
         SweepOrphans();
         ParkIdle();
-        if (_releasedBytes < CollectAfterBytes || ++_calmFrames < CalmFramesBeforeCollect) return;
-        _releasedBytes = 0;
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        ReleasedMemory.Run(_released.AfterFrame(Scenes.Loading != null));
     }
 
     private RenderTexture2D _screen;
@@ -543,8 +533,7 @@ internal sealed unsafe class RaylibDevice : RenderDevice
         if (t.ReleaseCpuCopyAfterUpload && t.HasCpuCopy && g.Texture.Id != 0 && g.Version == t.Version)
         {
             t.ReleaseCpuCopy();
-            _releasedBytes += (long)t.Width * t.Height * 4;
-            _calmFrames = 0;
+            _released.Dropped((long)t.Width * t.Height * 4);
         }
         if (g.Sampler != t.SamplerVersion)
         {

@@ -70,8 +70,9 @@ public static class CacheFill
         var now = GC.GetTotalAllocatedBytes();
         if (now - allocatedBefore <= CollectAfterBytes) return;
         allocatedBefore = now;
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        // In the background: the game's frames go on meanwhile (a blocking one stalled the title or the
+        // studio for tens of milliseconds); the next scene change compacts what it leaves.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
     }
 
     /// <summary>How old a half-written cache file must be before it is taken for the leftover of a stopped run.</summary>
