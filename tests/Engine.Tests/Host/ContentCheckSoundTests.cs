@@ -7,11 +7,11 @@ namespace Dollette.Engine.Tests.Host;
 public sealed class ContentCheckSoundTests : IDisposable
 {
     private readonly string _previousRoot = ContentPaths.Root;
-    private readonly string _root;
+    // A throw-away content root, deleted with the test.
+    private readonly Art.ArtContent _content = new();
 
     public ContentCheckSoundTests()
     {
-        _root = Path.Combine(Directory.CreateTempSubdirectory("dollette-checksound-").FullName, "data");
         Write("project.yaml", "startScene: Title\nsortingLayers: [Default, UI]\n");
         Write("loc/terms.yaml", "AppName:\n  English: Dollette\n  Korean: 돌렛\n");
         Write("audio/SE/check.yaml", """
@@ -34,22 +34,16 @@ public sealed class ContentCheckSoundTests : IDisposable
         ContentPaths.Root = _previousRoot;
         ProjectSettings.Load();
         Engine.Localization.Loc.Reset();
-        try { Directory.Delete(Path.GetDirectoryName(_root)!, true); }
-        catch (IOException) { }
+        _content.Dispose();
     }
 
-    private void Write(string relative, string text)
-    {
-        var path = Path.Combine(_root, relative);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
-    }
+    private void Write(string relative, string text) => _content.Write(relative, text);
 
     [Fact]
     public void BrokenRecipesAreProblemsAndTheGoodClipsResolveWithoutHoldingTheirSamples()
     {
-        var expected = SynthLibrary.LoadAll(Path.Combine(_root, "audio"), null);
-        ContentPaths.Root = _root;
+        var expected = SynthLibrary.LoadAll(Path.Combine(_content.Root, "audio"), null);
+        ContentPaths.Root = _content.Root;
         using var host = EngineHost.Headless(new HostOptions { CheckContent = true });
 
         var report = ContentCheck.Run();
